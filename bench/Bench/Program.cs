@@ -1,0 +1,2 @@
+Console.Error.WriteLine("usage: Bench [engine|simulation|gameplay|window]");
+return 2;

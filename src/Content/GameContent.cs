@@ -1,0 +1,13 @@
+using TinyMission.Engine.Core;
+
+namespace TinyMission.Content;
+
+/// <summary>The game's scene list in build order; the program and the content tests register it.</summary>
+public static class GameContent
+{
+    /// <summary>Registers every scene of the game, in build order, on an engine.</summary>
+    public static void Register(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+    }
+}

@@ -1,0 +1,786 @@
+using System.Numerics;
+using TinyMission.Engine.Input;
+using TinyMission.Engine.Logging;
+using TinyMission.Engine.Random;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Routines;
+using TinyMission.Engine.Saves;
+using TinyMission.Engine.Scenes;
+using TinyMission.Engine.Time;
+
+namespace TinyMission.Engine.Core;
+
+/// <summary>
+/// One running game: the scene objects, the frame loop and every service the components use. Each
+/// test makes its own. A frame (<see cref="Step"/>) is, in order:
+/// <list type="number">
+/// <item>apply a pending scene load (destroy the old scene but kept-alive objects, build and wake the new one, scene-loaded callbacks);</item>
+/// <item>read the input once; advance the clock;</item>
+/// <item>start components due to start; one fixed step per 0.02 s of game time (capped, dropping the backlog), each followed by the systems' fixed step (physics and contacts);</item>
+/// <item>per-frame callbacks, then the systems (navigation, animation);</item>
+/// <item>routines resume, delayed calls run, tweens advance;</item>
+/// <item>late callbacks; due destructions; the saved state is flushed when it changed.</item>
+/// </list>
+/// </summary>
+public sealed class GameEngine
+{
+    private const int MaxFixedStepsPerFrame = 8;
+    private readonly List<GameObject?> _objects = [];
+    private readonly List<GameObject> _dormant = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroys = [];
+    private readonly HookList[] _hooks = [new(0), new(1), new(2), new(3)];
+    private readonly List<EngineSystem> _systems = [];
+    private readonly List<Camera> _cameras = [];
+    private int _buildDepth;
+    private bool _objectGaps;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Time = new GameTime();
+        Log = new EventLog(Time);
+        Random = new GameRandom(Options.Seed);
+        Input = new InputState();
+        TouchInput = new TouchInput();
+        Routines = new RoutineScheduler(this);
+        Calls = new CallScheduler(this);
+        Scenes = new SceneManager(this);
+        Prefs = Options.Prefs ?? PrefsStore.InMemory();
+    }
+
+    public EngineOptions Options { get; }
+
+    public GameTime Time { get; }
+
+    public EventLog Log { get; }
+
+    public GameRandom Random { get; }
+
+    /// <summary>Keyboard and pointer.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The touch-input layer's named buttons and axes.</summary>
+    public TouchInput TouchInput { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public CallScheduler Calls { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The saved-state store.</summary>
+    public PrefsStore Prefs { get; }
+
+    /// <summary>Number of exceptions thrown by components and caught (with <see cref="EngineOptions.CatchComponentErrors"/>).</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The enabled camera tagged "MainCamera" on a shown object, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var c = _cameras[i];
+                if (c.IsActiveAndEnabled && c.GameObject.Tag == Tags.MainCamera)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Every enabled camera on a shown object, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Every live object, in creation order (destroyed ones skipped).</summary>
+    public IEnumerable<GameObject> AllObjects
+    {
+        get
+        {
+            for (var i = 0; i < _objects.Count; i++)
+            {
+                var o = _objects[i];
+                if (o is not null && !o.IsDestroyed)
+                {
+                    yield return o;
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds a system that takes part in every frame, after those already added.</summary>
+    public T AddSystem<T>(T system)
+        where T : EngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    /// <summary>Creates a shown object, at the top of the hierarchy or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name) { ObjectIndex = _objects.Count };
+        _objects.Add(go);
+        if (_buildDepth > 0)
+        {
+            go.Dormant = true;
+            _dormant.Add(go);
+        }
+
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, false);
+        }
+
+        return go;
+    }
+
+    public GameObject CreateObject(string name, GameObject parent) => CreateObject(name, parent.Transform);
+
+    /// <summary>Copies a template into the scene at a world position and rotation; its components wake at once.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        BeginBuild();
+        GameObject go;
+        try
+        {
+            go = template.Build(this);
+            if (parent is not null)
+            {
+                go.Transform.SetParent(parent, false);
+            }
+
+            go.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            EndBuild();
+        }
+
+        return go;
+    }
+
+    /// <summary>Copies a template into the scene with the placement it builds.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        BeginBuild();
+        GameObject go;
+        try
+        {
+            go = template.Build(this);
+            if (parent is not null)
+            {
+                go.Transform.SetParent(parent, false);
+            }
+        }
+        finally
+        {
+            EndBuild();
+        }
+
+        return go;
+    }
+
+    /// <summary>The first shown object with that tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && !o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every shown object with that tag to <paramref name="results"/>, in creation order.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && !o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    /// <summary>Finds an object by its path from the top of the hierarchy ("Canvas/Menu/Play"), shown or not.</summary>
+    public GameObject? FindByPath(string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        var rootName = slash < 0 ? path : path[..slash];
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is null || o.IsDestroyed || o.Transform.Parent is not null || o.Name != rootName)
+            {
+                continue;
+            }
+
+            if (slash < 0)
+            {
+                return o;
+            }
+
+            var found = o.Transform.Find(path[(slash + 1)..]);
+            if (found is not null)
+            {
+                return found.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Keeps the object's tree alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.KeepAlive = true;
+
+    /// <summary>
+    /// Destroys an object (with its children) or a single component at the end of this frame, or after
+    /// <paramref name="delay"/> seconds of game time. Until then it still exists.
+    /// </summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, Time.TimeAsDouble + delay));
+        }
+        else
+        {
+            _destroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>Destroys an object or component at once.</summary>
+    public void DestroyNow(EngineObject? target)
+    {
+        switch (target)
+        {
+            case GameObject go when !go.IsDestroyed:
+                DestroyTree(go);
+                go.Transform.DetachForDestroy();
+                break;
+            case Component c when !c.IsDestroyed:
+                DestroyComponent(c);
+                c.GameObject.RemoveComponent(c);
+                break;
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    public void Step(float unscaledDelta)
+    {
+        Scenes.ApplyPending();
+        Input.BeginFrame();
+        TouchInput.BeginFrame();
+        Time.BeginFrame(unscaledDelta);
+        RunStarts();
+
+        var fixedDelta = Time.FixedDeltaTime;
+        var steps = 0;
+        while (Time.FixedAccumulator + 1e-7 >= fixedDelta)
+        {
+            if (steps++ == MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator = 0;
+                break;
+            }
+
+            Time.FixedAccumulator -= fixedDelta;
+            Time.InFixedStep = true;
+            RunStarts();
+            Run(ComponentHooks.FixedUpdate);
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].FixedStep();
+            }
+
+            Time.InFixedStep = false;
+        }
+
+        RunStarts();
+        Run(ComponentHooks.Update);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].Update();
+        }
+
+        Routines.Tick();
+        Calls.Tick();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].AfterRoutines();
+        }
+
+        RunStarts();
+        Run(ComponentHooks.LateUpdate);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].LateUpdate();
+        }
+
+        ProcessDestroys();
+        for (var i = 0; i < _hooks.Length; i++)
+        {
+            _hooks[i].Compact();
+        }
+
+        CompactObjects();
+        if (Prefs.IsDirty)
+        {
+            Prefs.Flush();
+        }
+    }
+
+    /// <summary>Reports one line about a component's exception and counts it.</summary>
+    public void ReportError(Component source, Exception e)
+    {
+        ErrorCount++;
+        Options.Errors.WriteLine($"error in {source.GetType().Name} on '{(source.GameObject is null ? "?" : source.GameObject.Path)}': {e.GetType().Name}: {e.Message}");
+    }
+
+    /// <summary>Reports one line about something the game could not do.</summary>
+    public void ReportProblem(string message) => Options.Errors.WriteLine(message);
+
+    internal void RegisterCamera(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+        }
+    }
+
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
+    internal void BeginBuild() => _buildDepth++;
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0 || _dormant.Count == 0)
+        {
+            return;
+        }
+
+        var woken = _dormant.ToArray();
+        _dormant.Clear();
+        foreach (var go in woken)
+        {
+            go.Dormant = false;
+        }
+
+        foreach (var go in woken)
+        {
+            if (!go.IsDestroyed && go.ActiveInHierarchy)
+            {
+                Activate(go);
+            }
+        }
+    }
+
+    internal void ReplaceScene(SceneDefinition scene, Action makeActive)
+    {
+        Prefs.Flush();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].BeforeSceneUnload();
+        }
+
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && !o.IsDestroyed && o.Transform.Parent is null && !o.KeepAlive)
+            {
+                DestroyNow(o);
+            }
+        }
+
+        _destroyQueue.RemoveAll(static t => t.IsDestroyed);
+        _delayedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
+        CompactObjects();
+        makeActive();
+
+        BeginBuild();
+        try
+        {
+            scene.Build(this);
+        }
+        finally
+        {
+            EndBuild();
+        }
+
+        var loaded = _hooks[ComponentHooks.SceneLoaded];
+        for (var i = 0; i < loaded.Count; i++)
+        {
+            var c = loaded[i];
+            if (c is not null && !c.IsDestroyed)
+            {
+                Call(c, static x => x.OnSceneLoaded());
+            }
+        }
+    }
+
+    internal void RefreshActivation(GameObject go)
+    {
+        var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        Propagate(go, parentActive);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var go = c.GameObject;
+        if (go.Dormant || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        c.Awoken = true;
+        Call(c, static x => x.Awake());
+        if (c.Enabled && !c.IsDestroyed && go.ActiveInHierarchy)
+        {
+            Enable(c);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        var go = c.GameObject;
+        if (go.Dormant || !go.ActiveInHierarchy || !c.Awoken || c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Enabled && !c.Live)
+        {
+            Enable(c);
+        }
+        else if (!c.Enabled && c.Live)
+        {
+            Disable(c);
+        }
+    }
+
+    private void Propagate(GameObject go, bool parentActive)
+    {
+        var now = parentActive && go.ActiveSelf;
+        if (now == go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        go.ActiveInHierarchy = now;
+        if (!go.Dormant)
+        {
+            if (now)
+            {
+                Activate(go);
+            }
+            else
+            {
+                Deactivate(go);
+            }
+        }
+
+        // A callback may have changed this object's state again; that change already propagated.
+        if (go.ActiveInHierarchy != now || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var children = go.Transform.Children;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(children.Count);
+        var n = children.Count;
+        for (var i = 0; i < n; i++)
+        {
+            snapshot[i] = children[i];
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var child = snapshot[i].GameObject;
+            if (!child.IsDestroyed && child.Transform.Parent?.GameObject == go)
+            {
+                Propagate(child, go.ActiveInHierarchy);
+            }
+        }
+
+        Array.Clear(snapshot, 0, n);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+    }
+
+    private void Activate(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count && go.ActiveInHierarchy; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!c.Awoken)
+            {
+                c.Awoken = true;
+                Call(c, static x => x.Awake());
+            }
+
+            if (c.Enabled && !c.Live && !c.IsDestroyed && go.ActiveInHierarchy)
+            {
+                Enable(c);
+            }
+        }
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Live)
+            {
+                Disable(c);
+            }
+        }
+
+        Routines.StopAllOf(go);
+    }
+
+    private void Enable(Component c)
+    {
+        c.Live = true;
+        var flags = ComponentHooks.Of(c.GetType());
+        for (var k = 0; k < flags.Length; k++)
+        {
+            if (flags[k])
+            {
+                _hooks[k].Add(c);
+            }
+        }
+
+        if (c is Camera camera)
+        {
+            RegisterCamera(camera);
+        }
+
+        Call(c, static x => x.OnEnable());
+        if (!c.Started)
+        {
+            _startQueue.Add(c);
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        c.Live = false;
+        for (var k = 0; k < _hooks.Length; k++)
+        {
+            _hooks[k].Remove(c);
+        }
+
+        if (c is Camera camera)
+        {
+            UnregisterCamera(camera);
+        }
+
+        Call(c, static x => x.OnDisable());
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Live && !c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Call(c, static x => x.Start());
+            }
+        }
+
+        _startQueue.Clear();
+    }
+
+    private void Run(int hook)
+    {
+        var list = _hooks[hook];
+        var count = list.Count;
+        var catching = Options.CatchComponentErrors;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null)
+            {
+                continue;
+            }
+
+            if (catching)
+            {
+                Call(c, hook);
+            }
+            else
+            {
+                Invoke(c, hook);
+            }
+        }
+    }
+
+    private static void Invoke(Component c, int hook)
+    {
+        switch (hook)
+        {
+            case ComponentHooks.Update:
+                c.Update();
+                break;
+            case ComponentHooks.FixedUpdate:
+                c.FixedUpdate();
+                break;
+            default:
+                c.LateUpdate();
+                break;
+        }
+    }
+
+    private void Call(Component c, int hook)
+    {
+        try
+        {
+            Invoke(c, hook);
+        }
+        catch (Exception e)
+        {
+            ReportError(c, e);
+        }
+    }
+
+    private void Call(Component c, Action<Component> callback)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception e) when (Options.CatchComponentErrors)
+        {
+            ReportError(c, e);
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = Time.TimeAsDouble + 1e-6;
+            for (var i = 0; i < _delayedDestroys.Count; i++)
+            {
+                if (_delayedDestroys[i].Due <= now)
+                {
+                    _destroyQueue.Add(_delayedDestroys[i].Target);
+                }
+            }
+
+            _delayedDestroys.RemoveAll(t => t.Due <= now);
+        }
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        var children = go.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyTree(children[i].GameObject);
+        }
+
+        var components = go.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            DestroyComponent(components[i]);
+        }
+
+        Routines.StopAllOf(go);
+        go.IsDestroyed = true;
+        _objects[go.ObjectIndex] = null;
+        _objectGaps = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Live)
+        {
+            Disable(c);
+        }
+
+        if (c.Awoken)
+        {
+            Call(c, static x => x.OnDestroy());
+        }
+
+        for (var k = 0; k < _hooks.Length; k++)
+        {
+            _hooks[k].Remove(c);
+        }
+
+        Routines.StopAll(c);
+        Calls.Cancel(c, null);
+        c.IsDestroyed = true;
+    }
+
+    private void CompactObjects()
+    {
+        if (!_objectGaps)
+        {
+            return;
+        }
+
+        var n = 0;
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null)
+            {
+                o.ObjectIndex = n;
+                _objects[n++] = o;
+            }
+        }
+
+        _objects.RemoveRange(n, _objects.Count - n);
+        _objectGaps = false;
+    }
+}

@@ -1,0 +1,67 @@
+namespace TinyMission.Engine.Core;
+
+/// <summary>
+/// Components that take one per-frame call, in the order they were enabled. Removal leaves a gap that
+/// is closed after the frame, so the list can change while it is being walked.
+/// </summary>
+internal sealed class HookList(int slot)
+{
+    private Component?[] _items = new Component?[64];
+    private bool _hasGaps;
+
+    public int Count { get; private set; }
+
+    public Component? this[int index] => _items[index];
+
+    public void Add(Component c)
+    {
+        if (c.HookSlots[slot] >= 0)
+        {
+            return;
+        }
+
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        c.HookSlots[slot] = Count;
+        _items[Count++] = c;
+    }
+
+    public void Remove(Component c)
+    {
+        var index = c.HookSlots[slot];
+        if (index < 0)
+        {
+            return;
+        }
+
+        _items[index] = null;
+        c.HookSlots[slot] = -1;
+        _hasGaps = true;
+    }
+
+    public void Compact()
+    {
+        if (!_hasGaps)
+        {
+            return;
+        }
+
+        var n = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var c = _items[i];
+            if (c is not null)
+            {
+                c.HookSlots[slot] = n;
+                _items[n++] = c;
+            }
+        }
+
+        Array.Clear(_items, n, Count - n);
+        Count = n;
+        _hasGaps = false;
+    }
+}

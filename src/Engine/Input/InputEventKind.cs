@@ -1,0 +1,10 @@
+namespace TinyMission.Engine.Input;
+
+public enum InputEventKind
+{
+    KeyDown,
+    KeyUp,
+    PointerMove,
+    PointerDown,
+    PointerUp,
+}

@@ -1,0 +1,8 @@
+namespace TinyMission.Engine.Routines;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+}
