@@ -48,6 +48,7 @@ public sealed class GameEngine
         Calls = new CallScheduler(this);
         Scenes = new SceneManager(this);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
+        Render = AddSystem(new RenderSettings());
     }
 
     public EngineOptions Options { get; }
@@ -72,6 +73,9 @@ public sealed class GameEngine
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
+
+    /// <summary>Fog, ambient light and sky of the scene, and the lists of what is drawn.</summary>
+    public RenderSettings Render { get; }
 
     /// <summary>Number of exceptions thrown by components and caught (with <see cref="EngineOptions.CatchComponentErrors"/>).</summary>
     public int ErrorCount { get; private set; }
