@@ -1,4 +1,6 @@
 using Raylib_cs;
+using TinyMission.Desktop.Audio;
+using TinyMission.Desktop.Platform;
 using TinyMission.Desktop.Rendering;
 using TinyMission.Engine.Core;
 using static Raylib_cs.Raylib;
@@ -26,10 +28,18 @@ public sealed class GameWindow : IDisposable
     private bool _hadFocus;
     private bool _screenshotAsked;
 
+    private readonly RaylibAudio? _audio;
+    private readonly Action _onVibrate;
+
     private GameWindow(GameEngine engine)
     {
         _engine = engine;
         _scene = new SceneRenderer();
+        _audio = RaylibAudio.Open(Console.Error);
+        engine.Audio.Backend = _audio;
+        engine.App.Backend = new DesktopPlatform(Console.Error);
+        _onVibrate = Vibrate;
+        engine.App.Vibrated += _onVibrate;
     }
 
     /// <summary>The letterbox of the window's current size.</summary>
@@ -77,8 +87,8 @@ public sealed class GameWindow : IDisposable
         return new GameWindow(engine);
     }
 
-    /// <summary>True once the player asked to close the window.</summary>
-    public bool CloseRequested => WindowShouldClose();
+    /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
+    public bool CloseRequested => WindowShouldClose() || _engine.App.QuitRequested;
 
     /// <summary>The real time of the last frame, clamped to <see cref="MaxFrameTime"/>.</summary>
     public float FrameTime => Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
@@ -121,6 +131,7 @@ public sealed class GameWindow : IDisposable
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(_engine, box, _shake.Offset(GetTime()));
+        _audio?.Update();
         if (capturePath is not null)
         {
             Capture(capturePath);
@@ -147,6 +158,10 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _engine.App.Vibrated -= _onVibrate;
+        _engine.Audio.Backend = null;
+        _engine.App.Backend = null;
+        _audio?.Dispose();
         _scene.Dispose();
         CloseWindow();
     }

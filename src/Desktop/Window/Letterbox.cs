@@ -15,8 +15,8 @@ public readonly record struct Letterbox
         WindowWidth = Math.Max(1, windowWidth);
         WindowHeight = Math.Max(1, windowHeight);
         Scale = MathF.Min(WindowWidth / (float)Screen.Width, WindowHeight / (float)Screen.Height);
-        Width = (int)MathF.Round(Screen.Width * Scale);
-        Height = (int)MathF.Round(Screen.Height * Scale);
+        Width = Math.Max(1, (int)MathF.Round(Screen.Width * Scale));
+        Height = Math.Max(1, (int)MathF.Round(Screen.Height * Scale));
         Left = (WindowWidth - Width) / 2;
         Top = (WindowHeight - Height) / 2;
     }
