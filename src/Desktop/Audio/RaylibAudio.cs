@@ -23,7 +23,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public static RaylibAudio? Open(TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        AlsaQuiet.Apply();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             errors.WriteLine("no audio device: the game runs silent");

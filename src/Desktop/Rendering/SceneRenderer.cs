@@ -138,6 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         BeginWorld(viewProjection);
+        Rlgl.EnableDepthTest();
         DrawBackground(engine.Render, camera);
         UploadAndDraw(engine.Render, viewProjection);
         DrawParticles(engine.Render);
@@ -372,14 +373,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void EndWorld()
     {
+        // Raylib keeps one matrix stack for both modes: pop in the reverse order of the pushes.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.EnableDepthTest();
+
+        // Back to the state 2D drawing expects: no depth test, blending on.
+        Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 

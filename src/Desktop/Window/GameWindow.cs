@@ -2,6 +2,7 @@ using Raylib_cs;
 using TinyMission.Desktop.Audio;
 using TinyMission.Desktop.Platform;
 using TinyMission.Desktop.Rendering;
+using TinyMission.Desktop.Ui;
 using TinyMission.Engine.Core;
 using static Raylib_cs.Raylib;
 
@@ -29,12 +30,17 @@ public sealed class GameWindow : IDisposable
     private bool _screenshotAsked;
 
     private readonly RaylibAudio? _audio;
+    private readonly FontSet _fonts;
+    private readonly ReferenceCanvas _canvas;
+    private readonly AdvertOverlay _adverts = new();
     private readonly Action _onVibrate;
 
     private GameWindow(GameEngine engine)
     {
         _engine = engine;
         _scene = new SceneRenderer();
+        _fonts = new FontSet();
+        _canvas = new ReferenceCanvas(_fonts);
         _audio = RaylibAudio.Open(Console.Error);
         engine.Audio.Backend = _audio;
         engine.App.Backend = new DesktopPlatform(Console.Error);
@@ -118,7 +124,23 @@ public sealed class GameWindow : IDisposable
         RaylibDevices.Read(_devices, FrameTime);
         if (!Paused)
         {
-            _mapper.Apply(_devices, Box, _engine.Input, _engine.TouchInput, PointerOverUi());
+            var box = Box;
+            var pointer = box.WindowToReference(_devices.Mouse);
+            var adverts = _engine.Adverts;
+            if (AdvertOverlay.IsModal(adverts))
+            {
+                // A full-screen advert takes the pointer: the game below sees no press.
+                if (IsMouseButtonPressed(MouseButton.Left))
+                {
+                    AdvertOverlay.Click(adverts, pointer);
+                }
+
+                _devices.LeftButton = false;
+                _devices.RightButton = false;
+                _devices.MiddleButton = false;
+            }
+
+            _mapper.Apply(_devices, box, _engine.Input, _engine.TouchInput, PointerOverUi(pointer));
         }
 
         return !Paused;
@@ -131,6 +153,9 @@ public sealed class GameWindow : IDisposable
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(_engine, box, _shake.Offset(GetTime()));
+        _canvas.Begin(box);
+        _adverts.Draw(_canvas, _engine.Adverts);
+        _canvas.End();
         _audio?.Update();
         if (capturePath is not null)
         {
@@ -162,6 +187,7 @@ public sealed class GameWindow : IDisposable
         _engine.Audio.Backend = null;
         _engine.App.Backend = null;
         _audio?.Dispose();
+        _fonts.Dispose();
         _scene.Dispose();
         CloseWindow();
     }
@@ -186,5 +212,5 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private bool PointerOverUi() => false;
+    private bool PointerOverUi(System.Numerics.Vector2 pointer) => AdvertOverlay.Covers(_engine.Adverts, pointer);
 }
