@@ -310,7 +310,12 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
     {
-        Scenes.ApplyPending();
+        // Asked first: applying a load builds a closure, which must not cost every frame.
+        if (Scenes.IsLoadPending)
+        {
+            Scenes.ApplyPending();
+        }
+
         Input.BeginFrame();
         TouchInput.BeginFrame();
         Time.BeginFrame(unscaledDelta);
