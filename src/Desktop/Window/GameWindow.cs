@@ -29,20 +29,22 @@ public sealed class GameWindow : IDisposable
     private bool _hadFocus;
     private bool _screenshotAsked;
 
-    private readonly RaylibAudio? _audio;
+    private readonly Task<Dictionary<(Engine.Audio.SoundKind Kind, int Samples, int Seed), float[]>> _synthesis;
+    private RaylibAudio? _audio;
+    private bool _audioOpened;
+    private int _framesDrawn;
     private readonly FontSet _fonts;
     private readonly ReferenceCanvas _canvas;
     private readonly AdvertOverlay _adverts = new();
     private readonly Action _onVibrate;
 
-    private GameWindow(GameEngine engine)
+    private GameWindow(GameEngine engine, FontSet fonts)
     {
         _engine = engine;
         _scene = new SceneRenderer();
-        _fonts = new FontSet();
+        _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
-        _audio = RaylibAudio.Open(Console.Error);
-        engine.Audio.Backend = _audio;
+        _synthesis = RaylibAudio.StartSynthesis();
         engine.App.Backend = new DesktopPlatform(Console.Error);
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
@@ -72,6 +74,9 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
+        // Fonts rasterise on a worker thread while the window opens.
+        var fonts = new FontSet();
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -84,13 +89,14 @@ public sealed class GameWindow : IDisposable
         if (!IsWindowReady())
         {
             reason = "the window could not be opened (no OpenGL 3.3 driver?)";
+            fonts.Dispose();
             return null;
         }
 
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
-        return new GameWindow(engine);
+        return new GameWindow(engine, fonts);
     }
 
     /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
@@ -115,6 +121,14 @@ public sealed class GameWindow : IDisposable
         }
 
         _screenshotAsked |= IsKeyPressed(KeyboardKey.F12);
+
+        // The speakers open once the first frame is up and the sounds are made, so that neither holds back the window.
+        if (!_audioOpened && _framesDrawn > 0 && _synthesis.IsCompleted)
+        {
+            _audioOpened = true;
+            _audio = RaylibAudio.Open(Console.Error, _synthesis);
+            _engine.Audio.Backend = _audio;
+        }
 
         var focused = IsWindowFocused();
         _hadFocus |= focused;
@@ -169,6 +183,7 @@ public sealed class GameWindow : IDisposable
         }
 
         EndDrawing();
+        _framesDrawn++;
     }
 
     /// <summary>Starts a short shake of the view and rumbles a gamepad, if one is connected.</summary>
