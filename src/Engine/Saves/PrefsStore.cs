@@ -353,6 +353,12 @@ public sealed class PrefsStore
         string directory = _directory!;
         string stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         failure = "";
+        if (Directory.Exists(_path))
+        {
+            failure = "it is a folder, not a file";
+            return null;
+        }
+
         for (int n = 1; n <= MaxDamagedNames; n++)
         {
             string name = DamagedPrefix + stamp + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + ".json";
