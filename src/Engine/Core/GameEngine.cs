@@ -1,7 +1,7 @@
 using System.Numerics;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
-using TinyMission.Engine.Random;
+using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Routines;
 using TinyMission.Engine.Saves;
@@ -14,8 +14,8 @@ namespace TinyMission.Engine.Core;
 /// One running game: the scene objects, the frame loop and every service the components use. Each
 /// test makes its own. A frame (<see cref="Step"/>) is, in order:
 /// <list type="number">
-/// <item>apply a pending scene load (destroy the old scene but kept-alive objects, build and wake the new one, scene-loaded callbacks);</item>
-/// <item>read the input once; advance the clock;</item>
+/// <item>advance the clock; apply a pending scene load (destroy the old scene but kept-alive objects, build and wake the new one, scene-loaded callbacks);</item>
+/// <item>read the input once;</item>
 /// <item>start components due to start; one fixed step per 0.02 s of game time (capped, dropping the backlog), each followed by the systems' fixed step (physics and contacts);</item>
 /// <item>per-frame callbacks, then the systems (navigation, animation);</item>
 /// <item>routines resume, delayed calls run, tweens advance;</item>
@@ -285,10 +285,11 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
     {
+        // The clock moves first, so that waits begun while the scene loads count from this frame.
+        Time.BeginFrame(unscaledDelta);
         Scenes.ApplyPending();
         Input.BeginFrame();
         TouchInput.BeginFrame();
-        Time.BeginFrame(unscaledDelta);
         RunStarts();
 
         var fixedDelta = Time.FixedDeltaTime;
