@@ -1,7 +1,10 @@
 using System.Numerics;
+using TinyMission.Engine.Adverts;
+using TinyMission.Engine.Audio;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Platform;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Routines;
 using TinyMission.Engine.Saves;
@@ -48,6 +51,9 @@ public sealed class GameEngine
         Calls = new CallScheduler(this);
         Scenes = new SceneManager(this);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
+        Audio = AddSystem(new AudioSystem(this));
+        App = new AppServices(this);
+        AdvertService = AddSystem(new AdvertService(this));
     }
 
     public EngineOptions Options { get; }
@@ -72,6 +78,21 @@ public sealed class GameEngine
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
+
+    /// <summary>The listener and the audio sources.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Application and device services: quit, web pages, reachability, vibration.</summary>
+    public AppServices App { get; }
+
+    /// <summary>The advertising service, whether or not the game currently sees it (see <see cref="Adverts"/>).</summary>
+    public AdvertService AdvertService { get; }
+
+    /// <summary>Whether the advertising service exists for the game.</summary>
+    public bool AdvertsPresent { get; set; } = true;
+
+    /// <summary>The advertising service, or null while it is absent.</summary>
+    public AdvertService? Adverts => AdvertsPresent ? AdvertService : null;
 
     /// <summary>Number of exceptions thrown by components and caught (with <see cref="EngineOptions.CatchComponentErrors"/>).</summary>
     public int ErrorCount { get; private set; }
