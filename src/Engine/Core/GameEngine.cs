@@ -308,7 +308,13 @@ public sealed class GameEngine
     {
         // The clock moves first, so that waits begun while the scene loads count from this frame.
         Time.BeginFrame(unscaledDelta);
-        Scenes.ApplyPending();
+
+        // Asked first: applying a load builds a closure, which must not cost every frame.
+        if (Scenes.IsLoadPending)
+        {
+            Scenes.ApplyPending();
+        }
+
         Input.BeginFrame();
         TouchInput.BeginFrame();
         RunStarts();
