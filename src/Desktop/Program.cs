@@ -65,7 +65,19 @@ engine.Scenes.Load(start.Name);
 int code;
 try
 {
-    code = options.Headless ? HeadlessHost.Run(options, engine, script) : WindowHost.Run(options, engine, script);
+    if (options.Headless)
+    {
+        code = HeadlessHost.Run(options, engine, script);
+    }
+    else
+    {
+        var driver = script is null ? null : new ScriptDriver(engine, script);
+        code = TinyMission.Desktop.Window.WindowHost.Run(options, engine, driver is null ? null : driver.BeforeFrame);
+        if (code == 0 && script?.Outcome is { } outcome)
+        {
+            code = (int)outcome;
+        }
+    }
 }
 finally
 {

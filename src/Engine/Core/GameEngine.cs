@@ -51,6 +51,7 @@ public sealed class GameEngine
         Calls = new CallScheduler(this);
         Scenes = new SceneManager(this);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
+        Render = AddSystem(new RenderSettings());
         Audio = AddSystem(new AudioSystem(this));
         App = new AppServices(this);
         AdvertService = AddSystem(new AdvertService(this));
@@ -78,6 +79,9 @@ public sealed class GameEngine
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
+
+    /// <summary>Fog, ambient light and sky of the scene, and the lists of what is drawn.</summary>
+    public RenderSettings Render { get; }
 
     /// <summary>The listener and the audio sources.</summary>
     public AudioSystem Audio { get; }

@@ -20,6 +20,44 @@ public class Camera : Component
     /// <summary>Cameras with a higher depth draw later, on top.</summary>
     public float Depth { get; set; }
 
+    /// <summary>What is drawn behind the scene: the sky or <see cref="BackgroundColor"/>.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Whether the camera keeps the depth of what it drew for an image effect to read.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    /// <summary>
+    /// A full-screen pass applied to every image this camera draws, such as
+    /// <see cref="ShaderKind.FogImageEffect"/>; null draws the image as it is.
+    /// </summary>
+    public Material? ImageEffect { get; set; }
+
+    /// <summary>World to camera space (X right, Y up, Z forward), as a row-vector matrix.</summary>
+    public Matrix4x4 ViewMatrix =>
+        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+
+    /// <summary>
+    /// Camera space to clip space for the reference screen's aspect, as a row-vector matrix: x and y
+    /// divided by w give exactly the points of <see cref="WorldToScreenPoint"/>, z by w runs from -1 at
+    /// the near plane to 1 at the far plane.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var f = 1f / MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+            var near = NearClip;
+            var far = FarClip > near ? FarClip : near + 1f;
+            return new Matrix4x4(
+                f / Screen.Aspect, 0f, 0f, 0f,
+                0f, f, 0f, 0f,
+                0f, 0f, (far + near) / (far - near), 1f,
+                0f, 0f, -2f * far * near / (far - near), 0f);
+        }
+    }
+
     /// <summary>
     /// Projects a world point to reference-screen pixels (origin bottom left); Z is the distance in
     /// front of the camera along its forward axis (negative behind it).
