@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
+using TinyMission.Engine.Physics;
 using TinyMission.Engine.Random;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Routines;
@@ -49,6 +50,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
         Render = AddSystem(new RenderSettings());
+        Physics = AddSystem(new PhysicsWorld(this));
     }
 
     public EngineOptions Options { get; }
@@ -70,6 +72,9 @@ public sealed class GameEngine
     public CallScheduler Calls { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Colliders, ray casts, character controllers, contacts, rigid bodies and joints.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
