@@ -14,7 +14,7 @@ public sealed class PhysicsWorld : EngineSystem
     private const float LooseMargin = 0.25f;
     private const float ContactMargin = 0.01f;
     private const int MaxContacts = 32;
-    private const int JointSubsteps = 8;
+    private const int JointSubsteps = 10;
     private readonly GameEngine _engine;
     private readonly SpatialGrid _grid = new(4f);
     private readonly List<int> _freeIds = [];
@@ -785,12 +785,15 @@ public sealed class PhysicsWorld : EngineSystem
                 body.Q = Quaternion.Normalize(body.Q + (new Quaternion(w.X, w.Y, w.Z, 0f) * body.Q * (0.5f * h)));
             }
 
-            for (var i = 0; i < _joints.Count; i++)
+            for (var pass = 0; pass < 2; pass++)
             {
-                var joint = _joints[i];
-                if (joint is not null)
+                for (var i = 0; i < _joints.Count; i++)
                 {
-                    SolveJoint(joint);
+                    var joint = _joints[i];
+                    if (joint is not null)
+                    {
+                        SolveJoint(joint);
+                    }
                 }
             }
 
