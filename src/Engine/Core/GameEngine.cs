@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyMission.Engine.Animation;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
 using TinyMission.Engine.Physics;
@@ -51,6 +52,7 @@ public sealed class GameEngine
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
         Render = AddSystem(new RenderSettings());
         Physics = AddSystem(new PhysicsWorld(this));
+        Animation = AddSystem(new AnimationSystem(this));
     }
 
     public EngineOptions Options { get; }
@@ -75,6 +77,9 @@ public sealed class GameEngine
 
     /// <summary>Colliders, ray casts, character controllers, contacts, rigid bodies and joints.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Clip animations and animators, advanced every frame.</summary>
+    public AnimationSystem Animation { get; }
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
