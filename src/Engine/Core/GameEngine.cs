@@ -1,9 +1,11 @@
 using System.Numerics;
 using TinyMission.Engine.Adverts;
+using TinyMission.Engine.Animation;
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
 using TinyMission.Engine.Platform;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Routines;
@@ -55,6 +57,8 @@ public sealed class GameEngine
         Audio = AddSystem(new AudioSystem(this));
         App = new AppServices(this);
         AdvertService = AddSystem(new AdvertService(this));
+        Physics = AddSystem(new PhysicsWorld(this));
+        Animation = AddSystem(new AnimationSystem(this));
     }
 
     public EngineOptions Options { get; }
@@ -76,6 +80,12 @@ public sealed class GameEngine
     public CallScheduler Calls { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Colliders, ray casts, character controllers, contacts, rigid bodies and joints.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Clip animations and animators, advanced every frame.</summary>
+    public AnimationSystem Animation { get; }
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
