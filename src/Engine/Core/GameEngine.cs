@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyMission.Engine.Animation;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
+using TinyMission.Engine.Navigation;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Random;
 using TinyMission.Engine.Rendering;
@@ -52,6 +53,7 @@ public sealed class GameEngine
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
         Render = AddSystem(new RenderSettings());
         Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
         Animation = AddSystem(new AnimationSystem(this));
     }
 
@@ -77,6 +79,9 @@ public sealed class GameEngine
 
     /// <summary>Colliders, ray casts, character controllers, contacts, rigid bodies and joints.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Navigation surfaces and the agents that walk them.</summary>
+    public NavigationSystem Navigation { get; }
 
     /// <summary>Clip animations and animators, advanced every frame.</summary>
     public AnimationSystem Animation { get; }

@@ -49,7 +49,11 @@ public sealed class PhysicsWorld : EngineSystem
     /// layer of <paramref name="layerMask"/>; triggers only when asked, and never a collider that the ray
     /// starts inside.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultRaycastLayers, bool hitTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultRaycastLayers, bool hitTriggers = false) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, null);
+
+    /// <summary>Casts a ray that passes through the colliders <paramref name="skip"/> picks.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, Func<Collider, bool>? skip)
     {
         hit = default;
         var len = direction.Length();
@@ -69,7 +73,7 @@ public sealed class PhysicsWorld : EngineSystem
         var bestNormal = Vector3.Zero;
         var stamp = _grid.BeginWalk();
         var n = _grid.LargeItems(stamp, ref _candidates);
-        TestRay(n, origin, dir, layerMask, hitTriggers, ref best, ref bestCollider, ref bestNormal);
+        TestRay(n, origin, dir, layerMask, hitTriggers, skip, ref best, ref bestCollider, ref bestNormal);
 
         // Walk the cells the ray crosses on the ground plane, nearest first.
         var cell = _grid.CellSize;
@@ -85,7 +89,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (var guard = 0; guard < 1_000_000; guard++)
         {
             n = _grid.CellItems(x, z, stamp, ref _candidates);
-            TestRay(n, origin, dir, layerMask, hitTriggers, ref best, ref bestCollider, ref bestNormal);
+            TestRay(n, origin, dir, layerMask, hitTriggers, skip, ref best, ref bestCollider, ref bestNormal);
             var next = MathF.Min(tMaxX, tMaxZ);
             if (next > best || next > tEnd)
             {
@@ -667,12 +671,12 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private void TestRay(int n, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    private void TestRay(int n, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, Func<Collider, bool>? skip, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
     {
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[_candidates[i]];
-            if (c is null || (c.IsTrigger && !hitTriggers) || ((1 << c.GameObject.Layer) & layerMask) == 0)
+            if (c is null || (c.IsTrigger && !hitTriggers) || ((1 << c.GameObject.Layer) & layerMask) == 0 || (skip is not null && skip(c)))
             {
                 continue;
             }
