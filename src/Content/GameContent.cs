@@ -1,4 +1,5 @@
 using TinyMission.Engine.Core;
+using TinyMission.Engine.Scenes;
 
 namespace TinyMission.Content;
 
@@ -9,5 +10,6 @@ public static class GameContent
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));
     }
 }

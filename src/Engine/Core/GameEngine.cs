@@ -1,10 +1,13 @@
 using System.Numerics;
+using TinyMission.Engine.Adverts;
 using TinyMission.Engine.Animation;
+using TinyMission.Engine.Audio;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
+using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Navigation;
 using TinyMission.Engine.Physics;
-using TinyMission.Engine.Random;
+using TinyMission.Engine.Platform;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Routines;
 using TinyMission.Engine.Saves;
@@ -17,8 +20,8 @@ namespace TinyMission.Engine.Core;
 /// One running game: the scene objects, the frame loop and every service the components use. Each
 /// test makes its own. A frame (<see cref="Step"/>) is, in order:
 /// <list type="number">
-/// <item>apply a pending scene load (destroy the old scene but kept-alive objects, build and wake the new one, scene-loaded callbacks);</item>
-/// <item>read the input once; advance the clock;</item>
+/// <item>advance the clock; apply a pending scene load (destroy the old scene but kept-alive objects, build and wake the new one, scene-loaded callbacks);</item>
+/// <item>read the input once;</item>
 /// <item>start components due to start; one fixed step per 0.02 s of game time (capped, dropping the backlog), each followed by the systems' fixed step (physics and contacts);</item>
 /// <item>per-frame callbacks, then the systems (navigation, animation);</item>
 /// <item>routines resume, delayed calls run, tweens advance;</item>
@@ -52,6 +55,9 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
         Render = AddSystem(new RenderSettings());
+        Audio = AddSystem(new AudioSystem(this));
+        App = new AppServices(this);
+        AdvertService = AddSystem(new AdvertService(this));
         Physics = AddSystem(new PhysicsWorld(this));
         Navigation = AddSystem(new NavigationSystem(this));
         Animation = AddSystem(new AnimationSystem(this));
@@ -91,6 +97,21 @@ public sealed class GameEngine
 
     /// <summary>Fog, ambient light and sky of the scene, and the lists of what is drawn.</summary>
     public RenderSettings Render { get; }
+
+    /// <summary>The listener and the audio sources.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Application and device services: quit, web pages, reachability, vibration.</summary>
+    public AppServices App { get; }
+
+    /// <summary>The advertising service, whether or not the game currently sees it (see <see cref="Adverts"/>).</summary>
+    public AdvertService AdvertService { get; }
+
+    /// <summary>Whether the advertising service exists for the game.</summary>
+    public bool AdvertsPresent { get; set; } = true;
+
+    /// <summary>The advertising service, or null while it is absent.</summary>
+    public AdvertService? Adverts => AdvertsPresent ? AdvertService : null;
 
     /// <summary>Number of exceptions thrown by components and caught (with <see cref="EngineOptions.CatchComponentErrors"/>).</summary>
     public int ErrorCount { get; private set; }
@@ -304,10 +325,17 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
     {
-        Scenes.ApplyPending();
+        // The clock moves first, so that waits begun while the scene loads count from this frame.
+        Time.BeginFrame(unscaledDelta);
+
+        // Asked first: applying a load builds a closure, which must not cost every frame.
+        if (Scenes.IsLoadPending)
+        {
+            Scenes.ApplyPending();
+        }
+
         Input.BeginFrame();
         TouchInput.BeginFrame();
-        Time.BeginFrame(unscaledDelta);
         RunStarts();
 
         var fixedDelta = Time.FixedDeltaTime;

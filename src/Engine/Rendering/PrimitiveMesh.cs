@@ -1,8 +1,8 @@
 namespace TinyMission.Engine.Rendering;
 
 /// <summary>
-/// The meshes the renderer draws, each one unit across and centred on its object: a box, a sphere, a
-/// cylinder and a capsule standing along Y (the capsule two units tall), a plane of 10 × 10 units
+/// The meshes the renderer draws, centred on their object: a box and a sphere one unit across, a
+/// cylinder and a capsule of radius 0.5 standing two units tall along Y, a plane of 10 × 10 units
 /// facing up, and a quad of 1 × 1 facing along -Z (towards a camera in front of it).
 /// </summary>
 public enum PrimitiveMesh

@@ -52,7 +52,7 @@ public sealed class RaycastTests : PhysicsTest
     [Fact]
     public void Rays_through_a_crowd_find_the_nearest_sphere_as_a_brute_force_search_does()
     {
-        var random = new TinyMission.Engine.Random.GameRandom(7);
+        var random = new TinyMission.Engine.Mathematics.GameRandom(7);
         var centres = new List<(Vector3 C, float R)>();
         for (var i = 0; i < 400; i++)
         {

@@ -1,0 +1,157 @@
+namespace TinyMission.Desktop.Rendering;
+
+/// <summary>The program's GLSL 330 shaders: the lit instanced shader, the sky and the fog image effect.</summary>
+public static class Shaders
+{
+    /// <summary>Most point lights one draw takes into account.</summary>
+    public const int MaxPointLights = 8;
+
+    /// <summary>
+    /// Lit shader, vertex stage. Each instance brings its world matrix, colour, emission (alpha: 1 lit,
+    /// 0 unlit) and texture offset and scale; "mvp" is the camera's view-projection.
+    /// </summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceEmission;
+        layout(location = 14) in vec4 instanceUv;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragEmission;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            // Normals of a rotated and scaled mesh: divide by the squared scale before turning.
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * instanceUv.zw + instanceUv.xy;
+            fragColor = instanceColor * colDiffuse;
+            fragEmission = instanceEmission;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>Lit shader, fragment stage: ambient, one directional light, point lights, emission, fog.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragEmission;
+        uniform sampler2D texture0;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec4 pointPosRange[8];
+        uniform vec3 pointColor[8];
+        uniform int fogMode;
+        uniform vec3 fogParams;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 light = ambient;
+            float sunLambert = max(dot(n, -sunDir), 0.0);
+            light += sunColor * sunLambert;
+            vec3 h = normalize(-sunDir + toEye / max(dist, 1e-4));
+            vec3 spec = sunColor * (pow(max(dot(n, h), 0.0), 32.0) * 0.25 * step(0.0001, sunLambert));
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosRange[i].xyz - fragPosition;
+                float len = length(d);
+                float att = clamp(1.0 - len / pointPosRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * (att * att * max(dot(n, d / max(len, 1e-4)), 0.0));
+            }
+            float lit = fragEmission.a;
+            vec3 rgb = mix(base.rgb, base.rgb * light + spec, lit) + fragEmission.rgb;
+            float fog = 0.0;
+            if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
+            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>A full-screen quad drawn in clip space; passes its corner through for the fragment stages below.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 ndc;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            ndc = p.xy / p.w;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = p;
+        }
+        """;
+
+    /// <summary>The sky: the view ray's height blends the horizon colour into the colour overhead.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        in vec2 fragTexCoord;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 skyTop;
+        uniform vec3 skyBottom;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+            float t = smoothstep(-0.02, 0.35, dir.y);
+            finalColor = vec4(mix(skyBottom, skyTop, t), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The fog image effect: the drawn image blended towards the fog colour by each pixel's distance,
+    /// read back from the depth texture; the sky (at the far plane) is left clear.
+    /// </summary>
+    public const string FogEffectFragment = """
+        #version 330
+        in vec2 ndc;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec2 clipPlanes;
+        uniform float fogDensity;
+        uniform float fogStart;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            float d = texture(depthTexture, fragTexCoord).r;
+            float z = d * 2.0 - 1.0;
+            float n = clipPlanes.x;
+            float f = clipPlanes.y;
+            float eye = 2.0 * n * f / (f + n - z * (f - n));
+            float fog = d >= 0.99999 ? 0.0 : 1.0 - exp(-fogDensity * max(eye - fogStart, 0.0));
+            finalColor = vec4(mix(c.rgb, fogColor, clamp(fog, 0.0, 1.0)), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using TinyMission.Engine.Input;
+
+namespace TinyMission.Desktop.Window;
+
+/// <summary>What the keyboard, mouse and first gamepad reported for one frame, as the input mapping reads it.</summary>
+public sealed class DeviceFrame
+{
+    private const int KeyCount = (int)KeyCode.F12 + 1;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly KeyCode[] _pressed = new KeyCode[32];
+
+    /// <summary>Keys that went down since the last frame, released again or not, in order.</summary>
+    public int PressedCount { get; private set; }
+
+    /// <summary>Mouse position in window pixels (top left origin).</summary>
+    public Vector2 Mouse { get; set; }
+
+    /// <summary>Mouse movement since the last frame in window pixels.</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    public bool LeftButton { get; set; }
+
+    public bool RightButton { get; set; }
+
+    public bool MiddleButton { get; set; }
+
+    /// <summary>Whether a gamepad is connected; its sticks and trigger below read 0 otherwise.</summary>
+    public bool GamepadPresent { get; set; }
+
+    /// <summary>Left stick, x right and y down, each -1 to 1.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>Right stick, x right and y down, each -1 to 1.</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>Right trigger, 0 released to 1 fully pressed.</summary>
+    public float RightTrigger { get; set; }
+
+    /// <summary>Seconds since the last frame, for the sticks' rate of turn.</summary>
+    public float DeltaTime { get; set; }
+
+    public bool IsHeld(KeyCode key) => _held[(int)key];
+
+    public KeyCode Pressed(int index) => _pressed[index];
+
+    public void SetHeld(KeyCode key, bool held) => _held[(int)key] = held;
+
+    /// <summary>Records a key that went down since the last frame (also when it is already up again).</summary>
+    public void AddPressed(KeyCode key)
+    {
+        if (key != KeyCode.None && PressedCount < _pressed.Length)
+        {
+            _pressed[PressedCount++] = key;
+        }
+    }
+
+    /// <summary>Clears the list of pressed keys for the next frame; held states are overwritten by the reader.</summary>
+    public void BeginFrame() => PressedCount = 0;
+}

@@ -1,0 +1,190 @@
+using Raylib_cs;
+using TinyMission.Desktop.Audio;
+using TinyMission.Desktop.Platform;
+using TinyMission.Desktop.Rendering;
+using TinyMission.Engine.Core;
+using static Raylib_cs.Raylib;
+
+namespace TinyMission.Desktop.Window;
+
+/// <summary>
+/// The open game window: each frame it reads the devices into the engine, steps the engine with the
+/// real frame time (clamped), and draws the scene, the interface and the adverts into the letterboxed
+/// reference screen. The game stands still while the window is minimised or has lost its focus.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>Longest frame the engine is stepped by; a slower frame runs the game slower rather than jumping.</summary>
+    public const float MaxFrameTime = 0.1f;
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Tiny Mission";
+    private readonly GameEngine _engine;
+    private readonly SceneRenderer _scene;
+    private readonly DeviceFrame _devices = new();
+    private readonly InputMapper _mapper = new();
+    private readonly ViewShake _shake = new();
+    private int _targetFps = -1;
+    private bool _hadFocus;
+    private bool _screenshotAsked;
+
+    private readonly RaylibAudio? _audio;
+    private readonly Action _onVibrate;
+
+    private GameWindow(GameEngine engine)
+    {
+        _engine = engine;
+        _scene = new SceneRenderer();
+        _audio = RaylibAudio.Open(Console.Error);
+        engine.Audio.Backend = _audio;
+        engine.App.Backend = new DesktopPlatform(Console.Error);
+        _onVibrate = Vibrate;
+        engine.App.Vibrated += _onVibrate;
+    }
+
+    /// <summary>The letterbox of the window's current size.</summary>
+    public Letterbox Box => new(GetRenderWidth(), GetRenderHeight());
+
+    /// <summary>The scene renderer (for the benchmark's figures).</summary>
+    public SceneRenderer Scene => _scene;
+
+    /// <summary>The shake of the view that shows a vibration.</summary>
+    public ViewShake Shake => _shake;
+
+    /// <summary>Where F12 saves its screenshots.</summary>
+    public string ScreenshotFolder { get; set; } = ".";
+
+    /// <summary>Whether the game stands still this frame (window minimised or gone to the background).</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Opens the window; fails with a reason when there is no display to open it on.</summary>
+    public static GameWindow? Open(GameEngine engine, out string reason, bool vsync = false)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!DisplayProbe.HasDisplay(out reason))
+        {
+            return null;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(StartWidth, StartHeight, Title);
+        if (!IsWindowReady())
+        {
+            reason = "the window could not be opened (no OpenGL 3.3 driver?)";
+            return null;
+        }
+
+        // Escape is the device's back key, not a way out of the game.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        return new GameWindow(engine);
+    }
+
+    /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
+    public bool CloseRequested => WindowShouldClose() || _engine.App.QuitRequested;
+
+    /// <summary>The real time of the last frame, clamped to <see cref="MaxFrameTime"/>.</summary>
+    public float FrameTime => Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
+
+    /// <summary>Reads the devices and window keys into the engine; true when the game should run this frame.</summary>
+    public bool PollInput()
+    {
+        var target = _engine.Time.TargetFrameRate;
+        if (target != _targetFps)
+        {
+            SetTargetFPS(target > 0 ? target : 0);
+            _targetFps = target;
+        }
+
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        _screenshotAsked |= IsKeyPressed(KeyboardKey.F12);
+
+        var focused = IsWindowFocused();
+        _hadFocus |= focused;
+
+        // A window that never had the focus (a virtual screen without a window manager) still runs.
+        Paused = IsWindowMinimized() || (_hadFocus && !focused);
+        RaylibDevices.Read(_devices, FrameTime);
+        if (!Paused)
+        {
+            _mapper.Apply(_devices, Box, _engine.Input, _engine.TouchInput, PointerOverUi());
+        }
+
+        return !Paused;
+    }
+
+    /// <summary>Draws one frame; with <paramref name="capturePath"/> the finished frame is also saved as a PNG there.</summary>
+    public void Draw(string? capturePath = null)
+    {
+        var box = Box;
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        _scene.Draw(_engine, box, _shake.Offset(GetTime()));
+        _audio?.Update();
+        if (capturePath is not null)
+        {
+            Capture(capturePath);
+        }
+
+        if (_screenshotAsked)
+        {
+            _screenshotAsked = false;
+            Capture(Path.Combine(ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        }
+
+        EndDrawing();
+    }
+
+    /// <summary>Starts a short shake of the view and rumbles a gamepad, if one is connected.</summary>
+    public void Vibrate()
+    {
+        _shake.Start(GetTime());
+        if (IsGamepadAvailable(0))
+        {
+            SetGamepadVibration(0, 0.6f, 0.6f, ViewShake.Duration);
+        }
+    }
+
+    public void Dispose()
+    {
+        _engine.App.Vibrated -= _onVibrate;
+        _engine.Audio.Backend = null;
+        _engine.App.Backend = null;
+        _audio?.Dispose();
+        _scene.Dispose();
+        CloseWindow();
+    }
+
+    private static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Read back before the buffers swap, so the image is this very frame.
+        var image = LoadImageFromScreen();
+        var saved = ExportImage(image, full);
+        UnloadImage(image);
+        if (!saved)
+        {
+            Console.Error.WriteLine($"could not save the screenshot to '{path}'");
+        }
+    }
+
+    private bool PointerOverUi() => false;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using TinyMission.Engine.Input;
+
+namespace TinyMission.Desktop.Window;
+
+/// <summary>
+/// Turns one frame of the devices into the engine's input: keys and the mouse (as the pointer, in
+/// reference pixels) into <see cref="InputState"/>; WASD, the arrow keys and the left stick into the
+/// touch-input layer's "Horizontal" and "Vertical"; the mouse moved with the right button held and the
+/// right stick into "Mouse X" and "Mouse Y"; the left button over the 3D view, Left Ctrl and the right
+/// trigger into "Fire1". Touch-input values are written only when the devices change them, so a
+/// script's presses and axes stand until a device moves.
+/// </summary>
+public sealed class InputMapper
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string Fire1 = "Fire1";
+
+    /// <summary>Look axes per second at full tilt of the right stick.</summary>
+    public const float StickLookRate = 90f;
+    private const float StickDeadZone = 0.2f;
+    private const float TriggerThreshold = 0.5f;
+    private const int KeyCount = (int)KeyCode.F12 + 1;
+    private readonly bool[] _held = new bool[KeyCount];
+    private bool _left;
+    private bool _right;
+    private bool _middle;
+    private bool _fire;
+    private bool _moveWritten;
+    private bool _lookWritten;
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+
+    /// <summary>Feeds one frame into the engine's input; <paramref name="overUi"/> tells whether the pointer is on a widget.</summary>
+    public void Apply(DeviceFrame frame, Letterbox letterbox, InputState input, TouchInput touch, bool overUi)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(touch);
+        MapKeys(frame, input);
+
+        var pointer = letterbox.WindowToReference(frame.Mouse);
+        if (pointer != _lastPointer)
+        {
+            input.Queue(new InputEvent(InputEventKind.PointerMove, Position: pointer));
+            _lastPointer = pointer;
+        }
+
+        MapButton(frame.LeftButton, ref _left, 0, pointer, input);
+        MapButton(frame.RightButton, ref _right, 1, pointer, input);
+        MapButton(frame.MiddleButton, ref _middle, 2, pointer, input);
+
+        var move = new Vector2(
+            Axis(frame, KeyCode.D, KeyCode.RightArrow) - Axis(frame, KeyCode.A, KeyCode.LeftArrow),
+            Axis(frame, KeyCode.W, KeyCode.UpArrow) - Axis(frame, KeyCode.S, KeyCode.DownArrow));
+        if (frame.GamepadPresent)
+        {
+            move += new Vector2(DeadZone(frame.LeftStick.X), -DeadZone(frame.LeftStick.Y));
+        }
+
+        move = new Vector2(Math.Clamp(move.X, -1f, 1f), Math.Clamp(move.Y, -1f, 1f));
+        WriteAxes(touch, Horizontal, Vertical, move, ref _moveWritten);
+
+        var look = Vector2.Zero;
+        if (frame.RightButton)
+        {
+            look += letterbox.WindowDeltaToReference(frame.MouseDelta) * InputState.PointerAxisScale;
+        }
+
+        if (frame.GamepadPresent)
+        {
+            look += new Vector2(DeadZone(frame.RightStick.X), -DeadZone(frame.RightStick.Y)) * (StickLookRate * frame.DeltaTime);
+        }
+
+        WriteAxes(touch, MouseX, MouseY, look, ref _lookWritten);
+
+        var fire = (frame.LeftButton && !overUi && letterbox.Contains(frame.Mouse))
+            || frame.IsHeld(KeyCode.LeftControl)
+            || (frame.GamepadPresent && frame.RightTrigger > TriggerThreshold);
+        if (fire && !_fire)
+        {
+            touch.SetButtonDown(Fire1);
+        }
+        else if (!fire && _fire)
+        {
+            touch.SetButtonUp(Fire1);
+        }
+
+        _fire = fire;
+    }
+
+    private static float Axis(DeviceFrame frame, KeyCode a, KeyCode b) => frame.IsHeld(a) || frame.IsHeld(b) ? 1f : 0f;
+
+    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+
+    private static void WriteAxes(TouchInput touch, string x, string y, Vector2 value, ref bool written)
+    {
+        if (value == Vector2.Zero && !written)
+        {
+            return;
+        }
+
+        touch.SetAxis(x, value.X);
+        touch.SetAxis(y, value.Y);
+        written = value != Vector2.Zero;
+    }
+
+    private static void MapButton(bool now, ref bool was, int button, Vector2 pointer, InputState input)
+    {
+        if (now == was)
+        {
+            return;
+        }
+
+        input.Queue(new InputEvent(now ? InputEventKind.PointerDown : InputEventKind.PointerUp, Position: pointer, Button: button));
+        was = now;
+    }
+
+    private void MapKeys(DeviceFrame frame, InputState input)
+    {
+        // Presses first, from the device's queue, so that a key that went down and up again between
+        // two frames still counts; then releases of keys no longer held.
+        for (var i = 0; i < frame.PressedCount; i++)
+        {
+            var key = frame.Pressed(i);
+            if (_held[(int)key])
+            {
+                continue;
+            }
+
+            input.Queue(new InputEvent(InputEventKind.KeyDown, key));
+            _held[(int)key] = true;
+        }
+
+        for (var k = 1; k < KeyCount; k++)
+        {
+            var key = (KeyCode)k;
+            if (_held[k] && !frame.IsHeld(key))
+            {
+                input.Queue(new InputEvent(InputEventKind.KeyUp, key));
+                _held[k] = false;
+            }
+            else if (!_held[k] && frame.IsHeld(key))
+            {
+                input.Queue(new InputEvent(InputEventKind.KeyDown, key));
+                _held[k] = true;
+            }
+        }
+    }
+}

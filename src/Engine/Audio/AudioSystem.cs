@@ -1,0 +1,235 @@
+using TinyMission.Engine.Core;
+
+namespace TinyMission.Engine.Audio;
+
+/// <summary>
+/// The listener and the sources that can play. After the components' late callbacks it moves every
+/// playing source on by the frame's real time and tells the backend, if one is plugged in, what changed.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly GameEngine _engine;
+    private AudioSource[] _sources = new AudioSource[32];
+    private int _count;
+    private float _listenerVolume = 1f;
+    private bool _listenerPause;
+    private IAudioBackend? _backend;
+
+    internal AudioSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>The global listener volume, 0 to 1; sources that ignore it are not affected.</summary>
+    public float ListenerVolume
+    {
+        get => _listenerVolume;
+        set
+        {
+            if (float.IsFinite(value))
+            {
+                _listenerVolume = Math.Clamp(value, 0f, 1f);
+            }
+        }
+    }
+
+    /// <summary>Holds every source that does not ignore the listener's pause.</summary>
+    public bool ListenerPause
+    {
+        get => _listenerPause;
+        set
+        {
+            if (_listenerPause == value)
+            {
+                return;
+            }
+
+            _listenerPause = value;
+            SyncAll();
+        }
+    }
+
+    /// <summary>The speakers; null plays nothing and keeps the same model.</summary>
+    public IAudioBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            if (ReferenceEquals(_backend, value))
+            {
+                return;
+            }
+
+            var old = _backend;
+            for (var i = 0; i < _count; i++)
+            {
+                var s = _sources[i];
+                if (s.Voice != VoiceState.Stopped)
+                {
+                    s.Voice = VoiceState.Stopped;
+                    old?.Stop(s);
+                }
+            }
+
+            // The new backend picks up sources that are already playing where they are.
+            _backend = value;
+            SyncAll();
+        }
+    }
+
+    /// <summary>The enabled sources on shown objects, in no particular order.</summary>
+    public ReadOnlySpan<AudioSource> Sources => _sources.AsSpan(0, _count);
+
+    /// <summary>
+    /// The level a source sounds at: its volume × the listener volume (unless ignored) × its mixer
+    /// group's gain; 0 when muted or held by the listener's pause.
+    /// </summary>
+    public float EffectiveVolume(AudioSource source)
+    {
+        if (source.Mute || (_listenerPause && !source.IgnoreListenerPause))
+        {
+            return 0f;
+        }
+
+        var volume = source.Volume;
+        if (!source.IgnoreListenerVolume)
+        {
+            volume *= _listenerVolume;
+        }
+
+        if (source.OutputGroup is { } group)
+        {
+            volume *= group.Gain;
+        }
+
+        return volume;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        var delta = _engine.Time.UnscaledDeltaTime;
+        var frame = _engine.Time.FrameCount;
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            var s = _sources[i];
+            if (!s.IsActiveAndEnabled)
+            {
+                // Gone without telling us (destroyed before it ever woke).
+                s.StopVoice();
+                Unregister(s);
+                continue;
+            }
+
+            s.Advance(delta, frame, _listenerPause);
+            Sync(s, false);
+        }
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (source.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        if (_count == _sources.Length)
+        {
+            Array.Resize(ref _sources, _count * 2);
+        }
+
+        source.RegistryIndex = _count;
+        _sources[_count++] = source;
+    }
+
+    internal void Unregister(AudioSource source)
+    {
+        var index = source.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _sources[--_count];
+        _sources[index] = last;
+        last.RegistryIndex = index;
+        _sources[_count] = null!;
+        source.RegistryIndex = -1;
+    }
+
+    internal void Release(AudioSource source)
+    {
+        Unregister(source);
+        if (source.Voice != VoiceState.Stopped)
+        {
+            source.Voice = VoiceState.Stopped;
+            _backend?.Stop(source);
+        }
+
+        _backend?.Release(source);
+    }
+
+    /// <summary>Brings the backend's view of one source in line with the model.</summary>
+    internal void Sync(AudioSource source, bool restart)
+    {
+        var backend = _backend;
+        if (backend is null)
+        {
+            return;
+        }
+
+        if (!source.IsPlaying && !source.IsPaused)
+        {
+            if (source.Voice != VoiceState.Stopped)
+            {
+                source.Voice = VoiceState.Stopped;
+                backend.Stop(source);
+            }
+
+            return;
+        }
+
+        var volume = EffectiveVolume(source);
+        if (restart || source.Voice == VoiceState.Stopped)
+        {
+            source.Voice = VoiceState.Playing;
+            source.SentVolume = volume;
+            source.SentPitch = source.Pitch;
+            backend.Play(source, volume);
+        }
+
+        var held = source.IsPaused || (_listenerPause && !source.IgnoreListenerPause);
+        if (held && source.Voice == VoiceState.Playing)
+        {
+            source.Voice = VoiceState.Paused;
+            backend.Pause(source);
+        }
+        else if (!held && source.Voice == VoiceState.Paused)
+        {
+            source.Voice = VoiceState.Playing;
+            backend.Resume(source);
+        }
+
+        if (source.Voice != VoiceState.Playing)
+        {
+            // A held voice is silent anyway; its level is sent when it resumes.
+            return;
+        }
+
+        if (volume != source.SentVolume)
+        {
+            source.SentVolume = volume;
+            backend.SetVolume(source, volume);
+        }
+
+        if (source.Pitch != source.SentPitch)
+        {
+            source.SentPitch = source.Pitch;
+            backend.SetPitch(source, source.Pitch);
+        }
+    }
+
+    private void SyncAll()
+    {
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            Sync(_sources[i], false);
+        }
+    }
+}

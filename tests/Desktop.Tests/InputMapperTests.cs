@@ -1,0 +1,155 @@
+using System.Numerics;
+using TinyMission.Desktop.Window;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Input;
+
+namespace TinyMission.Desktop.Tests;
+
+public sealed class InputMapperTests
+{
+    private readonly GameEngine _engine = new();
+    private readonly InputMapper _mapper = new();
+    private readonly DeviceFrame _frame = new();
+    private readonly Letterbox _box = new(960, 540);
+
+    [Fact]
+    public void A_key_pressed_and_released_between_two_frames_still_counts()
+    {
+        _frame.AddPressed(KeyCode.Escape);
+        Frame();
+        Assert.True(_engine.Input.GetKeyDown(KeyCode.Escape));
+        Frame();
+        Assert.True(_engine.Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(_engine.Input.GetKey(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void A_held_key_is_down_once_then_held_until_let_go()
+    {
+        _frame.AddPressed(KeyCode.Space);
+        _frame.SetHeld(KeyCode.Space, true);
+        Frame();
+        Assert.True(_engine.Input.GetKeyDown(KeyCode.Space));
+        Frame();
+        Assert.False(_engine.Input.GetKeyDown(KeyCode.Space));
+        Assert.True(_engine.Input.GetKey(KeyCode.Space));
+        _frame.SetHeld(KeyCode.Space, false);
+        Frame();
+        Assert.True(_engine.Input.GetKeyUp(KeyCode.Space));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.W, 0f, 1f)]
+    [InlineData(KeyCode.UpArrow, 0f, 1f)]
+    [InlineData(KeyCode.S, 0f, -1f)]
+    [InlineData(KeyCode.DownArrow, 0f, -1f)]
+    [InlineData(KeyCode.A, -1f, 0f)]
+    [InlineData(KeyCode.LeftArrow, -1f, 0f)]
+    [InlineData(KeyCode.D, 1f, 0f)]
+    [InlineData(KeyCode.RightArrow, 1f, 0f)]
+    public void Movement_keys_drive_the_touch_axes_and_let_go_to_zero(KeyCode key, float h, float v)
+    {
+        _frame.SetHeld(key, true);
+        Frame();
+        Assert.Equal((h, v), (_engine.TouchInput.GetAxis("Horizontal"), _engine.TouchInput.GetAxis("Vertical")));
+        _frame.SetHeld(key, false);
+        Frame();
+        Assert.Equal((0f, 0f), (_engine.TouchInput.GetAxis("Horizontal"), _engine.TouchInput.GetAxis("Vertical")));
+    }
+
+    [Fact]
+    public void The_left_stick_adds_to_the_keys_within_the_axis_range_and_ignores_a_small_drift()
+    {
+        _frame.GamepadPresent = true;
+        _frame.LeftStick = new Vector2(0.1f, -0.1f);
+        Frame();
+        Assert.Equal(0f, _engine.TouchInput.GetAxis("Horizontal"));
+        _frame.LeftStick = new Vector2(0.8f, -0.6f);
+        _frame.SetHeld(KeyCode.D, true);
+        Frame();
+        Assert.Equal(1f, _engine.TouchInput.GetAxis("Horizontal"));
+        Assert.Equal(0.6f, _engine.TouchInput.GetAxis("Vertical"), 4);
+    }
+
+    [Fact]
+    public void Mouse_movement_turns_the_view_only_while_the_right_button_is_held()
+    {
+        _frame.MouseDelta = new Vector2(10, 5);
+        Frame();
+        Assert.Equal(0f, _engine.TouchInput.GetAxis("Mouse X"));
+        _frame.RightButton = true;
+        _frame.MouseDelta = new Vector2(10, 5);
+        Frame();
+        Assert.Equal(20f * InputState.PointerAxisScale, _engine.TouchInput.GetAxis("Mouse X"), 4);
+        Assert.Equal(-10f * InputState.PointerAxisScale, _engine.TouchInput.GetAxis("Mouse Y"), 4);
+    }
+
+    [Fact]
+    public void The_mouse_is_the_pointer_in_reference_pixels()
+    {
+        _frame.Mouse = new Vector2(480, 135);
+        _frame.LeftButton = true;
+        Frame();
+        Assert.Equal(new Vector2(960, 810), _engine.Input.PointerPosition);
+        Assert.True(_engine.Input.GetPointerDown(0));
+        Assert.True(_engine.Input.GetButton("Fire1"));
+        _frame.LeftButton = false;
+        Frame();
+        Assert.True(_engine.Input.GetPointerUp(0));
+    }
+
+    [Theory]
+    [InlineData("left over the view", true)]
+    [InlineData("left over a widget", false)]
+    [InlineData("left ctrl", true)]
+    [InlineData("right trigger", true)]
+    [InlineData("trigger half way", false)]
+    public void Fire1_of_the_touch_layer_follows_the_fire_controls(string control, bool fires)
+    {
+        var overUi = false;
+        switch (control)
+        {
+            case "left over the view":
+                _frame.LeftButton = true;
+                _frame.Mouse = new Vector2(100, 100);
+                break;
+            case "left over a widget":
+                _frame.LeftButton = true;
+                overUi = true;
+                break;
+            case "left ctrl":
+                _frame.SetHeld(KeyCode.LeftControl, true);
+                break;
+            case "right trigger":
+                _frame.GamepadPresent = true;
+                _frame.RightTrigger = 0.9f;
+                break;
+            default:
+                _frame.GamepadPresent = true;
+                _frame.RightTrigger = 0.4f;
+                break;
+        }
+
+        Frame(overUi);
+        Assert.Equal(fires, _engine.TouchInput.GetButton("Fire1"));
+    }
+
+    [Fact]
+    public void A_scripted_axis_or_button_stands_while_the_devices_are_idle()
+    {
+        _engine.TouchInput.SetAxis("Horizontal", 0.5f);
+        _engine.TouchInput.SetButtonDown("Fire1");
+        Frame();
+        Frame();
+        Assert.Equal(0.5f, _engine.TouchInput.GetAxis("Horizontal"));
+        Assert.True(_engine.TouchInput.GetButton("Fire1"));
+    }
+
+    private void Frame(bool overUi = false)
+    {
+        _mapper.Apply(_frame, _box, _engine.Input, _engine.TouchInput, overUi);
+        _engine.Step(1f / 60);
+        _frame.BeginFrame();
+        _frame.MouseDelta = Vector2.Zero;
+    }
+}

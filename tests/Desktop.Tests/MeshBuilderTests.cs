@@ -1,0 +1,90 @@
+using System.Numerics;
+using TinyMission.Desktop.Rendering;
+using TinyMission.Engine.Rendering;
+
+namespace TinyMission.Desktop.Tests;
+
+public sealed class MeshBuilderTests
+{
+    public static TheoryData<PrimitiveMesh, Vector3> Sizes => new()
+    {
+        { PrimitiveMesh.Box, new Vector3(1f, 1f, 1f) },
+        { PrimitiveMesh.Sphere, new Vector3(1f, 1f, 1f) },
+        { PrimitiveMesh.Cylinder, new Vector3(1f, 2f, 1f) },
+        { PrimitiveMesh.Capsule, new Vector3(1f, 2f, 1f) },
+        { PrimitiveMesh.Plane, new Vector3(10f, 0f, 10f) },
+        { PrimitiveMesh.Quad, new Vector3(1f, 1f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_mesh_is_centred_with_its_documented_size(PrimitiveMesh kind, Vector3 size)
+    {
+        var mesh = MeshBuilder.Build(kind);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = Position(mesh, i);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        AssertNear(size, max - min);
+        AssertNear(Vector3.Zero, (max + min) / 2f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_triangle_faces_the_way_its_normals_point(PrimitiveMesh kind, Vector3 size)
+    {
+        _ = size;
+        var mesh = MeshBuilder.Build(kind);
+        Assert.Equal(0, mesh.Indices.Length % 3);
+        Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var a = mesh.Indices[t * 3];
+            var b = mesh.Indices[(t * 3) + 1];
+            var c = mesh.Indices[(t * 3) + 2];
+            var pa = Position(mesh, a);
+            var cross = Vector3.Cross(Position(mesh, b) - pa, Position(mesh, c) - pa);
+            if (cross.LengthSquared() < 1e-12f)
+            {
+                continue; // the poles' slivers have no face to turn
+            }
+
+            // Seen through the engine's left-handed camera, a front face has its edge cross product
+            // pointing into the surface.
+            var normal = Normal(mesh, a) + Normal(mesh, b) + Normal(mesh, c);
+            Assert.True(Vector3.Dot(cross, normal) < 0f, $"{kind} triangle {t} is wound as a back face");
+        }
+
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            Assert.Equal(1f, Normal(mesh, i).Length(), 3);
+        }
+    }
+
+    [Fact]
+    public void A_quad_reads_left_to_right_from_the_camera_in_front_of_it()
+    {
+        // The camera stands at -Z looking along +Z: its right is +X, so u must grow with x.
+        var mesh = MeshBuilder.Build(PrimitiveMesh.Quad);
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = Position(mesh, i);
+            Assert.Equal(p.X + 0.5f, mesh.TexCoords[i * 2], 4);
+            Assert.Equal(p.Y + 0.5f, mesh.TexCoords[(i * 2) + 1], 4);
+        }
+    }
+
+    private static Vector3 Position(MeshData m, int i) => new(m.Positions[i * 3], m.Positions[(i * 3) + 1], m.Positions[(i * 3) + 2]);
+
+    private static Vector3 Normal(MeshData m, int i) => new(m.Normals[i * 3], m.Normals[(i * 3) + 1], m.Normals[(i * 3) + 2]);
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+}
