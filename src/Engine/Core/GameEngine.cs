@@ -5,6 +5,7 @@ using TinyMission.Engine.Audio;
 using TinyMission.Engine.Input;
 using TinyMission.Engine.Logging;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Navigation;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Platform;
 using TinyMission.Engine.Rendering;
@@ -62,6 +63,7 @@ public sealed class GameEngine
         App = new AppServices(this);
         AdvertService = AddSystem(new AdvertService(this));
         Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
         Animation = AddSystem(new AnimationSystem(this));
     }
 
@@ -87,6 +89,9 @@ public sealed class GameEngine
 
     /// <summary>Colliders, ray casts, character controllers, contacts, rigid bodies and joints.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Navigation surfaces and the agents that walk them.</summary>
+    public NavigationSystem Navigation { get; }
 
     /// <summary>Clip animations and animators, advanced every frame.</summary>
     public AnimationSystem Animation { get; }
