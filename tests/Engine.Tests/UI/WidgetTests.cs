@@ -143,6 +143,45 @@ public sealed class WidgetTests : UiTest
         Assert.Equal(["Pause", "3", "4"], probe.Calls);
     }
 
+    [Fact]
+    public void Reading_every_public_property_of_the_widgets_changes_nothing()
+    {
+        UiBuilder.CreateButton(Canvas.GameObject, "Button", Vector2.Zero, new Vector2(100, 100), "Go");
+        UiBuilder.CreateToggle(Canvas.GameObject, "Toggle", Vector2.Zero, new Vector2(100, 100), true);
+        UiBuilder.CreateSlider(Canvas.GameObject, "Slider", Vector2.Zero, new Vector2(100, 100), 0, 1, 0.5f);
+        Canvas.GameObject.AddComponent<CanvasGroup>();
+        var hidden = Engine.CreateObject("Hidden", Canvas.GameObject);
+        hidden.SetActive(false);
+        hidden.AddComponent<Image>();
+        var components = Engine.AllObjects.SelectMany(o => o.Components).ToList();
+
+        foreach (var c in components)
+        {
+            foreach (var p in c.GetType().GetProperties())
+            {
+                try
+                {
+                    _ = p.GetIndexParameters().Length == 0 ? p.GetValue(c) : null;
+                }
+                catch (System.Reflection.TargetInvocationException)
+                {
+                    // The state dump skips a property that cannot be read, as this does.
+                }
+            }
+        }
+
+        Assert.Equal(components, Engine.AllObjects.SelectMany(o => o.Components));
+    }
+
+    [Fact]
+    public void A_widget_added_without_a_rectangle_gets_one_when_it_wakes()
+    {
+        var image = Engine.CreateObject("Bare", Canvas.GameObject).AddComponent<Image>();
+
+        Assert.NotNull(image.GetComponent<RectTransform>());
+        Assert.Equal(new UiRect(910, 490, 100, 100), image.RectTransform.GetScreenRect());
+    }
+
     private sealed class LabelProbe
     {
         public List<string> Calls { get; } = [];
