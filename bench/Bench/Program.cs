@@ -1,5 +1,6 @@
 using TinyMission.Bench;
 using TinyMission.Bench.Engine;
+using TinyMission.Bench.Simulation;
 using TinyMission.Bench.Window;
 
 // Every suite prints one "name: value" line per figure on standard output. A suite that is not
@@ -7,7 +8,7 @@ using TinyMission.Bench.Window;
 Suite[] suites =
 [
     new("engine", EngineSuite.Run),
-    new("simulation", null),
+    new("simulation", SimulationSuite.Run),
     new("gameplay", null),
     new("window", WindowSuite.Run, InDefaultRun: false),
 ];

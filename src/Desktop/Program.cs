@@ -1,34 +1,87 @@
-using System.Globalization;
 using TinyMission.Content;
 using TinyMission.Desktop;
-using TinyMission.Desktop.Window;
+using TinyMission.Engine.Automation;
 using TinyMission.Engine.Core;
+using TinyMission.Engine.Saves;
 
-// A minimal command line for the window: --scene, --seconds, --screenshot, --save-dir, --seed.
-var options = new LaunchOptions();
-for (var i = 0; i < args.Length; i++)
+var options = CommandLine.Parse(args, out var error);
+if (options is null)
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-    options = args[i] switch
-    {
-        "--scene" => options with { Scene = Next() },
-        "--seconds" => options with { Seconds = double.Parse(Next(), CultureInfo.InvariantCulture) },
-        "--screenshot" => options with { ScreenshotPath = Next() },
-        "--save-dir" => options with { SaveDir = Next() },
-        "--seed" => options with { Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture) },
-        _ => throw new ArgumentException($"unknown option {args[i]}"),
-    };
+    Console.Error.WriteLine($"TinyMission: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
 }
 
-var engine = new GameEngine(new EngineOptions { Seed = options.Seed ?? 1, CatchComponentErrors = true, Errors = Console.Error });
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Tiny Mission {typeof(LaunchOptions).Assembly.GetName().Version?.ToString(3)}");
+    return 0;
+}
+
+var prefs = PrefsStore.Open(PrefsStore.ResolveDirectory(options.SaveDir), Console.Error);
+var engine = new GameEngine(new EngineOptions
+{
+    Seed = options.Seed,
+    CatchComponentErrors = true,
+    Errors = Console.Error,
+    Prefs = prefs,
+});
 GameContent.Register(engine);
-if (options.Scene is not null)
+
+if (engine.Scenes.BuildOrder.Count == 0)
 {
-    engine.Scenes.Load(options.Scene);
-}
-else if (engine.Scenes.BuildOrder.Count > 0)
-{
-    engine.Scenes.Load(0);
+    Console.Error.WriteLine("TinyMission: the scene list is empty");
+    return 2;
 }
 
-return WindowHost.Run(options, engine);
+var start = options.Scene is null ? engine.Scenes.BuildOrder[0] : engine.Scenes.Resolve(options.Scene);
+if (start is null)
+{
+    Console.Error.WriteLine($"TinyMission: there is no scene '{options.Scene}'; the scenes are: {string.Join(", ", engine.Scenes.BuildOrder.Select(s => s.Name))}");
+    return 2;
+}
+
+ScriptRunner? script = null;
+if (options.ScriptPath is not null)
+{
+    try
+    {
+        script = ScriptRunner.FromFile(engine, options.ScriptPath, Console.Out);
+    }
+    catch (ScriptException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+
+engine.Scenes.Load(start.Name);
+int code;
+try
+{
+    if (options.Headless)
+    {
+        code = HeadlessHost.Run(options, engine, script);
+    }
+    else
+    {
+        var driver = script is null ? null : new ScriptDriver(engine, script);
+        code = TinyMission.Desktop.Window.WindowHost.Run(options, engine, driver is null ? null : driver.BeforeFrame);
+        if (code == 0 && script?.Outcome is { } outcome)
+        {
+            code = (int)outcome;
+        }
+    }
+}
+finally
+{
+    prefs.Flush();
+}
+
+return code;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using TinyMission.Engine.Random;
+using TinyMission.Engine.Mathematics;
 
 namespace TinyMission.Bench.Engine;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TinyMission.Engine.Core;
-using TinyMission.Engine.Random;
+using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Scenes;
 
 namespace TinyMission.Bench.Engine;

@@ -206,6 +206,12 @@ public sealed class AudioSystem : EngineSystem
             backend.Resume(source);
         }
 
+        if (source.Voice != VoiceState.Playing)
+        {
+            // A held voice is silent anyway; its level is sent when it resumes.
+            return;
+        }
+
         if (volume != source.SentVolume)
         {
             source.SentVolume = volume;

@@ -1,34 +1,404 @@
+using System.Buffers;
+using System.Globalization;
+
 namespace TinyMission.Engine.Saves;
 
-/// <summary>The saved-state store: integers and floats under text keys. A key never written reads 0.</summary>
+/// <summary>
+/// The saved-state store: 32-bit integers and floats under text keys. A key never written reads 0.
+/// A store opened on a folder keeps its values in <see cref="FileName"/> there: <see cref="Flush"/> replaces the
+/// file atomically, and a damaged file found at start is set aside (never deleted) and the game starts empty.
+/// No file problem ever throws; each is reported as one line on the error writer given to <see cref="Open"/>.
+/// </summary>
 public sealed class PrefsStore
 {
+    /// <summary>The name of the save file inside the save folder.</summary>
+    public const string FileName = "save.json";
+
+    /// <summary>The folder name used under the user's data directory.</summary>
+    public const string FolderName = "TinyMission";
+
+    /// <summary>Temporary files of an unfinished write are named <c>save.json.*.tmp</c>.</summary>
+    internal const string TempPrefix = FileName + ".";
+
+    internal const string TempSuffix = ".tmp";
+
+    /// <summary>A damaged file is set aside as <c>save.damaged-yyyyMMdd-HHmmss[-n].json</c>.</summary>
+    internal const string DamagedPrefix = "save.damaged-";
+
+    /// <summary>After a failed write, this many dirty flushes (about a second of frames) pass before the next try.</summary>
+    internal const int RetryInterval = 60;
+
+    private const int MaxDamagedNames = 1000;
+
+    private static readonly Comparison<KeyValuePair<string, PrefValue>> ByKey =
+        static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly string? _directory;
+    private readonly string? _path;
+    private readonly TextWriter _errors;
+    private readonly List<string> _keysToWrite = [];
+    private readonly HashSet<string> _reportedUnwritable = new(StringComparer.Ordinal);
+    private ArrayBufferWriter<byte>? _buffer;
+    private bool _writesBlocked;
+    private bool _failing;
+    private int _retryWait;
+
+    private PrefsStore(string? directory, TextWriter errors)
+    {
+        _directory = directory;
+        _path = directory is null ? null : Path.Combine(directory, FileName);
+        _errors = errors;
+    }
 
     /// <summary>A store that lives only in memory (tests, benchmarks).</summary>
-    public static PrefsStore InMemory() => new();
+    public static PrefsStore InMemory() => new(null, TextWriter.Null);
 
+    /// <summary>
+    /// Opens the store kept in <paramref name="directory"/>: removes temporary files left by a crash, then loads
+    /// <see cref="FileName"/>. A missing file gives an empty store; a damaged or unreadable one is moved aside under
+    /// a dated name, reported on <paramref name="errors"/> and in <see cref="Notice"/>, and the store starts empty.
+    /// </summary>
+    /// <param name="clock">The time used to date a set-aside file; defaults to the current UTC time.</param>
+    public static PrefsStore Open(string directory, TextWriter errors, Func<DateTimeOffset>? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentNullException.ThrowIfNull(errors);
+        var store = new PrefsStore(directory, errors);
+        store.RemoveStaleTempFiles();
+        store.Load(clock ?? (static () => DateTimeOffset.UtcNow));
+        return store;
+    }
+
+    /// <summary>
+    /// The folder the saved state lives in: <paramref name="explicitDirectory"/> when given (<c>--save-dir</c>),
+    /// else <c>$XDG_DATA_HOME/TinyMission</c>, else <c>~/.local/share/TinyMission</c>.
+    /// </summary>
+    public static string ResolveDirectory(string? explicitDirectory) =>
+        ResolveDirectory(
+            explicitDirectory,
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// <see cref="ResolveDirectory(string?)"/> with the environment and home folder supplied by the caller.
+    /// A relative <c>XDG_DATA_HOME</c> is ignored, as the XDG base directory rules require.
+    /// </summary>
+    public static string ResolveDirectory(string? explicitDirectory, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrEmpty(explicitDirectory))
+        {
+            return explicitDirectory;
+        }
+
+        string? dataHome = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
+        {
+            return Path.Combine(dataHome, FolderName);
+        }
+
+        return Path.Combine(string.IsNullOrEmpty(home) ? Environment.CurrentDirectory : home, ".local", "share", FolderName);
+    }
+
+    /// <summary>The save file this store keeps its values in; null for an in-memory store.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>True when a value changed since the last successful <see cref="Flush"/>.</summary>
     public bool IsDirty { get; private set; }
 
-    public string? Notice => null;
+    /// <summary>A one-line message for the player when the save found at start was damaged; otherwise null.</summary>
+    public string? Notice { get; private set; }
 
+    /// <summary>The integer under <paramref name="key"/>; 0 when never written or when it holds a float.</summary>
     public int GetInt(string key) => _values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : 0;
 
+    /// <summary>The float under <paramref name="key"/>; 0 when never written or when it holds an integer.</summary>
     public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : 0f;
 
-    public void SetInt(string key, int value)
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing any float there.</summary>
+    public void SetInt(string key, int value) => Set(key, new PrefValue(false, value, 0f));
+
+    /// <summary>
+    /// Stores a float under <paramref name="key"/>, replacing any integer there. NaN and infinities are kept for
+    /// this session but cannot be saved: they are left out of the file (and reported once).
+    /// </summary>
+    public void SetFloat(string key, float value) => Set(key, new PrefValue(true, 0, value));
+
+    /// <summary>Every stored entry, sorted by key (ordinal). Builds a new list on each call: not for per-frame use.</summary>
+    public IEnumerable<KeyValuePair<string, PrefValue>> Entries
     {
-        _values[key] = new PrefValue(false, value, 0f);
+        get
+        {
+            var entries = new KeyValuePair<string, PrefValue>[_values.Count];
+            ((ICollection<KeyValuePair<string, PrefValue>>)_values).CopyTo(entries, 0);
+            Array.Sort(entries, ByKey);
+            return entries;
+        }
+    }
+
+    /// <summary>
+    /// Writes the values when they changed since the last write (a no-op that allocates nothing otherwise).
+    /// A failed write is reported once, keeps the store dirty and is retried after <see cref="RetryInterval"/>
+    /// further flushes. An in-memory store only clears the flag.
+    /// </summary>
+    public void Flush()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (_directory is null || _path is null || _writesBlocked)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        if (_retryWait > 0)
+        {
+            _retryWait--;
+            return;
+        }
+
+        if (TryWrite(_directory, _path, out string failure))
+        {
+            IsDirty = false;
+            if (_failing)
+            {
+                _failing = false;
+                _errors.WriteLine($"save: {FileName} written again after the earlier failure");
+            }
+
+            return;
+        }
+
+        _retryWait = RetryInterval;
+        if (!_failing)
+        {
+            _failing = true;
+            _errors.WriteLine($"save: could not write {FileName} ({failure}); progress is kept in memory and saving will be retried");
+        }
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && SameValue(old, value))
+        {
+            return;
+        }
+
+        _values[key] = value;
         IsDirty = true;
     }
 
-    public void SetFloat(string key, float value)
+    // Bitwise for floats, so that -0 replacing 0 (or one NaN another) is still a change to save.
+    private static bool SameValue(PrefValue a, PrefValue b) =>
+        a.IsFloat == b.IsFloat && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float);
+
+    private bool TryWrite(string directory, string path, out string failure)
     {
-        _values[key] = new PrefValue(true, 0, value);
-        IsDirty = true;
+        _keysToWrite.Clear();
+        foreach (var (key, value) in _values)
+        {
+            if (SaveFileFormat.CanWrite(key, value))
+            {
+                _keysToWrite.Add(key);
+            }
+            else if (_reportedUnwritable.Add(key))
+            {
+                _errors.WriteLine($"save: the value of {SaveFileFormat.Quote(key)} cannot be saved (a float that is not a finite number, or a key that is not valid text); it is left out of {FileName}");
+            }
+        }
+
+        _keysToWrite.Sort(StringComparer.Ordinal);
+        _buffer ??= new ArrayBufferWriter<byte>();
+        _buffer.ResetWrittenCount();
+        SaveFileFormat.Write(_keysToWrite, _values, _buffer);
+        if (_buffer.WrittenCount > SaveFileFormat.MaxBytes)
+        {
+            failure = "the saved state would be larger than 1 MiB";
+            return false;
+        }
+
+        // Write a complete temporary file, force it to disk, then rename it over the save: a crash at any point
+        // leaves either the old save or the new one, never a partial file.
+        string temp = Path.Combine(directory, TempPrefix + Guid.NewGuid().ToString("N") + TempSuffix);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.Write(_buffer.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            failure = e.Message;
+            return false;
+        }
+
+        // The rename is in place; flushing the folder makes it durable. A folder that cannot be flushed
+        // (some file systems refuse) still holds a complete file, so this is not a failure.
+        DirectorySync.Flush(directory);
+        failure = "";
+        return true;
     }
 
-    public IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values.OrderBy(p => p.Key, StringComparer.Ordinal);
+    private void RemoveStaleTempFiles()
+    {
+        string directory = _directory!;
+        try
+        {
+            if (!Directory.Exists(directory))
+            {
+                return;
+            }
 
-    public void Flush() => IsDirty = false;
+            foreach (string temp in Directory.EnumerateFiles(directory, TempPrefix + "*" + TempSuffix))
+            {
+                string name = Path.GetFileName(temp);
+                if (name.StartsWith(TempPrefix, StringComparison.Ordinal) && name.EndsWith(TempSuffix, StringComparison.Ordinal)
+                    && !TryDelete(temp))
+                {
+                    _errors.WriteLine($"save: could not remove the leftover temporary file {name}");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _errors.WriteLine($"save: could not look for leftover temporary files ({e.Message})");
+        }
+    }
+
+    private void Load(Func<DateTimeOffset> clock)
+    {
+        string path = _path!;
+        byte[] bytes;
+        try
+        {
+            bytes = ReadAtMost(path, SaveFileFormat.MaxBytes + 1);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside("cannot be read (" + e.Message + ")", clock);
+            return;
+        }
+
+        if (!SaveFileFormat.TryRead(bytes, _values, out string problem))
+        {
+            SetAside(problem, clock);
+        }
+    }
+
+    // Reads the whole file, or its first `limit` bytes when it is longer: the size check needs no more.
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+
+        // One spare byte shows whether the file goes on past its reported length.
+        var bytes = new byte[(int)Math.Min(stream.Length, limit - 1) + 1];
+        int total = 0;
+        while (true)
+        {
+            if (total == bytes.Length)
+            {
+                if (total >= limit)
+                {
+                    break;
+                }
+
+                Array.Resize(ref bytes, (int)Math.Min(limit, 2L * total));
+            }
+
+            int read = stream.Read(bytes, total, bytes.Length - total);
+            if (read == 0)
+            {
+                break;
+            }
+
+            total += read;
+        }
+
+        return total == bytes.Length ? bytes : bytes[..total];
+    }
+
+    private void SetAside(string problem, Func<DateTimeOffset> clock)
+    {
+        _values.Clear();
+        string? asideName = TryMoveAside(clock, out string moveFailure);
+        if (asideName is not null)
+        {
+            _errors.WriteLine($"save: {FileName} {problem}; it was kept as {asideName} and the game starts from an empty save");
+            Notice = "Your saved progress could not be read, so the game starts fresh. The old file was kept as " + asideName + ".";
+            return;
+        }
+
+        // The file stays where it is, untouched: nothing is written over it this session.
+        _writesBlocked = true;
+        _errors.WriteLine($"save: {FileName} {problem}; it could not be moved aside ({moveFailure}), so the game starts from an empty save and will not save this session");
+        Notice = "Your saved progress could not be read, so the game starts fresh and will not be saved this time.";
+    }
+
+    private string? TryMoveAside(Func<DateTimeOffset> clock, out string failure)
+    {
+        string directory = _directory!;
+        string stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        failure = "";
+        if (Directory.Exists(_path))
+        {
+            failure = "it is a folder, not a file";
+            return null;
+        }
+
+        for (int n = 1; n <= MaxDamagedNames; n++)
+        {
+            string name = DamagedPrefix + stamp + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + ".json";
+            string target = Path.Combine(directory, name);
+            if (Path.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                // Without overwrite, so an earlier set-aside file can never be replaced.
+                File.Move(_path!, target, overwrite: false);
+                return name;
+            }
+            catch (IOException) when (Path.Exists(target))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                return null;
+            }
+        }
+
+        failure = "every dated name is taken";
+        return null;
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TinyMission.Engine.Mathematics;
-using TinyMission.Engine.Random;
 
 namespace TinyMission.Engine.Tests.Mathematics;
 

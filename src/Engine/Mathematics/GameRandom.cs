@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TinyMission.Engine.Random;
+namespace TinyMission.Engine.Mathematics;
 
 /// <summary>
 /// Seedable random numbers (xoshiro128**). Float ranges include both ends; integer ranges exclude

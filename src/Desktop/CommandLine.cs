@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace TinyMission.Desktop;
+
+/// <summary>Parses the program's options; anything it does not know is a usage error.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: TinyMission [options]
+          (none)              play in a window from the first scene of the build order
+          --headless          no window and no audio device; frames of 1/60 s on a fixed clock
+          --scene NAME|INDEX  start in that scene
+          --save-dir DIR      where the saved state lives (default: the user's data directory)
+          --script FILE       run an automation script, then exit
+          --seconds S         run S seconds of frames, then exit
+          --seed N            seed every random draw
+          --screenshot FILE   in a window: save a PNG of the last frame before exit
+          --help, --version
+        exit codes: 0 done, 1 an expectation failed, 2 bad usage or a bad script
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value() ?? Missing(arg, "a scene name or build index", out error) };
+                    break;
+                case "--save-dir":
+                    options = options with { SaveDir = Value() ?? Missing(arg, "a directory", out error) };
+                    break;
+                case "--script":
+                    options = options with { ScriptPath = Value() ?? Missing(arg, "a file", out error) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value() ?? Missing(arg, "a file", out error) };
+                    break;
+                case "--seconds":
+                    var s = Value();
+                    if (s is null || !double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
+                    {
+                        error = $"--seconds needs a number of seconds (0 or more), not '{s}'";
+                    }
+                    else
+                    {
+                        options = options with { Seconds = seconds };
+                    }
+
+                    break;
+                case "--seed":
+                    var n = Value();
+                    if (n is null || !ulong.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{n}'";
+                    }
+                    else
+                    {
+                        options = options with { Seed = seed };
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static string? Missing(string option, string what, out string? error)
+    {
+        error = $"{option} needs {what}";
+        return null;
+    }
+}

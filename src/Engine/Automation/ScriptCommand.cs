@@ -1,0 +1,4 @@
+namespace TinyMission.Engine.Automation;
+
+/// <summary>One parsed line of an automation script.</summary>
+public sealed record ScriptCommand(int Line, string Verb, IReadOnlyList<string> Args);

@@ -1,0 +1,420 @@
+using System.Numerics;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
+
+namespace TinyMission.Engine.Navigation;
+
+/// <summary>
+/// Walkable cells of a surface with their ground heights and normals, and an A* search over them
+/// (eight neighbours, no cutting of blocked corners, rises up to the step height). The search tables
+/// are kept between searches, so a search allocates nothing.
+/// </summary>
+internal sealed class NavGrid
+{
+    private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
+    private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
+    private static readonly Func<Collider, bool> NotObstacle = static c => !NavMeshSurface.IsObstacle(c);
+    private readonly bool[] _walkable;
+    private readonly float[] _height;
+    private readonly Vector3[] _normal;
+    private readonly float[] _g;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _heapIndex;
+    private readonly int[] _heap;
+    private readonly float[] _heapKey;
+    private readonly int[] _chain;
+    private int _heapCount;
+    private int _search;
+
+    private NavGrid(Vector3 origin, int width, int depth, float cell, float step)
+    {
+        Origin = origin;
+        Width = width;
+        Depth = depth;
+        Cell = cell;
+        Step = step;
+        var n = width * depth;
+        _walkable = new bool[n];
+        _height = new float[n];
+        _normal = new Vector3[n];
+        _g = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _heapIndex = new int[n];
+        _heap = new int[n];
+        _heapKey = new float[n];
+        _chain = new int[n];
+        Array.Fill(_heapIndex, -1);
+    }
+
+    /// <summary>World position of the corner of cell (0, 0), at the bottom of the surveyed box.</summary>
+    public Vector3 Origin { get; }
+
+    public int Width { get; }
+
+    public int Depth { get; }
+
+    public float Cell { get; }
+
+    public float Step { get; }
+
+    public int WalkableCount { get; private set; }
+
+    public static NavGrid Build(NavMeshSurface s, PhysicsWorld physics)
+    {
+        var center = s.Transform.Position + s.Center;
+        var size = Vector3.Abs(s.Size);
+        var cell = MathF.Max(0.05f, s.CellSize);
+        var width = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
+        var depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
+        var origin = center - (size * 0.5f);
+        var grid = new NavGrid(origin, width, depth, cell, s.StepHeight);
+        var cosSlope = MathF.Cos(s.MaxSlope * Mathx.Deg2Rad);
+        var top = origin.Y + size.Y;
+        var radius = MathF.Max(0.01f, s.AgentRadius);
+        var results = new Collider[1];
+        for (var z = 0; z < depth; z++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (z * width) + x;
+                var c = grid.CellCenter(x, z, top);
+                if (!GroundBelow(physics, c, size.Y, s.LayerMask, out var hit) || hit.Normal.Y < cosSlope)
+                {
+                    continue;
+                }
+
+                // Room to stand: a capsule of the agent's size above the step height touches nothing solid.
+                var low = hit.Point.Y + s.StepHeight + radius;
+                var high = MathF.Max(low, hit.Point.Y + s.AgentHeight - radius);
+                var body = WorldShape.Capsule(new Vector3(c.X, low, c.Z), new Vector3(c.X, high, c.Z), radius);
+                if (physics.Overlap(body, results, s.LayerMask, false, NotObstacle) > 0)
+                {
+                    continue;
+                }
+
+                grid._walkable[i] = true;
+                grid._height[i] = hit.Point.Y;
+                grid._normal[i] = hit.Normal;
+                grid.WalkableCount++;
+            }
+        }
+
+        return grid;
+    }
+
+    public bool Contains(Vector3 p)
+    {
+        var x = (int)MathF.Floor((p.X - Origin.X) / Cell);
+        var z = (int)MathF.Floor((p.Z - Origin.Z) / Cell);
+        return x >= 0 && z >= 0 && x < Width && z < Depth;
+    }
+
+    public Vector3 CellCenter(int x, int z, float y) => new(Origin.X + ((x + 0.5f) * Cell), y, Origin.Z + ((z + 0.5f) * Cell));
+
+    public Vector3 CellPoint(int index) => CellCenter(index % Width, index / Width, _height[index]);
+
+    public Vector3 NormalAt(int index) => _normal[index];
+
+    public float HeightAt(int index) => _height[index];
+
+    /// <summary>The cell under a point, clamped into the grid.</summary>
+    public int CellOf(Vector3 p)
+    {
+        var x = Math.Clamp((int)MathF.Floor((p.X - Origin.X) / Cell), 0, Width - 1);
+        var z = Math.Clamp((int)MathF.Floor((p.Z - Origin.Z) / Cell), 0, Depth - 1);
+        return (z * Width) + x;
+    }
+
+    /// <summary>The walkable cell nearest to a point within <paramref name="rings"/> cells, or -1.</summary>
+    public int NearestWalkable(Vector3 p, int rings)
+    {
+        var start = CellOf(p);
+        if (_walkable[start])
+        {
+            return start;
+        }
+
+        var sx = start % Width;
+        var sz = start / Width;
+        var best = -1;
+        var bestD = float.MaxValue;
+        for (var r = 1; r <= rings; r++)
+        {
+            for (var z = sz - r; z <= sz + r; z++)
+            {
+                for (var x = sx - r; x <= sx + r; x++)
+                {
+                    if ((Math.Abs(x - sx) != r && Math.Abs(z - sz) != r) || x < 0 || z < 0 || x >= Width || z >= Depth)
+                    {
+                        continue;
+                    }
+
+                    var i = (z * Width) + x;
+                    if (!_walkable[i])
+                    {
+                        continue;
+                    }
+
+                    var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(Origin.X + ((x + 0.5f) * Cell), Origin.Z + ((z + 0.5f) * Cell)));
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        best = i;
+                    }
+                }
+            }
+
+            if (best >= 0)
+            {
+                return best;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Searches from <paramref name="from"/> to <paramref name="to"/> and writes the path's cells, start
+    /// first, into a shared chain. When the goal cannot be reached, the path ends at the reached cell
+    /// nearest to it. Returns the number of cells and whether the goal was reached.
+    /// </summary>
+    public int Search(int from, int to, out bool reached)
+    {
+        var search = ++_search;
+        _heapCount = 0;
+        _g[from] = 0f;
+        _parent[from] = -1;
+        _seen[from] = search;
+        Push(from, Heuristic(from, to));
+        var closest = from;
+        var closestH = Heuristic(from, to);
+        reached = false;
+        while (_heapCount > 0)
+        {
+            var node = Pop();
+            if (node == to)
+            {
+                reached = true;
+                closest = to;
+                break;
+            }
+
+            var h = Heuristic(node, to);
+            if (h < closestH)
+            {
+                closestH = h;
+                closest = node;
+            }
+
+            var nx = node % Width;
+            var nz = node / Width;
+            for (var k = 0; k < 8; k++)
+            {
+                var x = nx + Dx[k];
+                var z = nz + Dz[k];
+                if (x < 0 || z < 0 || x >= Width || z >= Depth)
+                {
+                    continue;
+                }
+
+                var next = (z * Width) + x;
+                if (!Passable(node, next))
+                {
+                    continue;
+                }
+
+                if (k >= 4 && (!Passable(node, (nz * Width) + x) || !Passable(node, (z * Width) + nx)))
+                {
+                    continue;
+                }
+
+                var g = _g[node] + (k < 4 ? 1f : 1.41421356f);
+                if (_seen[next] == search)
+                {
+                    if (g >= _g[next])
+                    {
+                        continue;
+                    }
+
+                    _g[next] = g;
+                    _parent[next] = node;
+                    if (_heapIndex[next] >= 0)
+                    {
+                        Decrease(next, g + Heuristic(next, to));
+                    }
+
+                    continue;
+                }
+
+                _seen[next] = search;
+                _g[next] = g;
+                _parent[next] = node;
+                Push(next, g + Heuristic(next, to));
+            }
+        }
+
+        // Clear what is left in the open list so its slots read as closed next time.
+        for (var i = 0; i < _heapCount; i++)
+        {
+            _heapIndex[_heap[i]] = -1;
+        }
+
+        var count = 0;
+        for (var c = closest; c >= 0; c = _parent[c])
+        {
+            _chain[count++] = c;
+        }
+
+        Array.Reverse(_chain, 0, count);
+        return count;
+    }
+
+    public int ChainAt(int i) => _chain[i];
+
+    /// <summary>Whether an agent can walk straight from one cell to another: every cell on the way walkable, no rise too tall.</summary>
+    public bool LineOfSight(int a, int b)
+    {
+        var x0 = a % Width;
+        var z0 = a / Width;
+        var x1 = b % Width;
+        var z1 = b / Width;
+        var dx = Math.Abs(x1 - x0);
+        var dz = Math.Abs(z1 - z0);
+        var sx = x1 > x0 ? 1 : -1;
+        var sz = z1 > z0 ? 1 : -1;
+        var x = x0;
+        var z = z0;
+        var prev = a;
+        var err = dx - dz;
+        for (var n = dx + dz; n > 0; n--)
+        {
+            var e2 = 2 * err;
+            if (e2 == 0)
+            {
+                // The line passes exactly through a corner: both cells beside it must be open.
+                if (!Passable(prev, (z * Width) + x + sx) || !Passable(prev, ((z + sz) * Width) + x))
+                {
+                    return false;
+                }
+
+                x += sx;
+                z += sz;
+                err += dx - dz;
+                n--;
+            }
+            else if (e2 > 0)
+            {
+                x += sx;
+                err -= dz;
+            }
+            else
+            {
+                z += sz;
+                err += dx;
+            }
+
+            var cell = (z * Width) + x;
+            if (!Passable(prev, cell))
+            {
+                return false;
+            }
+
+            prev = cell;
+        }
+
+        return true;
+    }
+
+    private bool Passable(int from, int to) => _walkable[to] && MathF.Abs(_height[to] - _height[from]) <= Step;
+
+    // Octile distance, raised a hair so that among equal paths the one nearer the goal is tried first.
+    private float Heuristic(int a, int b)
+    {
+        var dx = Math.Abs((a % Width) - (b % Width));
+        var dz = Math.Abs((a / Width) - (b / Width));
+        return (dx > dz ? dx + (0.41421356f * dz) : dz + (0.41421356f * dx)) * 1.001f;
+    }
+
+    // Agents and moving bodies standing on the ground are looked through.
+    private static bool GroundBelow(PhysicsWorld physics, Vector3 from, float length, int mask, out RaycastHit hit) =>
+        physics.Raycast(from, -Mathx.Up, out hit, length, mask, false, NotObstacle);
+
+    private void Push(int node, float key)
+    {
+        var i = _heapCount++;
+        _heap[i] = node;
+        _heapKey[i] = key;
+        _heapIndex[node] = i;
+        Up(i);
+    }
+
+    private int Pop()
+    {
+        var top = _heap[0];
+        _heapIndex[top] = -1;
+        _heapCount--;
+        if (_heapCount > 0)
+        {
+            _heap[0] = _heap[_heapCount];
+            _heapKey[0] = _heapKey[_heapCount];
+            _heapIndex[_heap[0]] = 0;
+            Down(0);
+        }
+
+        return top;
+    }
+
+    private void Decrease(int node, float key)
+    {
+        var i = _heapIndex[node];
+        _heapKey[i] = key;
+        Up(i);
+    }
+
+    private void Up(int i)
+    {
+        while (i > 0)
+        {
+            var p = (i - 1) >> 1;
+            if (_heapKey[p] <= _heapKey[i])
+            {
+                break;
+            }
+
+            Swap(i, p);
+            i = p;
+        }
+    }
+
+    private void Down(int i)
+    {
+        while (true)
+        {
+            var l = (2 * i) + 1;
+            if (l >= _heapCount)
+            {
+                return;
+            }
+
+            var r = l + 1;
+            var m = r < _heapCount && _heapKey[r] < _heapKey[l] ? r : l;
+            if (_heapKey[i] <= _heapKey[m])
+            {
+                return;
+            }
+
+            Swap(i, m);
+            i = m;
+        }
+    }
+
+    private void Swap(int a, int b)
+    {
+        (_heap[a], _heap[b]) = (_heap[b], _heap[a]);
+        (_heapKey[a], _heapKey[b]) = (_heapKey[b], _heapKey[a]);
+        _heapIndex[_heap[a]] = a;
+        _heapIndex[_heap[b]] = b;
+    }
+}

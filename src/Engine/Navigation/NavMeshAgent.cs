@@ -1,0 +1,271 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+
+namespace TinyMission.Engine.Navigation;
+
+/// <summary>
+/// Walks its object along a path over the navigation surface to <see cref="Destination"/>, at
+/// <see cref="Speed"/>, stopping <see cref="StoppingDistance"/> short of it. The path goes around
+/// obstacles; <see cref="RemainingDistance"/> is measured along it. The agent moves every frame after
+/// the components' per-frame callbacks, unless it is stopped or disabled.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    private Vector3[] _corners = new Vector3[16];
+    private int _cornerCount;
+    private int _next;
+    private Vector3 _destination;
+    private Vector3 _plannedFor;
+    private float _plannedAt = float.NegativeInfinity;
+    private int _plannedCell = -1;
+
+    /// <summary>Top speed in world units per second.</summary>
+    public float Speed { get; set; } = 3.5f;
+
+    /// <summary>Fastest turn towards the way ahead, degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 360f;
+
+    /// <summary>How near the destination, along the path, the agent stops.</summary>
+    public float StoppingDistance { get; set; }
+
+    /// <summary>While set, the agent keeps its path but does not move.</summary>
+    public bool IsStopped { get; set; }
+
+    /// <summary>Whether the agent turns its object to face the way it walks.</summary>
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>Whether the agent tilts its object's up axis to the ground's normal; off keeps it upright.</summary>
+    public bool UpdateUpAxis { get; set; } = true;
+
+    /// <summary>Seconds between fresh searches while the destination keeps moving a little.</summary>
+    public float RepathInterval { get; set; } = 0.25f;
+
+    /// <summary>The point the agent heads for (set through <see cref="SetDestination"/>).</summary>
+    public Vector3 Destination
+    {
+        get => _destination;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Whether the agent has a path to follow.</summary>
+    public bool HasPath => _cornerCount > 0;
+
+    /// <summary>Whether the last search reached the destination (false: the path ends at the nearest reachable point).</summary>
+    public bool PathComplete { get; private set; }
+
+    /// <summary>The speed of the last frame's walk, world units per second.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Path length from the agent to the end of its path; infinity when it has none.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (_cornerCount == 0)
+            {
+                return float.PositiveInfinity;
+            }
+
+            var p = Transform.Position;
+            var sum = 0f;
+            for (var i = _next; i < _cornerCount; i++)
+            {
+                sum += Flat(_corners[i] - p);
+                p = _corners[i];
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>The corners of the path still ahead, the last one at the end of the path.</summary>
+    public ReadOnlySpan<Vector3> Corners => _corners.AsSpan(_next, _cornerCount - _next);
+
+    internal int SystemSlot { get; set; } = -1;
+
+    /// <summary>
+    /// Sets the destination and finds a path to it when it moved to another cell (at most every
+    /// <see cref="RepathInterval"/> while it moves only a little; meanwhile the path's end follows it).
+    /// False when there is no surface under the agent.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        _destination = target;
+        var grid = Engine.Navigation.GridAt(Transform.Position);
+        if (grid is null)
+        {
+            return false;
+        }
+
+        var cell = grid.CellOf(target);
+        var now = Engine.Time.Time;
+        var far = Flat(target - _plannedFor) > grid.Cell * 4f;
+        if (_cornerCount == 0 || _plannedCell < 0 || far || (cell != _plannedCell && now - _plannedAt >= RepathInterval))
+        {
+            Plan(grid, target, cell, now);
+        }
+        else if (cell != _plannedCell || _plannedFor != target)
+        {
+            if (PathComplete)
+            {
+                var end = _corners[_cornerCount - 1];
+                _corners[_cornerCount - 1] = new Vector3(target.X, end.Y, target.Z);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Forgets the path; the agent stands until a new destination is set.</summary>
+    public void ResetPath()
+    {
+        _cornerCount = 0;
+        _next = 0;
+        _plannedCell = -1;
+    }
+
+    /// <summary>Puts the agent at a point at once and forgets its path.</summary>
+    public void Warp(Vector3 position)
+    {
+        Transform.Position = position;
+        ResetPath();
+    }
+
+    protected internal override void OnEnable() => Engine.Navigation.Register(this);
+
+    protected internal override void OnDisable()
+    {
+        Engine.Navigation.Unregister(this);
+        Velocity = Vector3.Zero;
+    }
+
+    internal void OnSurfaceChanged() => _plannedCell = -1;
+
+    internal void Advance(float dt)
+    {
+        Velocity = Vector3.Zero;
+        if (IsStopped || _cornerCount == 0 || dt <= 0f)
+        {
+            return;
+        }
+
+        var budget = MathF.Min(Speed * dt, RemainingDistance - StoppingDistance);
+        if (budget <= 0f)
+        {
+            return;
+        }
+
+        var start = Transform.Position;
+        var p = start;
+        var heading = Vector3.Zero;
+        while (budget > 1e-6f && _next < _cornerCount)
+        {
+            var c = _corners[_next];
+            var d = c - p;
+            var len = Flat(d);
+            if (len <= budget)
+            {
+                p = c;
+                budget -= len;
+                _next++;
+                if (len > 1e-6f)
+                {
+                    heading = d;
+                }
+
+                continue;
+            }
+
+            p += d * (budget / len);
+            heading = d;
+            budget = 0f;
+        }
+
+        Transform.Position = p;
+        Velocity = (p - start) / dt;
+        heading.Y = 0f;
+        if (UpdateRotation && heading.LengthSquared() > 1e-10f)
+        {
+            var wanted = Mathx.LookRotation(heading);
+            if (UpdateUpAxis)
+            {
+                var grid = Engine.Navigation.GridAt(p);
+                if (grid is not null)
+                {
+                    wanted = Mathx.FromToRotation(Mathx.Up, grid.NormalAt(grid.CellOf(p))) * wanted;
+                }
+            }
+
+            var angle = AngleBetween(Transform.Rotation, wanted);
+            var step = AngularSpeed * dt;
+            Transform.Rotation = angle <= step ? wanted : Quaternion.Slerp(Transform.Rotation, wanted, step / angle);
+        }
+    }
+
+    private static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)));
+        return 2f * MathF.Acos(dot) * Mathx.Rad2Deg;
+    }
+
+    private static float Flat(Vector3 d) => MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+
+    private void Plan(NavGrid grid, Vector3 target, int targetCell, float now)
+    {
+        _plannedFor = target;
+        _plannedAt = now;
+        _plannedCell = targetCell;
+        _cornerCount = 0;
+        _next = 0;
+        var from = grid.NearestWalkable(Transform.Position, 6);
+        var to = grid.NearestWalkable(target, 12);
+        if (from < 0 || to < 0)
+        {
+            PathComplete = false;
+            return;
+        }
+
+        var n = grid.Search(from, to, out var reached);
+        PathComplete = reached;
+
+        // Pull the chain of cells tight: keep only the cells where the straight way is blocked.
+        var anchor = 0;
+        var i = 1;
+        while (i < n)
+        {
+            var far = i;
+            if (grid.LineOfSight(grid.ChainAt(anchor), grid.ChainAt(n - 1)))
+            {
+                far = n - 1;
+            }
+
+            while (far + 1 < n && grid.LineOfSight(grid.ChainAt(anchor), grid.ChainAt(far + 1)))
+            {
+                far++;
+            }
+
+            if (far + 1 < n)
+            {
+                Add(grid.CellPoint(grid.ChainAt(far)));
+            }
+
+            anchor = far;
+            i = far + 1;
+        }
+
+        var endCell = grid.ChainAt(n - 1);
+        var end = reached ? new Vector3(target.X, grid.HeightAt(endCell), target.Z) : grid.CellPoint(endCell);
+        Add(end);
+    }
+
+    private void Add(Vector3 corner)
+    {
+        if (_cornerCount == _corners.Length)
+        {
+            Array.Resize(ref _corners, _corners.Length * 2);
+        }
+
+        _corners[_cornerCount++] = corner;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Physics;
+
+namespace TinyMission.Engine.Navigation;
+
+/// <summary>
+/// Marks the part of a level where agents walk. When first needed (or after <see cref="Rebuild"/>) it
+/// is built into a grid of cells: a cell is walkable where a ray from above meets ground no steeper
+/// than <see cref="MaxSlope"/> and an agent standing there touches no solid collider. Character
+/// controllers and moving rigid bodies are not obstacles.
+/// </summary>
+public sealed class NavMeshSurface : Component
+{
+    /// <summary>Centre of the surveyed box, relative to the object's position.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>Size of the surveyed box in world units; rays start at its top and end at its bottom.</summary>
+    public Vector3 Size { get; set; } = new(100f, 20f, 100f);
+
+    /// <summary>Width of one cell in world units.</summary>
+    public float CellSize { get; set; } = 0.5f;
+
+    public float AgentRadius { get; set; } = 0.4f;
+
+    public float AgentHeight { get; set; } = 1.8f;
+
+    /// <summary>Steepest walkable ground in degrees.</summary>
+    public float MaxSlope { get; set; } = 45f;
+
+    /// <summary>Tallest rise between neighbouring cells that an agent walks up.</summary>
+    public float StepHeight { get; set; } = 0.4f;
+
+    /// <summary>Layers that count as ground and obstacles.</summary>
+    public int LayerMask { get; set; } = Physics.LayerMask.DefaultRaycastLayers;
+
+    internal NavGrid? Grid { get; set; }
+
+    internal bool Dirty { get; set; } = true;
+
+    internal int SystemSlot { get; set; } = -1;
+
+    /// <summary>Number of walkable cells once built.</summary>
+    public int WalkableCells => Grid?.WalkableCount ?? 0;
+
+    /// <summary>Surveys the level again (on the next path request).</summary>
+    public void Rebuild() => Dirty = true;
+
+    /// <summary>Builds the grid now from the colliders as they stand.</summary>
+    public void Build()
+    {
+        Engine.Physics.SyncTransforms();
+        Grid = NavGrid.Build(this, Engine.Physics);
+        Dirty = false;
+        Engine.Navigation.OnSurfaceBuilt();
+    }
+
+    protected internal override void OnEnable() => Engine.Navigation.Register(this);
+
+    protected internal override void OnDisable() => Engine.Navigation.Unregister(this);
+
+    internal static bool IsObstacle(Collider c) => c is not CharacterController && (c.AttachedRigidbody is not { } body || body.IsKinematic);
+}

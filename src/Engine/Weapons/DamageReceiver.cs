@@ -1,0 +1,48 @@
+using TinyMission.Engine.Core;
+
+namespace TinyMission.Engine.Weapons;
+
+/// <summary>
+/// Health of a unit that takes damage through the message "ApplyDamage" (one integer). When the health
+/// is spent the unit is destroyed and a copy of <see cref="DeathObject"/> (its body or wreck) takes its place.
+/// </summary>
+public sealed class DamageReceiver : Component
+{
+    /// <summary>Health left.</summary>
+    public int Health { get; set; } = 100;
+
+    /// <summary>What is put where the unit stood when its health is spent, if anything.</summary>
+    public Template? DeathObject { get; set; }
+
+    /// <summary>Called with each damage taken, before the unit dies of it.</summary>
+    public Action<int>? OnDamaged { get; set; }
+
+    /// <summary>Whether the health is spent.</summary>
+    public bool IsDead { get; private set; }
+
+    /// <summary>Lowers the health; at zero replaces the unit by its death object. A dead unit ignores more damage.</summary>
+    public void ApplyDamage(int damage)
+    {
+        if (IsDead || damage <= 0)
+        {
+            return;
+        }
+
+        Health -= damage;
+        OnDamaged?.Invoke(damage);
+        if (Health > 0)
+        {
+            return;
+        }
+
+        Health = 0;
+        IsDead = true;
+        var t = Transform;
+        if (DeathObject is not null)
+        {
+            Engine.Instantiate(DeathObject, t.Position, t.Rotation);
+        }
+
+        Engine.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,66 @@
+using TinyMission.Engine.Core;
+
+namespace TinyMission.Engine.Weapons;
+
+/// <summary>
+/// The firing part of one weapon: at most <see cref="FireRate"/> shots per second of game time while
+/// ammunition lasts, each one a copy of <see cref="Shot"/> at the muzzle, a shake of
+/// <see cref="CameraShake"/> and a call of <see cref="OnShot"/>.
+/// </summary>
+public sealed class WeaponLauncher : Component
+{
+    private double _nextShot = double.NegativeInfinity;
+
+    /// <summary>Shots per second.</summary>
+    public float FireRate { get; set; } = 5f;
+
+    /// <summary>Shots left; a negative number never runs out.</summary>
+    public int Ammo { get; set; } = -1;
+
+    /// <summary>How far the camera moves while it shakes for this weapon, in world units.</summary>
+    public float ShakeStrength { get; set; } = 0.1f;
+
+    /// <summary>The shot object (an instant-hit ray or a projectile), copied at the muzzle per shot.</summary>
+    public Template? Shot { get; set; }
+
+    /// <summary>Where shots leave, facing their way; the launcher's own object when unset.</summary>
+    public Transform? Muzzle { get; set; }
+
+    /// <summary>The camera shake that each shot sets off, if any.</summary>
+    public ICameraShake? CameraShake { get; set; }
+
+    /// <summary>Called after each shot.</summary>
+    public Action? OnShot { get; set; }
+
+    /// <summary>Shots fired since the launcher was made.</summary>
+    public int ShotsFired { get; private set; }
+
+    /// <summary>Whether the launcher is ready for a shot now (rate and ammunition allowing).</summary>
+    public bool CanFire => Ammo != 0 && Engine.Time.TimeAsDouble + 1e-4 >= _nextShot;
+
+    /// <summary>Fires one shot if the rate and ammunition allow; returns whether a shot left.</summary>
+    public bool Fire()
+    {
+        if (!CanFire || FireRate <= 0f)
+        {
+            return false;
+        }
+
+        _nextShot = Engine.Time.TimeAsDouble + (1.0 / FireRate);
+        if (Ammo > 0)
+        {
+            Ammo--;
+        }
+
+        ShotsFired++;
+        if (Shot is not null)
+        {
+            var from = Muzzle ?? Transform;
+            Engine.Instantiate(Shot, from.Position, from.Rotation);
+        }
+
+        CameraShake?.Shake();
+        OnShot?.Invoke();
+        return true;
+    }
+}

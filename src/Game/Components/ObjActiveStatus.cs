@@ -1,0 +1,8 @@
+namespace TinyMission.Game.Components;
+
+/// <summary>Whether a timed component shows or hides what it acts on.</summary>
+public enum ObjActiveStatus
+{
+    Active = 0,
+    DeActive = 1,
+}

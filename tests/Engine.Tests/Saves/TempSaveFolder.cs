@@ -1,0 +1,47 @@
+using TinyMission.Engine.Saves;
+
+namespace TinyMission.Engine.Tests.Saves;
+
+/// <summary>A fresh temporary save folder, removed afterwards, with a fixed clock for dated file names.</summary>
+internal sealed class TempSaveFolder : IDisposable
+{
+    public static readonly DateTimeOffset Now = new(2026, 12, 23, 10, 15, 0, TimeSpan.Zero);
+
+    /// <summary>The name a damaged save gets under <see cref="Now"/>.</summary>
+    public const string DamagedName = "save.damaged-20261223-101500.json";
+
+    public TempSaveFolder() => Path = Directory.CreateTempSubdirectory("tinymission-saves-").FullName;
+
+    public string Path { get; }
+
+    public string SaveFile => File(PrefsStore.FileName);
+
+    /// <summary>What the last <see cref="Open"/> wrote to its error writer.</summary>
+    public StringWriter Errors { get; private set; } = new();
+
+    public string[] ErrorLines => Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public PrefsStore Open()
+    {
+        Errors = new StringWriter();
+        return PrefsStore.Open(Path, Errors, () => Now);
+    }
+
+    /// <summary>The names of everything in the folder, sorted.</summary>
+    public string[] Names() =>
+        [.. Directory.EnumerateFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal)!];
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-file cleanup.
+        }
+    }
+}
