@@ -1,5 +1,6 @@
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
+using TinyMission.Engine.UI;
 using TinyMission.Game.Flow;
 
 namespace TinyMission.Game.Frontend;
@@ -16,6 +17,11 @@ public sealed class SoundsManager : Component
     public static SoundsManager? instance;
 
     public GameObject? Settings;
+    public Toggle? MusicToggle;
+    public Toggle? SoundToggle;
+    public Toggle? VibrationToggle;
+    public Slider? MusicSlider;
+    public Slider? SoundsSlider;
     public AudioMixer? Audio_Mixer;
     public AudioSource? MainMenuMusic;
     public AudioSource? GamePlayMusic;
@@ -147,9 +153,11 @@ public sealed class SoundsManager : Component
         {
             case 1:
                 MusicSource?.Play();
+                MusicToggle?.SetIsOnWithoutNotify(true);
                 break;
             case 0:
                 MusicSource?.Pause();
+                MusicToggle?.SetIsOnWithoutNotify(false);
                 break;
         }
     }
@@ -160,9 +168,11 @@ public sealed class SoundsManager : Component
         {
             case 1:
                 Engine.Audio.ListenerVolume = 1f;
+                SoundToggle?.SetIsOnWithoutNotify(true);
                 break;
             case 0:
                 Engine.Audio.ListenerVolume = 0f;
+                SoundToggle?.SetIsOnWithoutNotify(false);
                 break;
         }
     }
@@ -172,8 +182,10 @@ public sealed class SoundsManager : Component
         switch (Engine.Prefs.GetInt(SaveKeys.Vibration))
         {
             case 1:
+                VibrationToggle?.SetIsOnWithoutNotify(true);
                 break;
             case 0:
+                VibrationToggle?.SetIsOnWithoutNotify(false);
                 break;
         }
     }
@@ -182,16 +194,72 @@ public sealed class SoundsManager : Component
 
     public void SettingsPanelOk() => Settings?.SetActive(false);
 
+    public void MusicController()
+    {
+        if (MusicToggle is null)
+        {
+            return;
+        }
+
+        if (MusicToggle.IsOn)
+        {
+            Engine.Prefs.SetInt(SaveKeys.Music, 1);
+            MusicSource?.Play();
+        }
+        else
+        {
+            Engine.Prefs.SetInt(SaveKeys.Music, 0);
+            MusicSource?.Pause();
+        }
+    }
+
+    public void SoundController()
+    {
+        if (SoundToggle is null)
+        {
+            return;
+        }
+
+        if (SoundToggle.IsOn)
+        {
+            Engine.Audio.ListenerVolume = 1f;
+            Engine.Prefs.SetInt(SaveKeys.Sound, 1);
+        }
+        else
+        {
+            Engine.Audio.ListenerVolume = 0f;
+            Engine.Prefs.SetInt(SaveKeys.Sound, 0);
+        }
+    }
+
+    public void VibrationController()
+    {
+        if (VibrationToggle is null)
+        {
+            return;
+        }
+
+        if (VibrationToggle.IsOn)
+        {
+            Engine.App.Vibrate();
+            Engine.Prefs.SetInt(SaveKeys.Vibration, 1);
+        }
+        else
+        {
+            Engine.Prefs.SetInt(SaveKeys.Vibration, 0);
+        }
+    }
+
     public void SetMusicLevel(float MusicLevel)
     {
         Audio_Mixer?.SetFloat("Music", MusicLevel);
-        Engine.Prefs.SetFloat(SaveKeys.G_Music, MusicLevel);
+        Engine.Prefs.SetFloat(SaveKeys.G_Music, MusicSlider is null ? MusicLevel : MusicSlider.Value);
     }
 
     public void SetSoundsLevel(float SoundsLevel)
     {
         Audio_Mixer?.SetFloat("BG_Sound", SoundsLevel);
-        Engine.Prefs.SetFloat(SaveKeys.G_Sound, SoundsLevel);
+        Engine.Prefs.SetFloat(SaveKeys.G_Sound, SoundsSlider is null ? SoundsLevel : SoundsSlider.Value);
     }
 
     public void PlayVibration()

@@ -1,6 +1,7 @@
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Scenes;
+using TinyMission.Engine.UI;
 using TinyMission.Game.Frontend;
 
 namespace TinyMission.Game.Tests.Frontend;
@@ -39,6 +40,11 @@ public abstract class FrontendTest : GameTest
         Manager = root.AddComponent(new SoundsManager
         {
             Settings = settings,
+            MusicToggle = e.CreateObject("MusicToggle", settings.Transform).AddComponent<Toggle>(),
+            SoundToggle = e.CreateObject("SoundToggle", settings.Transform).AddComponent<Toggle>(),
+            VibrationToggle = e.CreateObject("VibrationToggle", settings.Transform).AddComponent<Toggle>(),
+            MusicSlider = e.CreateObject("MusicSlider", settings.Transform).AddComponent<Slider>(),
+            SoundsSlider = e.CreateObject("SoundsSlider", settings.Transform).AddComponent<Slider>(),
             Audio_Mixer = MakeMixer(),
             MainMenuMusic = Source(e, "MainMenuMusic", t, SoundKind.MenuMusicLoop, 60f),
             GamePlayMusic = Source(e, "GamePlayMusic", t, SoundKind.GameplayMusicLoop, 60f),

@@ -30,6 +30,40 @@ public sealed class SoundsManagerTests : FrontendTest
         Assert.True(m.MusicSource!.IsPlaying);
         Assert.True(m.MusicSource.IgnoreListenerVolume && m.MusicSource.IgnoreListenerPause);
         Assert.Equal(1f, Engine.Audio.ListenerVolume);
+        Assert.True(m.MusicToggle!.IsOn && m.SoundToggle!.IsOn && m.VibrationToggle!.IsOn);
+        Assert.Equal(0, Engine.Log.Count("vibrate"));
+    }
+
+    [Fact]
+    public void The_switches_write_their_settings_and_act_on_the_music_the_listener_and_the_device()
+    {
+        MenuAndGamePlay();
+        Load(SceneNames.MainMenu02);
+        var m = Manager!;
+        m.MusicToggle!.OnValueChanged.Add(m.MusicController);
+        m.SoundToggle!.OnValueChanged.Add(m.SoundController);
+        m.VibrationToggle!.OnValueChanged.Add(m.VibrationController);
+
+        m.MusicToggle.IsOn = false;
+        Assert.Equal(0, Engine.Prefs.GetInt(SaveKeys.Music));
+        Assert.True(m.MusicSource!.IsPaused);
+        m.Play_Sound(SoundsLocation.ButtonSound);
+        Assert.Equal(1f, Engine.Audio.EffectiveVolume(m.ButtonSound!));
+
+        m.SoundToggle.IsOn = false;
+        Assert.Equal(0, Engine.Prefs.GetInt(SaveKeys.Sound));
+        Assert.Equal(0f, Engine.Audio.ListenerVolume);
+        m.SoundToggle.IsOn = true;
+        Assert.Equal(1f, Engine.Audio.ListenerVolume);
+
+        m.MusicToggle.IsOn = true;
+        Assert.True(m.MusicSource.IsPlaying);
+
+        m.VibrationToggle.IsOn = false;
+        Assert.Equal(0, Engine.Log.Count("vibrate"));
+        m.VibrationToggle.IsOn = true;
+        Assert.Equal(1, Engine.Log.Count("vibrate"));
+        Assert.Equal(1, Engine.Prefs.GetInt(SaveKeys.Vibration));
     }
 
     [Fact]
@@ -139,6 +173,10 @@ public sealed class SoundsManagerTests : FrontendTest
         m.PlayVibration();
         Assert.Equal(1, Engine.Log.Count("vibrate"));
 
+        m.MusicSlider!.MinValue = -80f;
+        m.SoundsSlider!.MinValue = -80f;
+        m.MusicSlider.SetValueWithoutNotify(-12f);
+        m.SoundsSlider.SetValueWithoutNotify(-30f);
         m.SetMusicLevel(-12f);
         m.SetSoundsLevel(-30f);
         Assert.Equal(-12f, m.Audio_Mixer!.GetFloat("Music"));
