@@ -79,6 +79,9 @@ public sealed class SoundsManager : Component
         VibrationBehaviour();
     }
 
+    /// <summary>Plays a cue through the sound manager of <paramref name="engine"/>, when one is present.</summary>
+    public static void Cue(GameEngine engine, SoundsLocation cue) => Instances.Live(instance, engine)?.Play_Sound(cue);
+
     /// <summary>Writes the first-run settings when "FirstTime" is still 0 (shared with the main menu).</summary>
     public static void FirstRunDefaults(GameEngine engine)
     {
