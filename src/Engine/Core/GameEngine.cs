@@ -13,6 +13,8 @@ using TinyMission.Engine.Routines;
 using TinyMission.Engine.Saves;
 using TinyMission.Engine.Scenes;
 using TinyMission.Engine.Time;
+using TinyMission.Engine.Tweens;
+using TinyMission.Engine.UI;
 
 namespace TinyMission.Engine.Core;
 
@@ -21,7 +23,7 @@ namespace TinyMission.Engine.Core;
 /// test makes its own. A frame (<see cref="Step"/>) is, in order:
 /// <list type="number">
 /// <item>advance the clock; apply a pending scene load (destroy the old scene but kept-alive objects, build and wake the new one, scene-loaded callbacks);</item>
-/// <item>read the input once;</item>
+/// <item>read the input once; the user interface hit-tests the pointer and runs the presses of its controls;</item>
 /// <item>start components due to start; one fixed step per 0.02 s of game time (capped, dropping the backlog), each followed by the systems' fixed step (physics and contacts);</item>
 /// <item>per-frame callbacks, then the systems (navigation, animation);</item>
 /// <item>routines resume, delayed calls run, tweens advance;</item>
@@ -54,6 +56,8 @@ public sealed class GameEngine
         Calls = new CallScheduler(this);
         Scenes = new SceneManager(this);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
+        Ui = AddSystem(new UiSystem(this));
+        Tweens = AddSystem(new TweenSystem(this));
         Render = AddSystem(new RenderSettings());
         Audio = AddSystem(new AudioSystem(this));
         App = new AppServices(this);
@@ -94,6 +98,12 @@ public sealed class GameEngine
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
+
+    /// <summary>The user-interface canvases, their draw list and the pointer over them.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The running tweens.</summary>
+    public TweenSystem Tweens { get; }
 
     /// <summary>Fog, ambient light and sky of the scene, and the lists of what is drawn.</summary>
     public RenderSettings Render { get; }
@@ -337,6 +347,7 @@ public sealed class GameEngine
         Input.BeginFrame();
         TouchInput.BeginFrame();
         RunStarts();
+        Ui.ProcessPointer();
 
         var fixedDelta = Time.FixedDeltaTime;
         var steps = 0;
