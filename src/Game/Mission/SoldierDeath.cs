@@ -1,0 +1,59 @@
+using TinyMission.Engine.Core;
+
+namespace TinyMission.Game.Mission;
+
+/// <summary>On a unit's death object: reports the unit's category once when the object first runs.</summary>
+public sealed class SoldierDeath : Component
+{
+    public DamageType damageType;
+    public bool OneTime;
+
+    protected override void Start()
+    {
+        if (OneTime)
+        {
+            return;
+        }
+
+        if (damageType == DamageType.PlayerSoldier)
+        {
+            gameManager.instance!.OnLevelFail();
+        }
+        else
+        {
+            // Without a counter in the scene the report is not counted.
+            var counter = DestructionCounter.instance;
+            if (counter.Exists() && counter.Engine == Engine)
+            {
+                Report(counter);
+            }
+        }
+
+        OneTime = true;
+    }
+
+    private void Report(DestructionCounter counter)
+    {
+        switch (damageType)
+        {
+            case DamageType.EnemySoldier:
+                counter.OnSoldierKillCount();
+                break;
+            case DamageType.Tank:
+                counter.OnTankCount();
+                break;
+            case DamageType.Jeep:
+                counter.OnJeepCount();
+                break;
+            case DamageType.Building:
+                counter.OnBuildingCount();
+                break;
+            case DamageType.Jet:
+                counter.OnJetCount();
+                break;
+            case DamageType.barrel:
+                counter.OnBarrelCount();
+                break;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Physics;
+
+namespace TinyMission.Game.Mission;
+
+/// <summary>Fails the mission once when an object tagged "Finish" enters its trigger.</summary>
+public sealed class TaskOnTrigger : Component
+{
+    public bool TaskDone;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != "Finish" || TaskDone)
+        {
+            return;
+        }
+
+        gameManager.instance!.OnLevelFail();
+        PlayPickup();
+        TaskDone = true;
+    }
+
+    private static void PlayPickup()
+    {
+    }
+}
