@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
 using TinyMission.Game.Components;
 
 namespace TinyMission.Game.Tests.Components;
@@ -124,17 +125,31 @@ public sealed class MaterialEffectTests : GameTest
     {
         Light? light = null;
         MeshRenderer? mesh = null;
+        CanvasGroup? group = null;
+        Text? text = null;
+        Image? image = null;
         Scene(e =>
         {
             var o = e.CreateObject("Beacon");
             light = o.AddComponent<Light>();
             mesh = o.AddComponent<MeshRenderer>();
             o.AddComponent(new flasher { speed = 1f, col1 = Green, col2 = Green });
+            var canvas = UiBuilder.CreateCanvas(e, "Canvas");
+            var label = UiBuilder.CreateRect(canvas.GameObject, "Label", Vector2.Zero, new Vector2(100, 40)).GameObject;
+            group = label.AddComponent<CanvasGroup>();
+            text = label.AddComponent<Text>();
+            var icon = UiBuilder.CreateRect(canvas.GameObject, "Icon", Vector2.Zero, new Vector2(40, 40)).GameObject;
+            image = icon.AddComponent<Image>();
+            label.AddComponent(new flasher { speed = 1f, col1 = Color.Black, col2 = Color.White });
+            icon.AddComponent(new flasher { speed = 1f, col1 = Color.Black, col2 = Color.White });
         });
 
         Assert.InRange(light!.Intensity, 0f, 0.2f);
         RunUntilTime(0.5f);
         AssertNear(new Color(1, 0.5f, 0.5f, 1), mesh!.Material.Color);
+        Assert.Equal(0.7f, group!.Alpha, 1);
+        AssertNear(new Color(0.5f, 0.5f, 0.5f, 1), text!.Color);
+        AssertNear(new Color(0.5f, 0.5f, 0.5f, 1), image!.Color);
         RunUntilTime(1f);
         Assert.InRange(light.Intensity, 4.8f, 5f);
         RunUntilTime(2f);
