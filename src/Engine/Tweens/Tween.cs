@@ -159,7 +159,9 @@ public sealed class Tween
             return;
         }
 
-        while (Elapsed >= Duration)
+        // Frame times summed in floats fall short of the duration by a rounding error; a tween of
+        // n frames' length must still end on its n-th frame.
+        while (Elapsed + 1e-5f >= Duration)
         {
             if (_loops >= 0 && _completedLoops + 1 >= _loops)
             {
