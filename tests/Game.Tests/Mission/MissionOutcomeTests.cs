@@ -1,6 +1,9 @@
+using TinyMission.Engine.Audio;
+using TinyMission.Engine.Core;
 using TinyMission.Engine.Platform;
 using TinyMission.Engine.UI;
 using TinyMission.Game.Flow;
+using TinyMission.Game.Frontend;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Game.Tests.Mission;
@@ -249,5 +252,40 @@ public sealed class MissionOutcomeTests : MissionTest
 
         Assert.Equal(1, Pref(SaveKeys.LevelUnlocked(mode, 2)));
         Assert.Equal(3, Pref(SaveKeys.Level_Number));
+    }
+
+    [Fact]
+    public void The_sound_manager_and_rating_prompt_hear_of_play_failure_and_completion_when_present()
+    {
+        GameObject? popup = null;
+        void Fill(GameEngine e, GameObject[] levels)
+        {
+            var sounds = e.CreateObject("Sounds");
+            AudioSource Source(string name) => e.CreateObject(name, sounds).AddComponent<AudioSource>();
+            sounds.AddComponent(new SoundsManager
+            {
+                GamePlayMusic = Source("GamePlayMusic"),
+                ButtonSound = Source("ButtonSound"),
+                LevelFail_DS = Source("LevelFail"),
+            });
+            popup = e.CreateObject("RatePopup");
+            popup.SetActive(false);
+            e.CreateObject("Rate").AddComponent(new RateUs { RateUsPopup = popup });
+        }
+
+        StartMission(levelNumber: 1, fill: Fill);
+        Assert.Equal(1, Engine.Log.Count("sound", "play GamePlayMusic"));
+        Confirm();
+        Assert.Equal(1, Engine.Log.Count("sound", "play ButtonSound"));
+
+        Manager.OnLevelFail();
+        Assert.Equal(1, Engine.Log.Count("vibrate"));
+        Step();
+        Assert.Equal(1, Engine.Log.Count("sound", "play LevelFail"));
+
+        StartMission(levelNumber: 1, fill: Fill);
+        Confirm();
+        Manager.OnLevelComplete();
+        Assert.True(popup!.ActiveSelf);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.UI;
+using TinyMission.Game.Frontend;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Game.Tests.Mission;
@@ -193,6 +195,8 @@ public sealed class TaskSequenceTests : MissionTest
             hazard = e.CreateObject("Fire");
             hazard.Tag = "Finish";
             hazard.AddComponent<BoxCollider>();
+            var sounds = e.CreateObject("Sounds");
+            sounds.AddComponent(new SoundsManager { PickupSound = e.CreateObject("Pickup", sounds).AddComponent<AudioSource>() });
         });
 
         other!.Transform.Position = new Vector3(0, 0, 50);
@@ -202,5 +206,10 @@ public sealed class TaskSequenceTests : MissionTest
         RunFor(0.1);
         Assert.True(trigger.TaskDone);
         Assert.Equal(GameStatus.GameOver, Manager.gameStatus);
+        hazard.Transform.Position = new Vector3(0, 0, 80);
+        RunFor(0.1);
+        hazard.Transform.Position = new Vector3(0, 0, 50);
+        RunFor(0.1);
+        Assert.Equal(1, Engine.Log.Count("sound", "play Pickup"));
     }
 }
