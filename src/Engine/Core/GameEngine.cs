@@ -338,7 +338,7 @@ public sealed class GameEngine
         // The clock moves first, so that waits begun while the scene loads count from this frame.
         Time.BeginFrame(unscaledDelta);
 
-        // Asked first: applying a load builds a closure, which must not cost every frame.
+        // Asked here rather than inside: applying a load builds a closure, which must not cost every frame.
         if (Scenes.IsLoadPending)
         {
             Scenes.ApplyPending();
