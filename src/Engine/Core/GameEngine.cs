@@ -338,7 +338,7 @@ public sealed class GameEngine
         // The clock moves first, so that waits begun while the scene loads count from this frame.
         Time.BeginFrame(unscaledDelta);
 
-        // Asked first: applying a load builds a closure, which must not cost every frame.
+        // Asked here rather than inside: applying a load builds a closure, which must not cost every frame.
         if (Scenes.IsLoadPending)
         {
             Scenes.ApplyPending();
@@ -689,24 +689,45 @@ public sealed class GameEngine
     {
         var list = _hooks[hook];
         var count = list.Count;
-        var catching = Options.CatchComponentErrors;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        Component? current = null;
+        if (!Options.CatchComponentErrors)
+        {
+            Walk(list, hook, count, ref next, ref current);
+            return;
+        }
+
+        // One guarded walk per hook rather than a guarded call per component: the walk has no
+        // handler of its own, so the calls inline into it. It keeps where it is, so that a failing
+        // component is reported and the walk goes on after it.
+        while (next < count)
+        {
+            try
+            {
+                Walk(list, hook, count, ref next, ref current);
+            }
+            catch (Exception e)
+            {
+                ReportError(current!, e);
+                next++;
+            }
+        }
+    }
+
+    private static void Walk(HookList list, int hook, int count, ref int next, ref Component? current)
+    {
+        for (var i = next; i < count; i++)
         {
             var c = list[i];
-            if (c is null)
+            if (c is not null)
             {
-                continue;
-            }
-
-            if (catching)
-            {
-                Call(c, hook);
-            }
-            else
-            {
+                next = i;
+                current = c;
                 Invoke(c, hook);
             }
         }
+
+        next = count;
     }
 
     private static void Invoke(Component c, int hook)
@@ -722,18 +743,6 @@ public sealed class GameEngine
             default:
                 c.LateUpdate();
                 break;
-        }
-    }
-
-    private void Call(Component c, int hook)
-    {
-        try
-        {
-            Invoke(c, hook);
-        }
-        catch (Exception e)
-        {
-            ReportError(c, e);
         }
     }
 

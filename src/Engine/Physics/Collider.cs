@@ -9,8 +9,21 @@ namespace TinyMission.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+
     /// <summary>A trigger reports overlaps and does not block movement.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (PhysicsId >= 0)
+            {
+                Engine.Physics.OnTriggerFlagChanged(this);
+            }
+        }
+    }
 
     /// <summary>The box around the collider in world space, as placed now.</summary>
     public Bounds Bounds => ComputeShape().GetBounds();
@@ -36,9 +49,6 @@ public abstract class Collider : Component
 
     /// <summary>Slot in the physics world while registered, else -1.</summary>
     internal int PhysicsId { get; set; } = -1;
-
-    /// <summary>The shape as last placed by the physics world.</summary>
-    internal WorldShape Shape;
 
     /// <summary>The shape at the object's current placement.</summary>
     internal abstract WorldShape ComputeShape();

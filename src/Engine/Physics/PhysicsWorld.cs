@@ -27,8 +27,14 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly Vector3[] _contactNormal = new Vector3[MaxContacts];
     private readonly Vector3[] _contactPoint = new Vector3[MaxContacts];
     private Collider?[] _colliders = new Collider?[256];
+
+    // Per slot, the placed shape and the trigger flag, packed so that the narrow phase reads no collider object.
+    private WorldShape[] _shapes = new WorldShape[256];
+    private bool[] _trigger = new bool[256];
     private int _colliderEnd;
     private int[] _candidates = new int[64];
+    private int[] _moveCandidates = new int[64];
+    private int _moveCandidateCount;
     private HashSet<long> _pairs = [];
     private HashSet<long> _previousPairs = [];
     private long[] _enters = new long[32];
@@ -152,13 +158,14 @@ public sealed class PhysicsWorld : EngineSystem
         var count = 0;
         for (var i = 0; i < n && count < results.Length; i++)
         {
-            var c = _colliders[_candidates[i]];
-            if (c is null || (c.IsTrigger && !hitTriggers) || ((1 << c.GameObject.Layer) & layerMask) == 0 || (exclude is not null && exclude(c)))
+            var id = _candidates[i];
+            var c = _colliders[id];
+            if (c is null || (_trigger[id] && !hitTriggers) || ((1 << c.GameObject.Layer) & layerMask) == 0 || (exclude is not null && exclude(c)))
             {
                 continue;
             }
 
-            if (ShapeMath.Overlap(probe, c.Shape))
+            if (ShapeMath.Overlap(probe, _shapes[id]))
             {
                 results[count++] = c;
             }
@@ -185,6 +192,8 @@ public sealed class PhysicsWorld : EngineSystem
             if (_colliderEnd == _colliders.Length)
             {
                 Array.Resize(ref _colliders, _colliders.Length * 2);
+                Array.Resize(ref _shapes, _colliders.Length);
+                Array.Resize(ref _trigger, _colliders.Length);
             }
 
             id = _colliderEnd++;
@@ -193,10 +202,13 @@ public sealed class PhysicsWorld : EngineSystem
         _colliders[id] = c;
         c.PhysicsId = id;
         ColliderCount++;
-        c.Shape = c.ComputeShape();
-        var b = c.Shape.GetBounds();
+        _shapes[id] = c.ComputeShape();
+        _trigger[id] = c.IsTrigger;
+        var b = _shapes[id].GetBounds();
         _grid.Set(id, b.Min - new Vector3(LooseMargin), b.Max + new Vector3(LooseMargin));
     }
+
+    internal void OnTriggerFlagChanged(Collider c) => _trigger[c.PhysicsId] = c.IsTrigger;
 
     internal void Unregister(Collider c)
     {
@@ -208,6 +220,7 @@ public sealed class PhysicsWorld : EngineSystem
 
         _grid.Remove(id);
         _colliders[id] = null;
+        _trigger[id] = false;
         c.PhysicsId = -1;
         ColliderCount--;
 
@@ -265,6 +278,12 @@ public sealed class PhysicsWorld : EngineSystem
 
         var start = cc.Transform.Position;
         var pos = start;
+
+        // One broad-phase query covers every pass of this move.
+        var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y), MathF.Abs(motion.Z)) + new Vector3(cc.Radius + cc.StepOffset + ContactMargin);
+        var centre = start + cc.Center;
+        var half = new Vector3(0f, cc.HalfSegment, 0f);
+        _moveCandidateCount = _grid.Query(centre - half - reach, centre + half + reach, ref _moveCandidates);
         _contactCount = 0;
         _groundedNow = false;
         var cosSlope = MathF.Cos(cc.SlopeLimit * Mathx.Deg2Rad);
@@ -323,7 +342,7 @@ public sealed class PhysicsWorld : EngineSystem
         var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.5f)));
         var d = len < 1e-7f ? Vector3.Zero : delta / steps;
         var half = new Vector3(0f, cc.HalfSegment, 0f);
-        var reach = new Vector3(cc.Radius + ContactMargin);
+        var self = cc.PhysicsId;
         for (var s = 0; s < steps; s++)
         {
             pos += d;
@@ -332,17 +351,17 @@ public sealed class PhysicsWorld : EngineSystem
                 var c = pos + cc.Center;
                 var a = c - half;
                 var b = c + half;
-                var n = _grid.Query(Vector3.Min(a, b) - reach, Vector3.Max(a, b) + reach, ref _candidates);
                 var pushed = false;
-                for (var i = 0; i < n; i++)
+                for (var i = 0; i < _moveCandidateCount; i++)
                 {
-                    var other = _colliders[_candidates[i]];
-                    if (other is null || other == cc || other.IsTrigger)
+                    var id = _moveCandidates[i];
+                    if (id == self || _trigger[id] || !ShapeMath.CapsuleContact(a, b, cc.Radius, _shapes[id], ContactMargin, out var normal, out var depth, out var point))
                     {
                         continue;
                     }
 
-                    if (!ShapeMath.CapsuleContact(a, b, cc.Radius, other.Shape, ContactMargin, out var normal, out var depth, out var point))
+                    var other = _colliders[id];
+                    if (other is null)
                     {
                         continue;
                     }
@@ -493,24 +512,24 @@ public sealed class PhysicsWorld : EngineSystem
         var enterCount = 0;
         for (var i = 0; i < _colliderEnd; i++)
         {
-            var t = _colliders[i];
-            if (t is null || !t.IsTrigger)
+            if (!_trigger[i])
             {
                 continue;
             }
 
-            var b = t.Shape.GetBounds();
+            var t = _colliders[i]!;
+            var b = _shapes[i].GetBounds();
             var n = _grid.Query(b.Min, b.Max, ref _candidates);
             for (var k = 0; k < n; k++)
             {
                 var j = _candidates[k];
                 var other = _colliders[j];
-                if (j == i || other is null || other.GameObject == t.GameObject || (other.IsTrigger && j < i))
+                if (j == i || other is null || (_trigger[j] && j < i) || ReferenceEquals(other.GameObject, t.GameObject))
                 {
                     continue;
                 }
 
-                if (!ShapeMath.Overlap(t.Shape, other.Shape))
+                if (!ShapeMath.Overlap(_shapes[i], _shapes[j]))
                 {
                     continue;
                 }
@@ -659,15 +678,17 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void Place(Collider c)
     {
-        c.Shape = c.ComputeShape();
-        var b = c.Shape.GetBounds();
+        var id = c.PhysicsId;
+        _shapes[id] = c.ComputeShape();
+        _trigger[id] = c.IsTrigger;
+        var b = _shapes[id].GetBounds();
         var min = b.Min;
         var max = b.Max;
-        var loMin = _grid.ItemMin(c.PhysicsId);
-        var loMax = _grid.ItemMax(c.PhysicsId);
+        var loMin = _grid.ItemMin(id);
+        var loMax = _grid.ItemMax(id);
         if (min.X < loMin.X || min.Y < loMin.Y || min.Z < loMin.Z || max.X > loMax.X || max.Y > loMax.Y || max.Z > loMax.Z)
         {
-            _grid.Set(c.PhysicsId, min - new Vector3(LooseMargin), max + new Vector3(LooseMargin));
+            _grid.Set(id, min - new Vector3(LooseMargin), max + new Vector3(LooseMargin));
         }
     }
 
@@ -675,13 +696,14 @@ public sealed class PhysicsWorld : EngineSystem
     {
         for (var i = 0; i < n; i++)
         {
-            var c = _colliders[_candidates[i]];
-            if (c is null || (c.IsTrigger && !hitTriggers) || ((1 << c.GameObject.Layer) & layerMask) == 0 || (skip is not null && skip(c)))
+            var id = _candidates[i];
+            if ((_trigger[id] && !hitTriggers) || !ShapeMath.Raycast(_shapes[id], origin, dir, best, out var t, out var normal) || (t >= best && bestCollider is not null))
             {
                 continue;
             }
 
-            if (ShapeMath.Raycast(c.Shape, origin, dir, best, out var t, out var normal) && (t < best || bestCollider is null))
+            var c = _colliders[id];
+            if (c is not null && ((1 << c.GameObject.Layer) & layerMask) != 0 && (skip is null || !skip(c)))
             {
                 best = t;
                 bestCollider = c;

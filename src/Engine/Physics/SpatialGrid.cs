@@ -6,7 +6,8 @@ namespace TinyMission.Engine.Physics;
 /// The broad phase: a hashed uniform grid over the ground plane (X and Z). Each item is listed in
 /// every cell its loose box covers; items too big for the grid (a floor, a terrain) sit in a short
 /// list that every query visits. Queries visit only nearby cells, so their cost follows the number
-/// of neighbours, not the number of items. Nothing is allocated once the tables have grown.
+/// of neighbours, not the number of items. Entries and items are kept as packed records so a query
+/// touches few cache lines, and nothing is allocated once the tables have grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -15,24 +16,11 @@ internal sealed class SpatialGrid
     private readonly float _inverseCell;
     private int[] _buckets = new int[1024];
     private int _bucketMask = 1023;
-
-    // Entries: one item in one cell, chained per bucket (doubly) and per item.
-    private int[] _entryItem = new int[1024];
-    private int[] _entryNext = new int[1024];
-    private int[] _entryPrev = new int[1024];
-    private int[] _entryItemNext = new int[1024];
-    private int[] _entryBucket = new int[1024];
-    private long[] _entryCell = new long[1024];
+    private Entry[] _entries = new Entry[1024];
     private int _entryCount;
     private int _freeEntry = -1;
     private int _liveEntries;
-
-    // Items: the loose box each is listed under.
-    private int[] _itemFirst = new int[256];
-    private int[] _itemLarge = new int[256];
-    private Vector3[] _itemMin = new Vector3[256];
-    private Vector3[] _itemMax = new Vector3[256];
-    private int[] _itemStamp = new int[256];
+    private Item[] _items = new Item[256];
     private int[] _large = new int[16];
     private int _largeCount;
     private int _stamp;
@@ -42,8 +30,10 @@ internal sealed class SpatialGrid
         _cellSize = cellSize;
         _inverseCell = 1f / cellSize;
         Array.Fill(_buckets, -1);
-        Array.Fill(_itemFirst, -1);
-        Array.Fill(_itemLarge, -1);
+        for (var i = 0; i < _items.Length; i++)
+        {
+            _items[i] = Item.Empty;
+        }
     }
 
     /// <summary>Smallest and largest corner over everything listed so far (rays are clipped to it).</summary>
@@ -53,17 +43,18 @@ internal sealed class SpatialGrid
 
     public float CellSize => _cellSize;
 
-    public Vector3 ItemMin(int item) => _itemMin[item];
+    public Vector3 ItemMin(int item) => _items[item].Min;
 
-    public Vector3 ItemMax(int item) => _itemMax[item];
+    public Vector3 ItemMax(int item) => _items[item].Max;
 
     /// <summary>Lists an item under a box, or moves it there.</summary>
     public void Set(int item, Vector3 min, Vector3 max)
     {
         EnsureItem(item);
         Remove(item);
-        _itemMin[item] = min;
-        _itemMax[item] = max;
+        ref var it = ref _items[item];
+        it.Min = min;
+        it.Max = max;
         WorldMin = Vector3.Min(WorldMin, min);
         WorldMax = Vector3.Max(WorldMax, max);
         var x0 = Cell(min.X);
@@ -77,7 +68,7 @@ internal sealed class SpatialGrid
                 Array.Resize(ref _large, _large.Length * 2);
             }
 
-            _itemLarge[item] = _largeCount;
+            _items[item].Large = _largeCount;
             _large[_largeCount++] = item;
             return;
         }
@@ -94,48 +85,47 @@ internal sealed class SpatialGrid
     /// <summary>Takes an item out of the grid.</summary>
     public void Remove(int item)
     {
-        if (item >= _itemFirst.Length)
+        if (item >= _items.Length)
         {
             return;
         }
 
-        var large = _itemLarge[item];
-        if (large >= 0)
+        ref var it = ref _items[item];
+        if (it.Large >= 0)
         {
             var last = _large[--_largeCount];
-            _large[large] = last;
-            _itemLarge[last] = large;
-            _itemLarge[item] = -1;
+            _large[it.Large] = last;
+            _items[last].Large = it.Large;
+            it.Large = -1;
         }
 
-        var e = _itemFirst[item];
+        var e = it.First;
         while (e >= 0)
         {
-            var next = _entryItemNext[e];
-            var prev = _entryPrev[e];
-            var after = _entryNext[e];
-            if (prev >= 0)
+            ref var entry = ref _entries[e];
+            var next = entry.ItemNext;
+            if (entry.Prev >= 0)
             {
-                _entryNext[prev] = after;
+                _entries[entry.Prev].Next = entry.Next;
             }
             else
             {
-                _buckets[_entryBucket[e]] = after;
+                _buckets[entry.Bucket] = entry.Next;
             }
 
-            if (after >= 0)
+            if (entry.Next >= 0)
             {
-                _entryPrev[after] = prev;
+                _entries[entry.Next].Prev = entry.Prev;
             }
 
-            _entryNext[e] = _freeEntry;
-            _entryItem[e] = -1;
+            entry.Next = _freeEntry;
+            entry.Item = -1;
             _freeEntry = e;
             _liveEntries--;
             e = next;
         }
 
-        _itemFirst[item] = -1;
+        it.First = -1;
     }
 
     /// <summary>Adds to <paramref name="results"/> every item whose loose box meets the box, each once.</summary>
@@ -146,9 +136,10 @@ internal sealed class SpatialGrid
         for (var i = 0; i < _largeCount; i++)
         {
             var item = _large[i];
-            if (BoxesMeet(item, min, max))
+            ref var it = ref _items[item];
+            if (Meets(it, min, max))
             {
-                _itemStamp[item] = stamp;
+                it.Stamp = stamp;
                 Add(ref results, ref count, item);
             }
         }
@@ -162,18 +153,25 @@ internal sealed class SpatialGrid
             for (var z = z0; z <= z1; z++)
             {
                 var key = Key(x, z);
-                for (var e = _buckets[Bucket(key)]; e >= 0; e = _entryNext[e])
+                for (var e = _buckets[Bucket(key)]; e >= 0;)
                 {
-                    var item = _entryItem[e];
-                    if (_entryCell[e] != key || _itemStamp[item] == stamp)
+                    ref var entry = ref _entries[e];
+                    e = entry.Next;
+                    if (entry.Cell != key)
                     {
                         continue;
                     }
 
-                    _itemStamp[item] = stamp;
-                    if (BoxesMeet(item, min, max))
+                    ref var it = ref _items[entry.Item];
+                    if (it.Stamp == stamp)
                     {
-                        Add(ref results, ref count, item);
+                        continue;
+                    }
+
+                    it.Stamp = stamp;
+                    if (Meets(it, min, max))
+                    {
+                        Add(ref results, ref count, entry.Item);
                     }
                 }
             }
@@ -185,31 +183,39 @@ internal sealed class SpatialGrid
     /// <summary>Starts a walk of cells along a ray: items met are stamped so each is returned once.</summary>
     public int BeginWalk() => ++_stamp;
 
-    /// <summary>The large items, then the items of one cell not yet seen in this walk.</summary>
+    /// <summary>The large items, stamped for a walk.</summary>
     public int LargeItems(int stamp, ref int[] results)
     {
         var count = 0;
         for (var i = 0; i < _largeCount; i++)
         {
             var item = _large[i];
-            _itemStamp[item] = stamp;
+            _items[item].Stamp = stamp;
             Add(ref results, ref count, item);
         }
 
         return count;
     }
 
+    /// <summary>The items of one cell not yet met in this walk.</summary>
     public int CellItems(int x, int z, int stamp, ref int[] results)
     {
         var count = 0;
         var key = Key(x, z);
-        for (var e = _buckets[Bucket(key)]; e >= 0; e = _entryNext[e])
+        for (var e = _buckets[Bucket(key)]; e >= 0;)
         {
-            var item = _entryItem[e];
-            if (_entryCell[e] == key && _itemStamp[item] != stamp)
+            ref var entry = ref _entries[e];
+            e = entry.Next;
+            if (entry.Cell != key)
             {
-                _itemStamp[item] = stamp;
-                Add(ref results, ref count, item);
+                continue;
+            }
+
+            ref var it = ref _items[entry.Item];
+            if (it.Stamp != stamp)
+            {
+                it.Stamp = stamp;
+                Add(ref results, ref count, entry.Item);
             }
         }
 
@@ -220,6 +226,9 @@ internal sealed class SpatialGrid
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
+    private static bool Meets(in Item it, Vector3 min, Vector3 max) =>
+        it.Min.X <= max.X && it.Max.X >= min.X && it.Min.Y <= max.Y && it.Max.Y >= min.Y && it.Min.Z <= max.Z && it.Max.Z >= min.Z;
+
     private static void Add(ref int[] results, ref int count, int item)
     {
         if (count == results.Length)
@@ -228,13 +237,6 @@ internal sealed class SpatialGrid
         }
 
         results[count++] = item;
-    }
-
-    private bool BoxesMeet(int item, Vector3 min, Vector3 max)
-    {
-        var a = _itemMin[item];
-        var b = _itemMax[item];
-        return a.X <= max.X && b.X >= min.X && a.Y <= max.Y && b.Y >= min.Y && a.Z <= max.Z && b.Z >= min.Z;
     }
 
     private int Bucket(long key)
@@ -254,19 +256,13 @@ internal sealed class SpatialGrid
         if (_freeEntry >= 0)
         {
             e = _freeEntry;
-            _freeEntry = _entryNext[e];
+            _freeEntry = _entries[e].Next;
         }
         else
         {
-            if (_entryCount == _entryItem.Length)
+            if (_entryCount == _entries.Length)
             {
-                var n = _entryItem.Length * 2;
-                Array.Resize(ref _entryItem, n);
-                Array.Resize(ref _entryNext, n);
-                Array.Resize(ref _entryPrev, n);
-                Array.Resize(ref _entryItemNext, n);
-                Array.Resize(ref _entryBucket, n);
-                Array.Resize(ref _entryCell, n);
+                Array.Resize(ref _entries, _entries.Length * 2);
             }
 
             e = _entryCount++;
@@ -274,19 +270,21 @@ internal sealed class SpatialGrid
 
         var key = Key(x, z);
         var bucket = Bucket(key);
-        _entryItem[e] = item;
-        _entryCell[e] = key;
-        _entryBucket[e] = bucket;
-        _entryPrev[e] = -1;
-        _entryNext[e] = _buckets[bucket];
-        if (_buckets[bucket] >= 0)
+        ref var entry = ref _entries[e];
+        entry.Item = item;
+        entry.Cell = key;
+        entry.Bucket = bucket;
+        entry.Prev = -1;
+        entry.Next = _buckets[bucket];
+        if (entry.Next >= 0)
         {
-            _entryPrev[_buckets[bucket]] = e;
+            _entries[entry.Next].Prev = e;
         }
 
         _buckets[bucket] = e;
-        _entryItemNext[e] = _itemFirst[item];
-        _itemFirst[item] = e;
+        ref var it = ref _items[item];
+        entry.ItemNext = it.First;
+        it.First = e;
         _liveEntries++;
     }
 
@@ -297,18 +295,19 @@ internal sealed class SpatialGrid
         Array.Fill(_buckets, -1);
         for (var e = 0; e < _entryCount; e++)
         {
-            if (_entryItem[e] < 0)
+            ref var entry = ref _entries[e];
+            if (entry.Item < 0)
             {
                 continue;
             }
 
-            var bucket = Bucket(_entryCell[e]);
-            _entryBucket[e] = bucket;
-            _entryPrev[e] = -1;
-            _entryNext[e] = _buckets[bucket];
-            if (_buckets[bucket] >= 0)
+            var bucket = Bucket(entry.Cell);
+            entry.Bucket = bucket;
+            entry.Prev = -1;
+            entry.Next = _buckets[bucket];
+            if (entry.Next >= 0)
             {
-                _entryPrev[_buckets[bucket]] = e;
+                _entries[entry.Next].Prev = e;
             }
 
             _buckets[bucket] = e;
@@ -317,19 +316,39 @@ internal sealed class SpatialGrid
 
     private void EnsureItem(int item)
     {
-        if (item < _itemFirst.Length)
+        if (item < _items.Length)
         {
             return;
         }
 
-        var n = Math.Max(item + 1, _itemFirst.Length * 2);
-        var old = _itemFirst.Length;
-        Array.Resize(ref _itemFirst, n);
-        Array.Resize(ref _itemLarge, n);
-        Array.Resize(ref _itemMin, n);
-        Array.Resize(ref _itemMax, n);
-        Array.Resize(ref _itemStamp, n);
-        Array.Fill(_itemFirst, -1, old, n - old);
-        Array.Fill(_itemLarge, -1, old, n - old);
+        var old = _items.Length;
+        Array.Resize(ref _items, Math.Max(item + 1, old * 2));
+        for (var i = old; i < _items.Length; i++)
+        {
+            _items[i] = Item.Empty;
+        }
+    }
+
+    /// <summary>One item listed in one cell, chained with the others of its bucket and of its item.</summary>
+    private struct Entry
+    {
+        public long Cell;
+        public int Item;
+        public int Next;
+        public int Prev;
+        public int ItemNext;
+        public int Bucket;
+    }
+
+    /// <summary>An item's loose box, its first entry, its place in the large list and its last query stamp.</summary>
+    private struct Item
+    {
+        public static readonly Item Empty = new() { First = -1, Large = -1 };
+
+        public Vector3 Min;
+        public Vector3 Max;
+        public int First;
+        public int Large;
+        public int Stamp;
     }
 }

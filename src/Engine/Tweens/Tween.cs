@@ -12,6 +12,7 @@ namespace TinyMission.Engine.Tweens;
 /// </summary>
 public sealed class Tween
 {
+    private const double TimeEpsilon = 1e-6;
     private readonly Transform? _transform;
     private readonly Graphic? _graphic;
     private readonly CanvasGroup? _group;
@@ -115,7 +116,7 @@ public sealed class Tween
         IsActive = false;
     }
 
-    internal void Advance(float deltaTime, double now)
+    internal void Advance(double now)
     {
         if (!IsActive)
         {
@@ -128,12 +129,10 @@ public sealed class Tween
             return;
         }
 
-        float step;
         if (!_started)
         {
             _started = true;
             _start = Read();
-            step = (float)Math.Max(0.0, now - _createdAt);
             _onStart?.Invoke();
             if (!IsActive || !TargetAlive)
             {
@@ -141,12 +140,10 @@ public sealed class Tween
                 return;
             }
         }
-        else
-        {
-            step = deltaTime;
-        }
 
-        Elapsed += step;
+        // Measured on the engine's double-precision game clock rather than summed from frame times,
+        // so that a one-second tween ends on the frame that reaches one second.
+        var played = Math.Max(0.0, now - _createdAt);
         if (Duration <= 0f)
         {
             if (_loops < 0)
@@ -159,21 +156,16 @@ public sealed class Tween
             return;
         }
 
-        // Frame times summed in floats fall short of the duration by a rounding error; a tween of
-        // n frames' length must still end on its n-th frame.
-        while (Elapsed + 1e-5f >= Duration)
+        var loopsDone = (long)Math.Floor((played + TimeEpsilon) / Duration);
+        if (_loops >= 0 && loopsDone >= _loops)
         {
-            if (_loops >= 0 && _completedLoops + 1 >= _loops)
-            {
-                Finish();
-                return;
-            }
-
-            _completedLoops++;
-            Elapsed -= Duration;
+            Finish();
+            return;
         }
 
-        var f = Elapsed / Duration;
+        _completedLoops = (int)Math.Min(loopsDone, int.MaxValue);
+        Elapsed = (float)Math.Max(0.0, played - (loopsDone * (double)Duration));
+        var f = Math.Min(1f, Elapsed / Duration);
         if (LoopType == LoopType.Yoyo && (_completedLoops & 1) == 1)
         {
             f = 1f - f;

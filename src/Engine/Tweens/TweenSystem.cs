@@ -86,13 +86,12 @@ public sealed class TweenSystem : EngineSystem
 
     protected internal override void AfterRoutines()
     {
-        var delta = _engine.Time.DeltaTime;
         var now = _engine.Time.TimeAsDouble;
 
         // Tweens made by callbacks during this pass are appended and advanced in it too.
         for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].Advance(delta, now);
+            _tweens[i].Advance(now);
         }
 
         var kept = 0;

@@ -27,8 +27,9 @@ public abstract class Selectable : Component
     /// <summary>The look the control has now, from the pointer over it and whether it can be used.</summary>
     public SelectionState CurrentState => Engine.Ui.StateOf(this);
 
-    /// <summary>The rectangle of the control's object, added when missing.</summary>
-    public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    /// <summary>The rectangle of the control's object (one is added when the object wakes without it).</summary>
+    public RectTransform RectTransform =>
+        GameObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{GameObject.Path}' has no RectTransform.");
 
     /// <summary>Usable: <see cref="Interactable"/> and no enabled canvas group above that forbids it.</summary>
     public bool IsInteractable()
@@ -49,6 +50,8 @@ public abstract class Selectable : Component
 
         return true;
     }
+
+    protected internal override void Awake() => Graphic.EnsureRect(GameObject);
 
     /// <summary>Whether a completed press (down and up over the control) does something.</summary>
     internal virtual bool IsClickable => false;

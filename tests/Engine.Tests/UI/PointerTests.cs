@@ -55,6 +55,25 @@ public sealed class PointerTests : UiTest
     }
 
     [Fact]
+    public void A_disabled_canvas_inside_another_hides_only_its_own_branch()
+    {
+        var hud = Engine.CreateObject("Controls", Canvas.GameObject);
+        hud.AddComponent<RectTransform>().Stretch();
+        var controls = hud.AddComponent<Canvas>();
+        var fire = CountingButton(hud, "Fire", Vector2.Zero, Size, _presses);
+        CountingButton(Canvas.GameObject, "Pause", new Vector2(500, 0), Size, _presses);
+
+        controls.Enabled = false;
+        Tap(960, 540);
+        Tap(1460, 540);
+        Assert.False(Engine.Ui.Click(fire.GameObject));
+
+        controls.Enabled = true;
+        Tap(960, 540);
+        Assert.Equal(["Pause", "Fire"], _presses);
+    }
+
+    [Fact]
     public void A_non_interactable_button_on_top_swallows_the_tap_and_looks_disabled()
     {
         CountingButton(Canvas.GameObject, "Under", Vector2.Zero, Size, _presses);

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace TinyMission.Engine.Controls;
+
+/// <summary>
+/// A stick on the screen: dragging from where it was pressed sets two axes of the touch-input layer,
+/// -1 to 1 at <see cref="Radius"/> pixels out; releasing it sets them back to 0.
+/// </summary>
+public sealed class OnScreenJoystick : OnScreenControl
+{
+    public string HorizontalAxis { get; set; } = "Horizontal";
+
+    public string VerticalAxis { get; set; } = "Vertical";
+
+    /// <summary>Drag in reference pixels that gives a full deflection.</summary>
+    public float Radius { get; set; } = 120f;
+
+    /// <summary>The deflection now, each axis -1 to 1 (for drawing the knob).</summary>
+    public Vector2 Value { get; private set; }
+
+    protected override void Held(Vector2 at, Vector2 delta)
+    {
+        var v = (at - PressStart) / MathF.Max(1f, Radius);
+        if (v.LengthSquared() > 1f)
+        {
+            v = Vector2.Normalize(v);
+        }
+
+        Set(v);
+    }
+
+    protected override void Released() => Set(Vector2.Zero);
+
+    private void Set(Vector2 v)
+    {
+        Value = v;
+        Engine.TouchInput.SetAxis(HorizontalAxis, v.X);
+        Engine.TouchInput.SetAxis(VerticalAxis, v.Y);
+    }
+}
