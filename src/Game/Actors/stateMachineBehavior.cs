@@ -1,5 +1,5 @@
 using TinyMission.Engine.Animation;
-using TinyMission.Engine.Core;
+using TinyMission.Game.Flow;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Game.Actors;
@@ -9,10 +9,6 @@ public sealed class stateMachineBehavior : StateMachineBehaviour
 {
     public override void OnStateMachineEnter(Animator animator, int stateMachinePathHash)
     {
-        var controller = gameManager.instance;
-        if (controller.Exists() && controller.Engine == animator.Engine)
-        {
-            controller.OnLevelFail();
-        }
+        Instances.Live(gameManager.instance, animator.Engine)?.OnLevelFail();
     }
 }

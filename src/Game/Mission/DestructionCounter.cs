@@ -10,6 +10,8 @@ namespace TinyMission.Game.Mission;
 /// </summary>
 public sealed class DestructionCounter : Component
 {
+    // One engine runs on one thread; per-thread statics keep engines that run side by side apart.
+    [ThreadStatic]
     public static DestructionCounter? instance;
 
     public bool IsCompletedMission;

@@ -5,6 +5,8 @@ namespace TinyMission.Game.Mission;
 /// <summary>Counts down the members of a group (its object's children) and completes the mission when the last is killed.</summary>
 public sealed class MultipleKill : Component
 {
+    // One engine runs on one thread; per-thread statics keep engines that run side by side apart.
+    [ThreadStatic]
     public static MultipleKill? instance;
 
     public int KillCount;

@@ -1,4 +1,5 @@
 using TinyMission.Engine.Core;
+using TinyMission.Game.Flow;
 
 namespace TinyMission.Game.Mission;
 
@@ -22,8 +23,8 @@ public sealed class SoldierDeath : Component
         else
         {
             // Without a counter in the scene the report is not counted.
-            var counter = DestructionCounter.instance;
-            if (counter.Exists() && counter.Engine == Engine)
+            var counter = Instances.Live(DestructionCounter.instance, Engine);
+            if (counter is not null)
             {
                 Report(counter);
             }

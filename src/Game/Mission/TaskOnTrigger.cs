@@ -1,5 +1,7 @@
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Physics;
+using TinyMission.Game.Flow;
+using TinyMission.Game.Frontend;
 
 namespace TinyMission.Game.Mission;
 
@@ -16,11 +18,12 @@ public sealed class TaskOnTrigger : Component
         }
 
         gameManager.instance!.OnLevelFail();
-        PlayPickup();
-        TaskDone = true;
-    }
+        var pickup = Instances.Live(SoundsManager.instance, Engine)?.PickupSound;
+        if (pickup.Exists())
+        {
+            pickup.Play();
+        }
 
-    private static void PlayPickup()
-    {
+        TaskDone = true;
     }
 }

@@ -4,6 +4,7 @@ using TinyMission.Engine.Core;
 using TinyMission.Engine.Routines;
 using TinyMission.Engine.UI;
 using TinyMission.Game.Flow;
+using TinyMission.Game.Frontend;
 
 namespace TinyMission.Game.Mission;
 
@@ -14,6 +15,8 @@ namespace TinyMission.Game.Mission;
 /// </summary>
 public sealed class gameManager : Component
 {
+    // One engine runs on one thread; per-thread statics keep engines that run side by side apart.
+    [ThreadStatic]
     public static gameManager? instance;
 
     public LevelsData[] AllLevelsData = [];
@@ -94,7 +97,7 @@ public sealed class gameManager : Component
             prefs.SetInt(SaveKeys.Level_Number, LevelNumber + 1);
         }
 
-        if (!instance.Exists() || instance.Engine != Engine)
+        if (Instances.Live(instance, Engine) is null)
         {
             instance = this;
         }
@@ -545,29 +548,29 @@ public sealed class gameManager : Component
     }
 
     /// <summary>Plays the click cue, if the sound manager is present.</summary>
-    public void buttonClick()
-    {
-    }
+    public void buttonClick() => Sounds?.Play_Sound(SoundsLocation.ButtonSound);
 
+    private SoundsManager? Sounds => Instances.Live(SoundsManager.instance, Engine);
+
+    /// <summary>Starts the gameplay music and applies the saved sound and music settings.</summary>
     private void StartSounds()
     {
+        var sounds = Sounds;
+        if (sounds is not null)
+        {
+            sounds.Play_Sound(SoundsLocation.GamePlayMusic);
+            sounds.SoundBehaviour();
+            sounds.MusicBehaviour();
+        }
     }
 
-    private void OpenSettings()
-    {
-    }
+    private void OpenSettings() => Sounds?.SettingsPanel();
 
-    private void Vibrate()
-    {
-    }
+    private void Vibrate() => Sounds?.PlayVibration();
 
-    private void PlayFailSound()
-    {
-    }
+    private void PlayFailSound() => Sounds?.Play_Sound(SoundsLocation.LevelFail);
 
-    private void CheckForRating()
-    {
-    }
+    private void CheckForRating() => Instances.Live(RateUs.instance, Engine)?.CheckForRateUs();
 
     private static void SetShown(GameObject? target, bool shown)
     {
