@@ -1,6 +1,7 @@
 using TinyMission.Bench;
 using TinyMission.Bench.Engine;
 using TinyMission.Bench.Simulation;
+using TinyMission.Bench.Window;
 
 // Every suite prints one "name: value" line per figure on standard output. A suite that is not
 // written yet has no runner and prints nothing; adding one is a change of its line here.
@@ -9,7 +10,7 @@ Suite[] suites =
     new("engine", EngineSuite.Run),
     new("simulation", SimulationSuite.Run),
     new("gameplay", null),
-    new("window", null, InDefaultRun: false),
+    new("window", WindowSuite.Run, InDefaultRun: false),
 ];
 
 var chosen = new List<Suite>();

@@ -3,53 +3,70 @@ using System.Diagnostics;
 namespace TinyMission.Bench.Engine;
 
 /// <summary>
-/// Times a crowd's frames through the engine and through the ideal loop in alternating batches, so
-/// that whatever else the machine does falls on both alike; each side's figure is its median batch.
+/// Times crowds of every size through the engine and through the ideal loop in short batches. One
+/// repetition takes a batch of each, back to back (the side that goes first alternates), so that
+/// whatever else the machine does falls on all of them alike; figures are medians over repetitions.
 /// </summary>
 internal static class DispatchBenchmark
 {
-    // Enough updates per batch that a batch lasts milliseconds at any crowd size.
-    private const int UpdatesPerBatch = 2_000_000;
-    private const int MinFramesPerBatch = 10;
-    private const int Repetitions = 31;
-    private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(500);
+    // A few milliseconds per batch at any crowd size: long against the clock's resolution, short
+    // against the machine's changes of pace.
+    private const int UpdatesPerBatch = 250_000;
+    private const int MinFramesPerBatch = 2;
+    private const int Repetitions = 101;
+    private static readonly TimeSpan WarmUpPerCrowd = TimeSpan.FromMilliseconds(400);
 
-    public static DispatchCost Measure(int count)
+    public static DispatchSamples Measure(IReadOnlyList<int> crowdSizes)
     {
-        var world = new WanderWorld(count);
-        var frames = Math.Max(MinFramesPerBatch, UpdatesPerBatch / count);
-
-        var warmStart = Stopwatch.GetTimestamp();
-        for (var batch = 0; batch < 3 || Stopwatch.GetElapsedTime(warmStart) < WarmUp; batch++)
+        var crowds = crowdSizes.Count;
+        var worlds = new WanderWorld[crowds];
+        var frames = new int[crowds];
+        var samples = new DispatchSamples(crowds, Repetitions);
+        for (var k = 0; k < crowds; k++)
         {
-            world.StepEngine(frames);
-            world.StepIdeal(frames);
+            worlds[k] = new WanderWorld(crowdSizes[k]);
+            frames[k] = Math.Max(MinFramesPerBatch, UpdatesPerBatch / crowdSizes[k]);
+        }
+
+        for (var k = 0; k < crowds; k++)
+        {
+            var warmStart = Stopwatch.GetTimestamp();
+            for (var batch = 0; batch < 3 || Stopwatch.GetElapsedTime(warmStart) < WarmUpPerCrowd; batch++)
+            {
+                worlds[k].StepEngine(frames[k]);
+                worlds[k].StepIdeal(frames[k]);
+            }
         }
 
         // Settle the heap as a running game's would be: everything long-lived, in creation order.
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
 
-        var engineNs = new double[Repetitions];
-        var idealNs = new double[Repetitions];
-        var perUpdate = 1e9 / Stopwatch.Frequency / ((double)frames * count);
         for (var r = 0; r < Repetitions; r++)
         {
-            // Alternate which side goes first, so neither always follows the other's cache traffic.
-            if (r % 2 == 0)
+            for (var k = 0; k < crowds; k++)
             {
-                engineNs[r] = TimeEngine(world, frames) * perUpdate;
-                idealNs[r] = TimeIdeal(world, frames) * perUpdate;
-            }
-            else
-            {
-                idealNs[r] = TimeIdeal(world, frames) * perUpdate;
-                engineNs[r] = TimeEngine(world, frames) * perUpdate;
+                var world = worlds[k];
+                var perUpdate = 1e9 / Stopwatch.Frequency / ((double)frames[k] * world.Count);
+                if (r % 2 == 0)
+                {
+                    samples.EngineNs[k][r] = TimeEngine(world, frames[k]) * perUpdate;
+                    samples.IdealNs[k][r] = TimeIdeal(world, frames[k]) * perUpdate;
+                }
+                else
+                {
+                    samples.IdealNs[k][r] = TimeIdeal(world, frames[k]) * perUpdate;
+                    samples.EngineNs[k][r] = TimeEngine(world, frames[k]) * perUpdate;
+                }
             }
         }
 
-        world.Verify();
-        return new DispatchCost(Statistics.Median(engineNs), Statistics.Median(idealNs));
+        foreach (var world in worlds)
+        {
+            world.Verify();
+        }
+
+        return samples;
     }
 
     private static long TimeEngine(WanderWorld world, int frames)

@@ -6,26 +6,24 @@ namespace TinyMission.Bench.Engine;
 /// </summary>
 internal static class EngineSuite
 {
-    private static readonly (int Count, string Suffix)[] Crowds = [(1_000, "1k"), (10_000, "10k"), (100_000, "100k")];
+    private static readonly int[] CrowdSizes = [1_000, 10_000, 100_000];
+    private static readonly string[] CrowdNames = ["1k", "10k", "100k"];
 
     public static void Run(FigureWriter figures)
     {
         // First, while no engine code has been compiled yet, as at a real start.
         figures.Add("headless_first_frame_ms", HeadlessStartBenchmark.FirstFrameInProcess(), 1);
 
-        var costs = new DispatchCost[Crowds.Length];
-        for (var i = 0; i < Crowds.Length; i++)
+        var samples = DispatchBenchmark.Measure(CrowdSizes);
+        for (var k = 0; k < CrowdSizes.Length; k++)
         {
-            var (count, suffix) = Crowds[i];
-            var cost = DispatchBenchmark.Measure(count);
-            costs[i] = cost;
-            figures.Add($"dispatch_ns_per_component_{suffix}", cost.EngineNs, 2);
-            figures.Add($"ideal_ns_per_component_{suffix}", cost.IdealNs, 2);
-            figures.Add($"dispatch_ratio_{suffix}", cost.Ratio, 2);
+            figures.Add($"dispatch_ns_per_component_{CrowdNames[k]}", samples.Engine(k), 2);
+            figures.Add($"ideal_ns_per_component_{CrowdNames[k]}", samples.Ideal(k), 2);
+            figures.Add($"dispatch_ratio_{CrowdNames[k]}", samples.Ratio(k), 2);
         }
 
-        figures.Add("scaling_100k_over_10k", costs[2].EngineNs / costs[1].EngineNs, 2);
-        figures.Add("ideal_scaling_100k_over_10k", costs[2].IdealNs / costs[1].IdealNs, 2);
+        figures.Add("scaling_100k_over_10k", samples.EngineScaling(2, 1), 2);
+        figures.Add("ideal_scaling_100k_over_10k", samples.IdealScaling(2, 1), 2);
 
         var (bytesPerFrame, collections) = SteadyStateBenchmark.Measure();
         figures.Add("alloc_bytes_per_frame", bytesPerFrame, 2);

@@ -19,11 +19,32 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the audio device; null (after one line on standard error) when there is none.</summary>
-    public static RaylibAudio? Open(TextWriter errors)
+    /// <summary>Starts synthesising the game's standard sounds on worker threads, before there is a device to play them.</summary>
+    public static Task<Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>> StartSynthesis() => Task.Run(() =>
+    {
+        var kinds = Enum.GetValues<SoundKind>();
+        var samples = new float[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => samples[i] = SoundSynth.Synthesize(kinds[i], SoundSynth.DefaultLength(kinds[i]), 0));
+        var bank = new Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            bank[(kinds[i], samples[i].Length, 0)] = samples[i];
+        }
+
+        return bank;
+    });
+
+    /// <summary>
+    /// Opens the audio device and takes in the sounds synthesised so far; null (after one line on
+    /// standard error) when there is no device.
+    /// </summary>
+    public static RaylibAudio? Open(TextWriter errors, Task<Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>>? synthesis = null)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        AlsaQuiet.Apply();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             errors.WriteLine("no audio device: the game runs silent");
@@ -31,6 +52,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
 
         var audio = new RaylibAudio();
+        if (synthesis is not null)
+        {
+            foreach (var pair in synthesis.Result)
+            {
+                audio._bank[pair.Key] = ToSound(pair.Value);
+            }
+        }
+
         foreach (var kind in Enum.GetValues<SoundKind>())
         {
             audio.SoundOf(kind, SoundSynth.DefaultLength(kind), 0);
@@ -207,7 +236,13 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return sound;
         }
 
-        var samples = SoundSynth.Synthesize(kind, seconds, seed);
+        sound = ToSound(SoundSynth.Synthesize(kind, seconds, seed));
+        _bank[key] = sound;
+        return sound;
+    }
+
+    private static Sound ToSound(float[] samples)
+    {
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
         {
@@ -224,11 +259,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 Channels = 1,
                 Data = data,
             };
-            sound = LoadSoundFromWave(wave);
+            return LoadSoundFromWave(wave);
         }
-
-        _bank[key] = sound;
-        return sound;
     }
 
     private struct Voice

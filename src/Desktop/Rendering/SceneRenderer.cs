@@ -37,11 +37,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly int _skyUp;
     private readonly int _skyTop;
     private readonly int _skyBottom;
-    private readonly int _fogDepth;
-    private readonly int _fogColor;
-    private readonly int _fogClip;
-    private readonly int _fogDensity;
-    private readonly int _fogStart;
+    private int _fogDepth;
+    private int _fogColor;
+    private int _fogClip;
+    private int _fogDensity;
+    private int _fogStart;
     private Shader _litShader;
     private Shader _skyShader;
     private Shader _fogShader;
@@ -81,12 +81,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _skyUp = GetShaderLocation(_skyShader, "camUp");
         _skyTop = GetShaderLocation(_skyShader, "skyTop");
         _skyBottom = GetShaderLocation(_skyShader, "skyBottom");
-        _fogShader = LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.FogEffectFragment);
-        _fogDepth = GetShaderLocation(_fogShader, "depthTexture");
-        _fogColor = GetShaderLocation(_fogShader, "fogColor");
-        _fogClip = GetShaderLocation(_fogShader, "clipPlanes");
-        _fogDensity = GetShaderLocation(_fogShader, "fogDensity");
-        _fogStart = GetShaderLocation(_fogShader, "fogStart");
         EnsureInstanceBuffer(1024);
     }
 
@@ -138,6 +132,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         BeginWorld(viewProjection);
+        Rlgl.EnableDepthTest();
         DrawBackground(engine.Render, camera);
         UploadAndDraw(engine.Render, viewProjection);
         DrawParticles(engine.Render);
@@ -179,7 +174,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Raylib frees the locations array of shaders it loaded.
             UnloadShader(_litShader);
             UnloadShader(_skyShader);
-            UnloadShader(_fogShader);
+            if (_fogShader.Id != 0)
+            {
+                UnloadShader(_fogShader);
+            }
+
             _litShader = default;
             _skyShader = default;
             _fogShader = default;
@@ -372,14 +371,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void EndWorld()
     {
+        // Raylib keeps one matrix stack for both modes: pop in the reverse order of the pushes.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.EnableDepthTest();
+
+        // Back to the state 2D drawing expects: no depth test, blending on.
+        Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
@@ -656,6 +660,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawEffect(Engine.Rendering.Material effect, Camera camera, Letterbox box)
     {
+        if (_fogShader.Id == 0)
+        {
+            // Made on first use: most scenes never need it, and every shader costs start-up time.
+            _fogShader = LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.FogEffectFragment);
+            _fogDepth = GetShaderLocation(_fogShader, "depthTexture");
+            _fogColor = GetShaderLocation(_fogShader, "fogColor");
+            _fogClip = GetShaderLocation(_fogShader, "clipPlanes");
+            _fogDensity = GetShaderLocation(_fogShader, "fogDensity");
+            _fogStart = GetShaderLocation(_fogShader, "fogStart");
+        }
+
         var fog = effect.GetColor("_FogColor");
         SetShaderValue(_fogShader, _fogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         SetShaderValue(_fogShader, _fogClip, new Vector2(camera.NearClip, camera.FarClip > camera.NearClip ? camera.FarClip : camera.NearClip + 1f), ShaderUniformDataType.Vec2);

@@ -28,21 +28,22 @@ public sealed unsafe class TextureCache : IDisposable
         }
 
         var pixels = TexturePixels.Generate(texture);
-        Texture2D gpu;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.Size,
-                Height = texture.Size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = LoadTextureFromImage(image);
-        }
 
-        GenTextureMipmaps(ref gpu);
+        // The mipmaps are made on the CPU: the GPU's own way costs a software renderer a long
+        // compile the first time it is used.
+        var data = (byte*)MemAlloc((uint)pixels.Length);
+        pixels.CopyTo(new Span<byte>(data, pixels.Length));
+        var image = new Image
+        {
+            Data = data,
+            Width = texture.Size,
+            Height = texture.Size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        ImageMipmaps(&image);
+        var gpu = LoadTextureFromImage(image);
+        UnloadImage(image);
         SetTextureFilter(gpu, TextureFilter.Trilinear);
         SetTextureWrap(gpu, TextureWrap.Repeat);
         _textures[texture] = new Entry(gpu, _frame);

@@ -2,6 +2,7 @@ using Raylib_cs;
 using TinyMission.Desktop.Audio;
 using TinyMission.Desktop.Platform;
 using TinyMission.Desktop.Rendering;
+using TinyMission.Desktop.Ui;
 using TinyMission.Engine.Core;
 using static Raylib_cs.Raylib;
 
@@ -28,15 +29,24 @@ public sealed class GameWindow : IDisposable
     private bool _hadFocus;
     private bool _screenshotAsked;
 
-    private readonly RaylibAudio? _audio;
+    private readonly Task<Dictionary<(Engine.Audio.SoundKind Kind, int Samples, int Seed), float[]>> _synthesis;
+    private RaylibAudio? _audio;
+    private bool _audioOpened;
+    private int _framesDrawn;
+    private readonly FontSet _fonts;
+    private readonly ReferenceCanvas _canvas;
+    private readonly AdvertOverlay _adverts = new();
+    private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
-    private GameWindow(GameEngine engine)
+    private GameWindow(GameEngine engine, FontSet fonts)
     {
         _engine = engine;
         _scene = new SceneRenderer();
-        _audio = RaylibAudio.Open(Console.Error);
-        engine.Audio.Backend = _audio;
+        _fonts = fonts;
+        _canvas = new ReferenceCanvas(_fonts);
+        _ui = new UiRenderer(_canvas);
+        _synthesis = RaylibAudio.StartSynthesis();
         engine.App.Backend = new DesktopPlatform(Console.Error);
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
@@ -66,6 +76,9 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
+        // Fonts rasterise on a worker thread while the window opens.
+        var fonts = new FontSet();
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -78,13 +91,14 @@ public sealed class GameWindow : IDisposable
         if (!IsWindowReady())
         {
             reason = "the window could not be opened (no OpenGL 3.3 driver?)";
+            fonts.Dispose();
             return null;
         }
 
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
-        return new GameWindow(engine);
+        return new GameWindow(engine, fonts);
     }
 
     /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
@@ -110,6 +124,14 @@ public sealed class GameWindow : IDisposable
 
         _screenshotAsked |= IsKeyPressed(KeyboardKey.F12);
 
+        // The speakers open once the first frame is up and the sounds are made, so that neither holds back the window.
+        if (!_audioOpened && _framesDrawn > 0 && _synthesis.IsCompleted)
+        {
+            _audioOpened = true;
+            _audio = RaylibAudio.Open(Console.Error, _synthesis);
+            _engine.Audio.Backend = _audio;
+        }
+
         var focused = IsWindowFocused();
         _hadFocus |= focused;
 
@@ -118,7 +140,23 @@ public sealed class GameWindow : IDisposable
         RaylibDevices.Read(_devices, FrameTime);
         if (!Paused)
         {
-            _mapper.Apply(_devices, Box, _engine.Input, _engine.TouchInput, PointerOverUi());
+            var box = Box;
+            var pointer = box.WindowToReference(_devices.Mouse);
+            var adverts = _engine.Adverts;
+            if (AdvertOverlay.IsModal(adverts))
+            {
+                // A full-screen advert takes the pointer: the game below sees no press.
+                if (IsMouseButtonPressed(MouseButton.Left))
+                {
+                    AdvertOverlay.Click(adverts, pointer);
+                }
+
+                _devices.LeftButton = false;
+                _devices.RightButton = false;
+                _devices.MiddleButton = false;
+            }
+
+            _mapper.Apply(_devices, box, _engine.Input, _engine.TouchInput, PointerOverUi(pointer));
         }
 
         return !Paused;
@@ -131,6 +169,10 @@ public sealed class GameWindow : IDisposable
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(_engine, box, _shake.Offset(GetTime()));
+        _canvas.Begin(box);
+        _ui.Draw(_engine);
+        _adverts.Draw(_canvas, _engine.Adverts);
+        _canvas.End();
         _audio?.Update();
         if (capturePath is not null)
         {
@@ -144,6 +186,7 @@ public sealed class GameWindow : IDisposable
         }
 
         EndDrawing();
+        _framesDrawn++;
     }
 
     /// <summary>Starts a short shake of the view and rumbles a gamepad, if one is connected.</summary>
@@ -162,6 +205,7 @@ public sealed class GameWindow : IDisposable
         _engine.Audio.Backend = null;
         _engine.App.Backend = null;
         _audio?.Dispose();
+        _fonts.Dispose();
         _scene.Dispose();
         CloseWindow();
     }
@@ -186,5 +230,6 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private bool PointerOverUi() => false;
+    private bool PointerOverUi(System.Numerics.Vector2 pointer) =>
+        _engine.Ui.IsPointerOverUi || _engine.Ui.ControlAt(pointer) is not null || AdvertOverlay.Covers(_engine.Adverts, pointer);
 }

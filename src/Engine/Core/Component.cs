@@ -25,13 +25,18 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
 
+    // Held here as well as on the object: components reach them every frame, and one hop fewer
+    // leaves the object itself out of the per-frame memory traffic.
+    private Transform _transform = null!;
+    private GameEngine _engine = null!;
+
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; private set; } = null!;
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform;
 
     /// <summary>The engine that runs this component and owns every service it uses.</summary>
-    public GameEngine Engine => GameObject.Engine;
+    public GameEngine Engine => _engine;
 
     public override string Name
     {
@@ -171,5 +176,10 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>()
         where T : class => GameObject.GetComponentInParent<T>();
 
-    internal void Attach(GameObject owner) => GameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        GameObject = owner;
+        _transform = owner.Transform;
+        _engine = owner.Engine;
+    }
 }

@@ -13,6 +13,8 @@ using TinyMission.Engine.Routines;
 using TinyMission.Engine.Saves;
 using TinyMission.Engine.Scenes;
 using TinyMission.Engine.Time;
+using TinyMission.Engine.Tweens;
+using TinyMission.Engine.UI;
 
 namespace TinyMission.Engine.Core;
 
@@ -21,7 +23,7 @@ namespace TinyMission.Engine.Core;
 /// test makes its own. A frame (<see cref="Step"/>) is, in order:
 /// <list type="number">
 /// <item>advance the clock; apply a pending scene load (destroy the old scene but kept-alive objects, build and wake the new one, scene-loaded callbacks);</item>
-/// <item>read the input once;</item>
+/// <item>read the input once; the user interface hit-tests the pointer and runs the presses of its controls;</item>
 /// <item>start components due to start; one fixed step per 0.02 s of game time (capped, dropping the backlog), each followed by the systems' fixed step (physics and contacts);</item>
 /// <item>per-frame callbacks, then the systems (navigation, animation);</item>
 /// <item>routines resume, delayed calls run, tweens advance;</item>
@@ -54,6 +56,8 @@ public sealed class GameEngine
         Calls = new CallScheduler(this);
         Scenes = new SceneManager(this);
         Prefs = Options.Prefs ?? PrefsStore.InMemory();
+        Ui = AddSystem(new UiSystem(this));
+        Tweens = AddSystem(new TweenSystem(this));
         Render = AddSystem(new RenderSettings());
         Audio = AddSystem(new AudioSystem(this));
         App = new AppServices(this);
@@ -94,6 +98,12 @@ public sealed class GameEngine
 
     /// <summary>The saved-state store.</summary>
     public PrefsStore Prefs { get; }
+
+    /// <summary>The user-interface canvases, their draw list and the pointer over them.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The running tweens.</summary>
+    public TweenSystem Tweens { get; }
 
     /// <summary>Fog, ambient light and sky of the scene, and the lists of what is drawn.</summary>
     public RenderSettings Render { get; }
@@ -328,7 +338,7 @@ public sealed class GameEngine
         // The clock moves first, so that waits begun while the scene loads count from this frame.
         Time.BeginFrame(unscaledDelta);
 
-        // Asked first: applying a load builds a closure, which must not cost every frame.
+        // Asked here rather than inside: applying a load builds a closure, which must not cost every frame.
         if (Scenes.IsLoadPending)
         {
             Scenes.ApplyPending();
@@ -337,6 +347,7 @@ public sealed class GameEngine
         Input.BeginFrame();
         TouchInput.BeginFrame();
         RunStarts();
+        Ui.ProcessPointer();
 
         var fixedDelta = Time.FixedDeltaTime;
         var steps = 0;
@@ -678,52 +689,72 @@ public sealed class GameEngine
     {
         var list = _hooks[hook];
         var count = list.Count;
-        var catching = Options.CatchComponentErrors;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        Component? current = null;
+        if (!Options.CatchComponentErrors)
         {
-            var c = list[i];
-            if (c is null)
-            {
-                continue;
-            }
+            Walk(list, hook, count, ref next, ref current);
+            return;
+        }
 
-            if (catching)
+        // One guarded walk per hook rather than a guarded call per component: the walk has no
+        // handler of its own, so the calls inline into it. It keeps where it is, so that a failing
+        // component is reported and the walk goes on after it.
+        while (next < count)
+        {
+            try
             {
-                Call(c, hook);
+                Walk(list, hook, count, ref next, ref current);
             }
-            else
+            catch (Exception e)
             {
-                Invoke(c, hook);
+                ReportError(current!, e);
+                next++;
             }
         }
     }
 
-    private static void Invoke(Component c, int hook)
+    private static void Walk(HookList list, int hook, int count, ref int next, ref Component? current)
     {
-        switch (hook)
-        {
-            case ComponentHooks.Update:
-                c.Update();
-                break;
-            case ComponentHooks.FixedUpdate:
-                c.FixedUpdate();
-                break;
-            default:
-                c.LateUpdate();
-                break;
-        }
-    }
-
-    private void Call(Component c, int hook)
-    {
+        // One loop per hook, so each makes a plain virtual call with nothing to decide per component.
+        // The array is read anew for each component: a call may enable a component and grow it.
+        var i = next;
         try
         {
-            Invoke(c, hook);
+            switch (hook)
+            {
+                case ComponentHooks.Update:
+                    for (; i < count; i++)
+                    {
+                        list.Items[i]?.Update();
+                    }
+
+                    break;
+                case ComponentHooks.FixedUpdate:
+                    for (; i < count; i++)
+                    {
+                        list.Items[i]?.FixedUpdate();
+                    }
+
+                    break;
+                default:
+                    for (; i < count; i++)
+                    {
+                        list.Items[i]?.LateUpdate();
+                    }
+
+                    break;
+            }
         }
-        catch (Exception e)
+        finally
         {
-            ReportError(c, e);
+            // On a throw, i is the failing component, which the caller reports and steps past (one
+            // that removed itself before throwing is still known to the list).
+            next = i;
+            current = i < count ? list.At(i) : null;
         }
+
+        next = count;
     }
 
     private void Call(Component c, Action<Component> callback)

@@ -57,9 +57,9 @@ public sealed class ScriptRunnerTests : EngineTest
     [Theory]
     [InlineData("load Nowhere", "unknown scene 'Nowhere'")]
     [InlineData("call Ghost.Boo", "unknown type 'Ghost'")]
-    [InlineData("call Counter.Vanish", "no public operation 'Vanish'")]
+    [InlineData("call Counter.Vanish", "Counter has no public operation 'Vanish'")]
     [InlineData("call Counter.Add many", "'many' is not an integer")]
-    [InlineData("expect field Counter.Missing == 1", "has no public field 'Missing'")]
+    [InlineData("expect field Counter.Missing == 1", "Counter has no public field 'Missing'")]
     [InlineData("teleport Counter Nowhere", "no object at 'Nowhere'")]
     public void A_line_naming_something_unknown_is_a_bad_script(string line, string problem)
     {

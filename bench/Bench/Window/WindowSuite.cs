@@ -1,0 +1,403 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using TinyMission.Content;
+using TinyMission.Desktop.Rendering;
+using TinyMission.Desktop.Window;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Scenes;
+using static Raylib_cs.Raylib;
+
+namespace TinyMission.Bench.Window;
+
+/// <summary>
+/// The window's figures, run under a (virtual) screen: frame times at 1280 × 720 of the showcase and of
+/// a stress scene of 2,000 lit primitives, beside a bare Raylib loop that draws the same primitives with
+/// the same shader in the same window, taken in alternating rounds; and the time from launch to the
+/// first frame, beside a bare Raylib window's, each launched as a child process of this program.
+/// </summary>
+internal static class WindowSuite
+{
+    /// <summary>Set in a child process: "ours" or "bare", the window it opens to time its start.</summary>
+    public const string ChildVariable = "TINYMISSION_BENCH_WINDOW_CHILD";
+    private const string FirstFrameMarker = "first-frame";
+    private const int WarmUpFrames = 240;
+    private const int FramesPerRound = 150;
+    private const int Rounds = 4;
+    private const int StartRuns = 5;
+    private const string StressScene = "BenchStress";
+
+    public static void Run(FigureWriter figures)
+    {
+        var child = Environment.GetEnvironmentVariable(ChildVariable);
+        if (child is not null)
+        {
+            Environment.Exit(RunChild(child));
+        }
+
+        if (!DisplayProbe.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"window suite: {reason}");
+            return;
+        }
+
+        MeasureFrames(figures);
+        MeasureStart(figures);
+    }
+
+    private static void MeasureFrames(FigureWriter figures)
+    {
+        var layout = new StressLayout();
+        var engine = new GameEngine(new EngineOptions { CatchComponentErrors = true, Errors = Console.Error });
+        GameContent.Register(engine);
+        engine.Scenes.Register(new SceneDefinition(StressScene, e => BuildStress(e, layout)));
+        engine.Time.TargetFrameRate = 0;
+        using var window = GameWindow.Open(engine, out var reason);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"window suite: {reason}");
+            return;
+        }
+
+        // The showcase as the player sees it.
+        engine.Scenes.Load(ShowcaseScene.Name);
+        RunOurs(window, engine, WarmUpFrames, null);
+        var showcase = new List<double>(Rounds * FramesPerRound);
+        var allocated = 0L;
+        for (var r = 0; r < Rounds; r++)
+        {
+            allocated += RunOurs(window, engine, FramesPerRound, showcase);
+        }
+
+        // The stress scene, in rounds alternating with the bare loop.
+        engine.Scenes.Load(StressScene);
+        RunOurs(window, engine, WarmUpFrames, null);
+        using var bare = new BareLoop(layout, window.Scene.LitShader);
+        bare.Run(WarmUpFrames, null);
+        var ours = new List<double>(Rounds * FramesPerRound);
+        var baseline = new List<double>(Rounds * FramesPerRound);
+        for (var r = 0; r < Rounds; r++)
+        {
+            if (r % 2 == 0)
+            {
+                RunOurs(window, engine, FramesPerRound, ours);
+                bare.Run(FramesPerRound, baseline);
+            }
+            else
+            {
+                bare.Run(FramesPerRound, baseline);
+                RunOurs(window, engine, FramesPerRound, ours);
+            }
+        }
+
+        var showcaseMean = Mean(showcase);
+        var stressMean = Mean(ours);
+        var bareMean = Mean(baseline);
+        figures.Add("window_showcase_mean_ms", showcaseMean, 2);
+        figures.Add("window_showcase_p99_ms", Percentile(showcase, 0.99), 2);
+        figures.Add("window_stress_mean_ms", stressMean, 2);
+        figures.Add("window_stress_p99_ms", Percentile(ours, 0.99), 2);
+        figures.Add("window_bare_mean_ms", bareMean, 2);
+        figures.Add("window_stress_ratio", stressMean / bareMean, 3);
+        figures.Add("window_stress_batches", window.Scene.LastBatchCount);
+        var spread = Math.Max(Percentile(showcase, 0.99) / Percentile(showcase, 0.5), Percentile(ours, 0.99) / Percentile(ours, 0.5));
+        figures.Add("window_p99_over_median", spread, 3);
+        figures.Add("window_showcase_bytes_per_frame", allocated / (Rounds * FramesPerRound));
+    }
+
+    /// <summary>Runs frames as the window host does (input, step, draw); returns the bytes allocated on the way.</summary>
+    private static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var dt = window.FrameTime;
+            if (window.PollInput())
+            {
+                engine.Step(dt);
+            }
+
+            window.Draw();
+            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static void BuildStress(GameEngine e, StressLayout layout)
+    {
+        var camera = e.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.Position = StressLayout.CameraPosition;
+        camera.Transform.LookAt(StressLayout.CameraTarget);
+        var cam = camera.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = StressLayout.Background;
+        e.Render.AmbientLight = StressLayout.Ambient;
+        var sun = e.CreateObject("Sun");
+        sun.Transform.Rotation = StressLayout.SunRotation;
+        sun.AddComponent<Light>();
+
+        var materials = new TinyMission.Engine.Rendering.Material[StressLayout.Palette.Length];
+        for (var c = 0; c < materials.Length; c++)
+        {
+            materials[c] = new TinyMission.Engine.Rendering.Material(StressLayout.Palette[c]);
+        }
+
+        for (var i = 0; i < StressLayout.Count; i++)
+        {
+            var go = e.CreateObject("P" + i);
+            go.Transform.Position = layout.Position[i];
+            go.Transform.Rotation = layout.Rotation[i];
+            go.Transform.LocalScale = layout.Scale[i];
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = StressLayout.Meshes[layout.Mesh[i]];
+            r.SharedMaterial = materials[layout.Colour[i]];
+        }
+    }
+
+    private static void MeasureStart(FigureWriter figures)
+    {
+        var ours = new List<double>();
+        var bare = new List<double>();
+        for (var i = 0; i < StartRuns; i++)
+        {
+            // Alternate which goes first, so that warm caches favour neither.
+            if (i % 2 == 0)
+            {
+                ours.Add(TimeChild("ours"));
+                bare.Add(TimeChild("bare"));
+            }
+            else
+            {
+                bare.Add(TimeChild("bare"));
+                ours.Add(TimeChild("ours"));
+            }
+        }
+
+        var oursMedian = Statistics.Median(ours);
+        var bareMedian = Statistics.Median(bare);
+        figures.Add("window_start_ms", oursMedian, 1);
+        figures.Add("window_bare_start_ms", bareMedian, 1);
+        figures.Add("window_start_ratio", oursMedian / bareMedian, 3);
+    }
+
+    /// <summary>Milliseconds from launching a child of this program to its first drawn frame.</summary>
+    private static double TimeChild(string kind)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (Environment.ProcessPath is null || Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(WindowSuite).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("window");
+        start.Environment[ChildVariable] = kind;
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the child");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        string? line;
+        var elapsed = double.NaN;
+        while ((line = process.StandardOutput.ReadLine()) is not null)
+        {
+            if (line == FirstFrameMarker)
+            {
+                elapsed = clock.Elapsed.TotalMilliseconds;
+                break;
+            }
+        }
+
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return elapsed;
+    }
+
+    private static int RunChild(string kind)
+    {
+        if (kind == "bare")
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(ConfigFlags.ResizableWindow);
+            InitWindow(GameWindow.StartWidth, GameWindow.StartHeight, GameWindow.Title);
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.Black);
+            EndDrawing();
+            Console.Out.WriteLine(FirstFrameMarker);
+            Console.Out.Flush();
+            CloseWindow();
+            return 0;
+        }
+
+        // As the program starts: the scene list, the first scene, the window, one frame.
+        var engine = new GameEngine(new EngineOptions { CatchComponentErrors = true, Errors = Console.Error });
+        GameContent.Register(engine);
+        engine.Scenes.Load(engine.Scenes.BuildOrder[0].Name);
+        using var window = GameWindow.Open(engine, out var reason);
+        if (window is null)
+        {
+            Console.Error.WriteLine(reason);
+            return 2;
+        }
+
+        window.PollInput();
+        engine.Step(window.FrameTime);
+        window.Draw();
+        Console.Out.WriteLine(FirstFrameMarker);
+        Console.Out.Flush();
+        return 0;
+    }
+
+    private static double Mean(List<double> values)
+    {
+        var sum = 0.0;
+        foreach (var v in values)
+        {
+            sum += v;
+        }
+
+        return sum / values.Count;
+    }
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var index = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[index];
+    }
+
+    /// <summary>The same primitives drawn by hand: one instanced Raylib draw per mesh and colour, nothing else.</summary>
+    private sealed unsafe class BareLoop : IDisposable
+    {
+        private readonly GpuMesh[] _meshes;
+        private readonly Matrix4x4[][] _groups;
+        private readonly int[] _groupMesh;
+        private readonly Raylib_cs.Material[] _groupMaterial;
+        private readonly Shader _shader;
+        private readonly Matrix4x4 _viewProjection;
+
+        public BareLoop(StressLayout layout, Shader shader)
+        {
+            _shader = shader;
+            _meshes = new GpuMesh[StressLayout.Meshes.Length];
+            for (var m = 0; m < _meshes.Length; m++)
+            {
+                _meshes[m] = new GpuMesh(MeshBuilder.Build(StressLayout.Meshes[m]));
+            }
+
+            var lists = new List<Matrix4x4>[_meshes.Length * StressLayout.Palette.Length];
+            for (var g = 0; g < lists.Length; g++)
+            {
+                lists[g] = [];
+            }
+
+            for (var i = 0; i < StressLayout.Count; i++)
+            {
+                // Raylib takes its matrices transposed from System.Numerics' row-vector form.
+                lists[(layout.Mesh[i] * StressLayout.Palette.Length) + layout.Colour[i]].Add(Matrix4x4.Transpose(layout.World(i)));
+            }
+
+            _groups = new Matrix4x4[lists.Length][];
+            _groupMesh = new int[lists.Length];
+            _groupMaterial = new Raylib_cs.Material[lists.Length];
+            for (var g = 0; g < lists.Length; g++)
+            {
+                _groups[g] = [.. lists[g]];
+                _groupMesh[g] = g / StressLayout.Palette.Length;
+                var material = LoadMaterialDefault();
+                material.Shader = shader;
+                var c = StressLayout.Palette[g % StressLayout.Palette.Length];
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
+                _groupMaterial[g] = material;
+            }
+
+            var view = Matrix4x4.CreateTranslation(-StressLayout.CameraPosition)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Mathx.LookRotation(StressLayout.CameraTarget - StressLayout.CameraPosition)));
+            var f = 1f / MathF.Tan(30f * MathF.PI / 180f);
+            const float near = 0.3f;
+            const float far = 1000f;
+            var projection = new Matrix4x4(
+                f / Screen.Aspect, 0f, 0f, 0f,
+                0f, f, 0f, 0f,
+                0f, 0f, (far + near) / (far - near), 1f,
+                0f, 0f, -2f * far * near / (far - near), 0f);
+            _viewProjection = view * projection;
+        }
+
+        public void Run(int frames, List<double>? times)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                BeginDrawing();
+                var bg = StressLayout.Background;
+                ClearBackground(new Raylib_cs.Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255));
+                Draw();
+                EndDrawing();
+                times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes)
+            {
+                m.Dispose();
+            }
+        }
+
+        private void Draw()
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(_viewProjection));
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.EnableDepthTest();
+
+            // The lit shader's per-frame values, as the renderer sets them for this scene.
+            var sunDir = Vector3.Transform(Vector3.UnitZ, StressLayout.SunRotation);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "viewPos"), StressLayout.CameraPosition, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "ambient"), new Vector3(StressLayout.Ambient.R, StressLayout.Ambient.G, StressLayout.Ambient.B), ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "sunDir"), sunDir, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "sunColor"), Vector3.One, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "pointCount"), 0, ShaderUniformDataType.Int);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "fogMode"), 0, ShaderUniformDataType.Int);
+
+            // Instance inputs that the bare loop does not feed read these constants.
+            var white = Vector4.One;
+            var lit = new Vector4(0f, 0f, 0f, 1f);
+            var uv = new Vector4(0f, 0f, 1f, 1f);
+            Rlgl.SetVertexAttributeDefault(SceneRenderer.ColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(SceneRenderer.EmissionLocation, &lit, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(SceneRenderer.UvLocation, &uv, (int)ShaderAttributeDataType.Vec4, 4);
+            for (var g = 0; g < _groups.Length; g++)
+            {
+                if (_groups[g].Length > 0)
+                {
+                    DrawMeshInstanced(_meshes[_groupMesh[g]].Mesh, _groupMaterial[g], _groups[g], _groups[g].Length);
+                }
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.DisableDepthTest();
+        }
+    }
+}

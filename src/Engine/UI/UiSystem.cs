@@ -1,0 +1,318 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+
+namespace TinyMission.Engine.UI;
+
+/// <summary>
+/// The user interface of a running game: the live canvases, the draw list, and the pointer. Once per
+/// frame, right after the input is read, it finds the topmost control under the pointer (the last
+/// drawn: higher canvas order first, later children over earlier ones), presses it when the pointer
+/// goes down and completes the press when the pointer comes up over the same control.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _roots = [];
+    private readonly List<UiDrawItem> _items = [];
+
+    internal UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>Every enabled canvas on a shown object, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Whether the pointer is over a graphic that catches it (3D pointer events ignore such presses).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The usable control under the pointer, or null.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>The control the held pointer went down on, or null.</summary>
+    public Selectable? Pressed { get; private set; }
+
+    /// <summary>
+    /// The graphics to draw this frame, in drawing order: canvas by canvas (ascending sort order, then
+    /// creation order), each depth first with parents before children. The list is reused.
+    /// </summary>
+    public IReadOnlyList<UiDrawItem> BuildDrawList()
+    {
+        Rebuild();
+        return _items;
+    }
+
+    /// <summary>The topmost control under a point of the reference screen, usable or not, or null.</summary>
+    public Selectable? ControlAt(Vector2 point)
+    {
+        Rebuild();
+        return Raycast(point, out _);
+    }
+
+    /// <summary>
+    /// Presses the button or toggle on an object as a player's click would, if it is shown (its object
+    /// shown, no disabled canvas or pointer-transparent group above it) and usable. True when pressed.
+    /// </summary>
+    public bool Click(GameObject target)
+    {
+        Selectable? control = target.GetComponent<Button>();
+        control ??= target.GetComponent<Toggle>();
+        if (control is null || !control.IsActiveAndEnabled || !control.IsInteractable() || !IsShown(control))
+        {
+            return false;
+        }
+
+        Press(control);
+        return true;
+    }
+
+    /// <summary>The look of a control now.</summary>
+    public SelectionState StateOf(Selectable control)
+    {
+        if (!control.IsInteractable())
+        {
+            return SelectionState.Disabled;
+        }
+
+        if (ReferenceEquals(Hovered, control))
+        {
+            return ReferenceEquals(Pressed, control) ? SelectionState.Pressed : SelectionState.Highlighted;
+        }
+
+        return SelectionState.Normal;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Hit-tests the pointer and runs presses; called by the frame right after the input is read.</summary>
+    internal void ProcessPointer()
+    {
+        var input = _engine.Input;
+        var point = input.PointerPosition;
+        Rebuild();
+        var top = Raycast(point, out var over);
+        IsPointerOverUi = over;
+        Hovered = top is not null && top.IsInteractable() ? top : null;
+        if (Pressed is not null && (Pressed.IsDestroyed || !Pressed.IsActiveAndEnabled))
+        {
+            Pressed = null;
+        }
+
+        if (input.GetPointerDown(0))
+        {
+            Pressed = Hovered;
+            Pressed?.PointerDown(point);
+        }
+        else if (Pressed is not null && input.GetPointer(0))
+        {
+            Pressed.PointerDrag(point);
+        }
+
+        if (input.GetPointerUp(0))
+        {
+            var pressed = Pressed;
+            Pressed = null;
+            if (pressed is not null && ReferenceEquals(pressed, Hovered) && pressed.IsClickable && pressed.IsInteractable())
+            {
+                Press(pressed);
+            }
+        }
+    }
+
+    protected internal override void BeforeSceneUnload()
+    {
+        Hovered = null;
+        Pressed = null;
+    }
+
+    private void Press(Selectable control)
+    {
+        if (!_engine.Options.CatchComponentErrors)
+        {
+            control.Press();
+            return;
+        }
+
+        try
+        {
+            control.Press();
+        }
+        catch (Exception e)
+        {
+            _engine.ReportError(control, e);
+        }
+    }
+
+    private static bool IsShown(Selectable control)
+    {
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas is not null && !canvas.Enabled)
+            {
+                return false;
+            }
+
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled && !group.BlocksRaycasts)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Selectable? Raycast(Vector2 point, out bool over)
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            if (item.CatchesPointer && item.Rect.Contains(point))
+            {
+                over = true;
+                return item.Control;
+            }
+        }
+
+        over = false;
+        return null;
+    }
+
+    private void Rebuild()
+    {
+        _items.Clear();
+        CollectRoots();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var canvas = _roots[i];
+            Visit(canvas.Transform, UiSpace.FullScreen, canvas, true, 1f, true, null);
+        }
+    }
+
+    // The top canvases (no canvas above them), ordered by sort order, then creation order.
+    private void CollectRoots()
+    {
+        _roots.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || HasCanvasAbove(canvas.Transform))
+            {
+                continue;
+            }
+
+            var at = _roots.Count;
+            _roots.Add(canvas);
+            while (at > 0 && DrawsAfter(_roots[at - 1], canvas))
+            {
+                _roots[at] = _roots[at - 1];
+                at--;
+            }
+
+            _roots[at] = canvas;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.GameObject.ObjectIndex > b.GameObject.ObjectIndex;
+
+    private static bool HasCanvasAbove(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<Canvas>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Visit(Transform t, in UiSpace parent, Canvas canvas, bool isRoot, float alpha, bool blocks, Selectable? control)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return;
+        }
+
+        RectTransform? rect = null;
+        Graphic? graphic = null;
+        Selectable? selectable = null;
+        CanvasGroup? group = null;
+        Canvas? inner = null;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsDestroyed: true }:
+                    break;
+                case RectTransform r:
+                    rect ??= r;
+                    break;
+                case Graphic g:
+                    graphic ??= g;
+                    break;
+                case Selectable s:
+                    selectable ??= s;
+                    break;
+                case CanvasGroup c:
+                    group ??= c;
+                    break;
+                case Canvas c:
+                    inner ??= c;
+                    break;
+            }
+        }
+
+        if (!isRoot && inner is not null && !inner.Enabled)
+        {
+            return;
+        }
+
+        var space = isRoot || rect is null ? parent : rect.Layout(parent);
+        if (group is not null && group.Enabled)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+        }
+
+        if (selectable is not null && selectable.Enabled)
+        {
+            control = selectable;
+        }
+
+        if (graphic is not null && graphic.Enabled && !IsHiddenCheckmark(graphic, control))
+        {
+            var color = graphic.Color;
+            if (control is not null && ReferenceEquals(control.TargetGraphic, graphic))
+            {
+                color = Multiply(color, control.Colors.For(StateOf(control)));
+            }
+
+            color = color with { A = color.A * alpha };
+            var catches = blocks && graphic.RaycastTarget && (color.A > 0f || control is not null);
+            _items.Add(new UiDrawItem(graphic, space.ScreenRect, color, space.Scale, canvas, control, catches));
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i), space, canvas, false, alpha, blocks, control);
+        }
+    }
+
+    private static bool IsHiddenCheckmark(Graphic graphic, Selectable? control) =>
+        control is Toggle toggle && !toggle.IsOn && ReferenceEquals(toggle.Checkmark, graphic);
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}
