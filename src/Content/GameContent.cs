@@ -11,5 +11,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));
+        engine.Scenes.Register(new SceneDefinition(Gameplay.GamePlayScene.Name, Gameplay.GamePlayScene.Build));
     }
 }
