@@ -11,5 +11,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));
+        engine.Scenes.Register(new SceneDefinition(GamePlayScene.Name, GamePlayScene.Build));
     }
 }
