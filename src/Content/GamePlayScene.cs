@@ -29,6 +29,7 @@ public static class GamePlayScene
     [
         "Agent, the village radio went silent last night.\nReach the old watchtower, find the scout and hear what he saw.\nStay on the road: the marshes burn.",
         "The scout was right: a patrol guards the fuel depot.\nTake down three soldiers and blow two barrels before reinforcements arrive.\nYou have ninety seconds.",
+        "The patrol's officers have gathered by the bridge.\nTake out all four of them and the valley is free.",
     ];
 
     public static void Build(GameEngine engine)
@@ -89,6 +90,7 @@ public static class GamePlayScene
         {
             TaskLevel(engine, parent, canvas, markerTemplate),
             DestructionLevel(engine, parent),
+            GroupLevel(engine, parent),
         };
 
         var manager = engine.CreateObject("GameManager").AddComponent(new gameManager
@@ -303,6 +305,35 @@ public static class GamePlayScene
         }
 
         return new LevelsData { IfLevelConsistTime = true, LevelsTime = 90f, LevelsPosition = start };
+    }
+
+    private static LevelsData GroupLevel(GameEngine engine, GameObject parent)
+    {
+        var level = engine.CreateObject("Level3", parent);
+        level.SetActive(false);
+        var start = engine.CreateObject("Start3");
+        start.Transform.Position = new Vector3(0f, 0f, 0f);
+        var group = engine.CreateObject("Officers", level);
+        var kills = group.AddComponent<MultipleKill>();
+        var body = Wreck("OfficerBody", DamageType.EnemySoldier, new Color(0.25f, 0.1f, 0.3f), new Vector3(1.6f, 0.3f, 0.6f));
+        for (var i = 0; i < 4; i++)
+        {
+            var officer = Box(engine, "Officer" + i, group.Transform, new Vector3(-6f + (i * 4f), 0.9f, 22f), new Vector3(0.7f, 1.8f, 0.5f), new Color(0.5f, 0.2f, 0.6f));
+            officer.Tag = "Enemy";
+            officer.AddComponent<BoxCollider>();
+            var receiver = officer.AddComponent(new DamageReceiver { Health = 40, DeathObject = body });
+
+            // A member's death is reported to the group when the shot that empties its health lands.
+            receiver.OnDamaged = _ =>
+            {
+                if (receiver.Health <= 0)
+                {
+                    kills.OnKill();
+                }
+            };
+        }
+
+        return new LevelsData { LevelsPosition = start };
     }
 
     private static Template Wreck(string name, DamageType type, Color color, Vector3 size) => new(name, e =>

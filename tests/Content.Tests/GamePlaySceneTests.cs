@@ -93,4 +93,46 @@ public sealed class GamePlaySceneTests
 
         Assert.True(run.Code == 0, run.Output + run.Errors);
     }
+
+    [Fact]
+    public void The_group_level_counts_shot_officers_is_the_last_one_and_its_retry_comes_back_to_it()
+    {
+        var dir = ProgramRunner.ScratchDirectory();
+        var script = Path.Combine(dir, "group.txt");
+        File.WriteAllText(script, """
+            prefs FirstPlay 1
+            prefs Level_Number 3
+            load 04_GamePlay
+            wait 0.5
+            call gameManager.OK_Objective
+            frames 2
+            expect field MultipleKill.KillCount == 4
+            # Turn about 5 degrees right onto the third officer and fire for a second.
+            axis "Mouse X" 1.3
+            frames 1
+            axis "Mouse X" 0
+            frames 1
+            button Fire1 down
+            wait 1
+            button Fire1 up
+            frames 2
+            expect field MultipleKill.KillCount == 3
+            call MultipleKill.OnKill
+            call MultipleKill.OnKill
+            expect field gameManager.gameStatus == GamePlaying
+            call MultipleKill.OnKill
+            wait 3.1
+            expect active Canvas/LastLevelDialog == true
+            expect field gameManager.IsLastLevel == true
+            call gameManager.Retry
+            expect pref Level_Number == 10
+            wait 7.2
+            expect field gameManager.LevelNumber == 2
+            expect pref Level_Number == 3
+            """);
+
+        var run = ProgramRunner.Run("--headless", "--save-dir", Path.Combine(dir, "save"), "--script", script);
+
+        Assert.True(run.Code == 0, run.Output + run.Errors);
+    }
 }
