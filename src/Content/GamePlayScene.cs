@@ -14,9 +14,9 @@ namespace TinyMission.Content;
 
 /// <summary>
 /// The gameplay scene: the mission controller with its story panel, heads-up display, countdown,
-/// dialogs and loading screen, the player with the gun and the trigger relay, and two levels: a
-/// sequence of tasks (walk to a marked place, a conversation, a closing label) and a destruction
-/// level against a countdown (soldiers and barrels).
+/// dialogs and loading screen, the player with the gun and the trigger relay, and three levels: a
+/// sequence of tasks (walk to a marked place, a conversation, a closing label), a destruction level
+/// against a countdown (soldiers and barrels) and a group of officers won by their kills.
 /// </summary>
 public static class GamePlayScene
 {
