@@ -2,13 +2,15 @@ using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
 
 namespace TinyMission.Content;
 
 /// <summary>
 /// A scene that shows every kind of thing the renderer draws: lit primitives and a compound model,
 /// transparency, emission, procedural textures (one scrolling), point lights, fog, a sky gradient,
-/// particles, a line and a character body, for screenshots and the window test.
+/// particles, a line, a character body, a full-screen fog pass through a render texture, and every
+/// user-interface widget, for screenshots and the window test.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -17,6 +19,10 @@ public static class ShowcaseScene
     /// <summary>Sky colour overhead; the window test looks for it at the top of the picture.</summary>
     public static readonly Color SkyTop = new(0.16f, 0.42f, 0.82f);
     public static readonly Color SkyHorizon = new(0.78f, 0.86f, 0.95f);
+
+    /// <summary>Where the test label stands (reference pixels: left, bottom, width, height); white letters on a dark panel.</summary>
+    public static readonly UiRect LabelRect = new(1360f - 260f, 980f - 55f, 520f, 110f);
+    public const string LabelText = "TEST LABEL";
 
     public static void Build(GameEngine engine)
     {
@@ -37,7 +43,16 @@ public static class ShowcaseScene
         camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vector3(0f, 3.4f, -9.5f);
         camera.Transform.LookAt(new Vector3(0f, 1.1f, 3f));
-        camera.AddComponent<Camera>().FieldOfView = 55f;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 55f;
+
+        // A light haze from the camera's full-screen fog pass, which reads the depth of each pixel.
+        var haze = new Material(ShaderKind.FogImageEffect) { Name = "Haze" };
+        haze.SetColor("_FogColor", SkyHorizon);
+        haze.SetFloat("_FogDensity", 0.015f);
+        haze.SetFloat("_FogStart", 6f);
+        view.DepthTextureMode = DepthTextureMode.Depth;
+        view.ImageEffect = haze;
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = Mathx.Euler(48f, -35f, 0f);
@@ -105,6 +120,79 @@ public static class ShowcaseScene
         line.Width = 0.08f;
         line.StartColor = new Color(1f, 0.2f, 0.6f);
         line.EndColor = new Color(0.2f, 1f, 0.9f);
+
+        BuildInterface(engine);
+    }
+
+    /// <summary>Every widget: texts, buttons in each look, toggles, a slider, filled images, symbols and a faded group.</summary>
+    private static void BuildInterface(GameEngine engine)
+    {
+        var canvas = UiBuilder.CreateCanvas(engine, "Canvas").GameObject;
+        var ink = new Color(0.07f, 0.08f, 0.12f, 0.82f);
+        var panel = new Sprite("Panel", 200, 100) { FillColor = Color.White, CornerRadius = 18f };
+
+        var title = UiBuilder.CreateImage(canvas, "Title", new Vector2(-690f, 440f), new Vector2(500f, 150f), ink, panel);
+        UiBuilder.CreateText(title.GameObject, "Name", "Tiny Mission", new Vector2(0f, 22f), new Vector2(480f, 70f), 60).Bold = true;
+        UiBuilder.CreateText(title.GameObject, "Sub", "renderer showcase", new Vector2(0f, -40f), new Vector2(480f, 40f), 30).Color = new Color(1f, 0.8f, 0.3f);
+
+        var label = UiBuilder.CreateImage(canvas, "Label", new Vector2(LabelRect.X + (LabelRect.Width / 2f) - 960f, LabelRect.Y + (LabelRect.Height / 2f) - 540f), LabelRect.Size, new Color(0.06f, 0.06f, 0.09f), panel);
+        var labelText = UiBuilder.CreateText(label.GameObject, "Text", LabelText, Vector2.Zero, LabelRect.Size, 64);
+        labelText.Bold = true;
+
+        // The four looks of a button: the live tint of each state, shown side by side.
+        var buttonSprite = new Sprite("Button", 300, 84) { FillColor = new Color(0.2f, 0.55f, 0.95f), CornerRadius = 24f, BorderColor = new Color(0.1f, 0.25f, 0.55f), BorderWidth = 5f };
+        string[] looks = ["Normal", "Hovered", "Pressed", "Disabled"];
+        var block = ColorBlock.Default;
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var b = UiBuilder.CreateButton(canvas, "Button " + looks[i], new Vector2(-790f, 250f - (i * 100f)), new Vector2(300f, 84f), looks[i], buttonSprite);
+            b.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Color = Color.White;
+            b.Colors = i switch
+            {
+                1 => block with { NormalColor = block.HighlightedColor },
+                2 => block with { NormalColor = block.PressedColor },
+                _ => block,
+            };
+            b.Interactable = i != 3;
+        }
+
+        var box = new Sprite("Box", 64, 64) { FillColor = Color.White, CornerRadius = 12f, BorderColor = new Color(0.3f, 0.3f, 0.35f), BorderWidth = 4f };
+        var check = new Sprite("Check", 64, 64) { FillColor = new Color(0f, 0f, 0f, 0f), Icon = SpriteIcon.Check, IconColor = new Color(0.15f, 0.6f, 0.25f) };
+        for (var i = 0; i < 2; i++)
+        {
+            var t = UiBuilder.CreateToggle(canvas, i == 0 ? "Toggle On" : "Toggle Off", new Vector2(600f + (i * 200f), 300f), new Vector2(70f, 70f), i == 0);
+            t.GetComponent<Image>()!.Sprite = box;
+            ((Image)t.Checkmark!).Sprite = check;
+            UiBuilder.CreateText(canvas, "Toggle Text " + i, i == 0 ? "on" : "off", new Vector2(700f + (i * 200f), 300f), new Vector2(100f, 60f), 36, TextAnchor.MiddleLeft).Color = Color.White;
+        }
+
+        var slider = UiBuilder.CreateSlider(canvas, "Slider", new Vector2(730f, 200f), new Vector2(380f, 36f), 0f, 1f, 0.6f);
+        slider.GameObject.Transform.Find("Handle")!.GameObject.GetComponent<Image>()!.Sprite = new Sprite("Knob", 40, 40) { FillColor = Color.White, CornerRadius = 20f, BorderColor = new Color(0.2f, 0.4f, 0.8f), BorderWidth = 5f };
+
+        var barBack = UiBuilder.CreateImage(canvas, "Bar", new Vector2(730f, 120f), new Vector2(380f, 40f), ink);
+        var bar = UiBuilder.CreateImage(barBack.GameObject, "Fill", Vector2.Zero, new Vector2(380f, 40f), new Color(0.35f, 0.85f, 0.35f));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.65f;
+
+        var dial = UiBuilder.CreateImage(canvas, "Timer Back", new Vector2(650f, -20f), new Vector2(150f, 150f), ink, new Sprite("Disc", 100, 100) { FillColor = Color.White, CornerRadius = 50f });
+        var timer = UiBuilder.CreateImage(dial.GameObject, "Timer", Vector2.Zero, new Vector2(124f, 124f), new Color(1f, 0.6f, 0.15f), new Sprite("Disc", 100, 100) { FillColor = Color.White, CornerRadius = 50f });
+        timer.Type = ImageType.Filled;
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillOrigin = 2;
+        timer.FillAmount = 0.7f;
+        UiBuilder.CreateText(dial.GameObject, "Seconds", "42", Vector2.Zero, new Vector2(120f, 120f), 44).Bold = true;
+
+        var faded = UiBuilder.CreateImage(canvas, "Faded", new Vector2(840f, -20f), new Vector2(180f, 150f), new Color(0.9f, 0.2f, 0.4f), panel);
+        faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0.45f;
+        UiBuilder.CreateText(faded.GameObject, "Text", "group 45%", Vector2.Zero, new Vector2(170f, 140f), 30).Color = Color.White;
+
+        SpriteIcon[] icons = [SpriteIcon.Star, SpriteIcon.Coin, SpriteIcon.Lock, SpriteIcon.Gear, SpriteIcon.Play, SpriteIcon.Pause, SpriteIcon.Home, SpriteIcon.Retry, SpriteIcon.Video, SpriteIcon.Marker, SpriteIcon.ArrowLeft, SpriteIcon.ArrowRight, SpriteIcon.Cross];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var sprite = new Sprite(icons[i].ToString(), 90, 90) { FillColor = ink, CornerRadius = 20f, Icon = icons[i], IconColor = new Color(1f, 0.85f, 0.3f) };
+            UiBuilder.CreateImage(canvas, "Icon " + icons[i], new Vector2(-720f + (i * 110f), -455f), new Vector2(90f, 90f), Color.White, sprite);
+        }
     }
 
     private static MeshRenderer Primitive(GameEngine engine, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)

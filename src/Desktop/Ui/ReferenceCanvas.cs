@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Core;
+using TinyMission.Engine.UI;
 using static Raylib_cs.Raylib;
 using EngineColor = TinyMission.Engine.Mathematics.Color;
 
@@ -32,6 +33,25 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
 
     public void End() => EndScissorMode();
 
+    /// <summary>Clips further drawing to a reference rectangle (within the picture) until <see cref="EndClip"/>.</summary>
+    public void BeginClip(UiRect rect)
+    {
+        var r = ToWindow(rect.X, rect.Y, rect.Width, rect.Height);
+        var x0 = Math.Max(_box.Left, (int)MathF.Floor(r.X));
+        var y0 = Math.Max(_box.Top, (int)MathF.Floor(r.Y));
+        var x1 = Math.Min(_box.Left + _box.Width, (int)MathF.Ceiling(r.X + r.Width));
+        var y1 = Math.Min(_box.Top + _box.Height, (int)MathF.Ceiling(r.Y + r.Height));
+        EndScissorMode();
+        BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Back to clipping at the picture's edges.</summary>
+    public void EndClip()
+    {
+        EndScissorMode();
+        BeginScissorMode(_box.Left, _box.Top, _box.Width, _box.Height);
+    }
+
     /// <summary>A reference rectangle (left, bottom, width, height) in window pixels (left, top, width, height).</summary>
     public Rectangle ToWindow(float x, float y, float width, float height)
     {
@@ -56,6 +76,42 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
         var roundness = shortest > 0f ? Math.Clamp(2f * radius * _box.Scale / shortest, 0f, 1f) : 0f;
         DrawRectangleRounded(r, roundness, 8, ToRaylib(color, alpha));
     }
+
+    public void RoundedOutline(float x, float y, float width, float height, float radius, float thickness, EngineColor color, float alpha = 1f)
+    {
+        var r = ToWindow(x, y, width, height);
+        var shortest = MathF.Min(r.Width, r.Height);
+        var roundness = shortest > 0f ? Math.Clamp(2f * radius * _box.Scale / shortest, 0f, 1f) : 0f;
+        DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(1f, thickness * _box.Scale), ToRaylib(color, alpha));
+    }
+
+    /// <summary>A straight stroke between two reference points.</summary>
+    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color, float alpha = 1f) =>
+        DrawLineEx(_box.ReferenceToWindow(a), _box.ReferenceToWindow(b), MathF.Max(1f, thickness * _box.Scale), ToRaylib(color, alpha));
+
+    /// <summary>A filled triangle; its corners may come in either order.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color, float alpha = 1f)
+    {
+        var wa = _box.ReferenceToWindow(a);
+        var wb = _box.ReferenceToWindow(b);
+        var wc = _box.ReferenceToWindow(c);
+
+        // Raylib fills only triangles wound one way on screen.
+        var cross = ((wb.X - wa.X) * (wc.Y - wa.Y)) - ((wb.Y - wa.Y) * (wc.X - wa.X));
+        if (cross > 0f)
+        {
+            (wb, wc) = (wc, wb);
+        }
+
+        DrawTriangle(wa, wb, wc, ToRaylib(color, alpha));
+    }
+
+    public void Circle(Vector2 centre, float radius, EngineColor color, float alpha = 1f) =>
+        DrawCircleV(_box.ReferenceToWindow(centre), radius * _box.Scale, ToRaylib(color, alpha));
+
+    /// <summary>Part of a ring, angles in degrees clockwise from the top.</summary>
+    public void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees, EngineColor color, float alpha = 1f) =>
+        DrawRing(_box.ReferenceToWindow(centre), inner * _box.Scale, outer * _box.Scale, fromDegrees - 90f, toDegrees - 90f, 48, ToRaylib(color, alpha));
 
     public void Outline(float x, float y, float width, float height, float thickness, EngineColor color, float alpha = 1f) =>
         DrawRectangleLinesEx(ToWindow(x, y, width, height), MathF.Max(1f, thickness * _box.Scale), ToRaylib(color, alpha));

@@ -36,6 +36,7 @@ public sealed class GameWindow : IDisposable
     private readonly FontSet _fonts;
     private readonly ReferenceCanvas _canvas;
     private readonly AdvertOverlay _adverts = new();
+    private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
     private GameWindow(GameEngine engine, FontSet fonts)
@@ -44,6 +45,7 @@ public sealed class GameWindow : IDisposable
         _scene = new SceneRenderer();
         _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
+        _ui = new UiRenderer(_canvas);
         _synthesis = RaylibAudio.StartSynthesis();
         engine.App.Backend = new DesktopPlatform(Console.Error);
         _onVibrate = Vibrate;
@@ -168,6 +170,7 @@ public sealed class GameWindow : IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(_engine, box, _shake.Offset(GetTime()));
         _canvas.Begin(box);
+        _ui.Draw(_engine);
         _adverts.Draw(_canvas, _engine.Adverts);
         _canvas.End();
         _audio?.Update();
@@ -227,5 +230,6 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private bool PointerOverUi(System.Numerics.Vector2 pointer) => AdvertOverlay.Covers(_engine.Adverts, pointer);
+    private bool PointerOverUi(System.Numerics.Vector2 pointer) =>
+        _engine.Ui.IsPointerOverUi || _engine.Ui.ControlAt(pointer) is not null || AdvertOverlay.Covers(_engine.Adverts, pointer);
 }

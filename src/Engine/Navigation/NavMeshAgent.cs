@@ -12,6 +12,7 @@ namespace TinyMission.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
+    private const float ArrivalMargin = 1e-3f;
     private Vector3[] _corners = new Vector3[16];
     private int _cornerCount;
     private int _next;
@@ -150,7 +151,9 @@ public sealed class NavMeshAgent : Component
             return;
         }
 
-        var budget = MathF.Min(Speed * dt, RemainingDistance - StoppingDistance);
+        // Come to rest a hair inside the stopping distance, as a braking agent does, so that callers
+        // asking "closer than the stopping distance?" see the arrival.
+        var budget = MathF.Min(Speed * dt, RemainingDistance - StoppingDistance + ArrivalMargin);
         if (budget <= 0f)
         {
             return;

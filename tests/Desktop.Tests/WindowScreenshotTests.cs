@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using TinyMission.Content;
+using TinyMission.Desktop.Window;
+using static Raylib_cs.Raylib;
+
+namespace TinyMission.Desktop.Tests;
+
+/// <summary>Runs the real program in a window on a virtual screen and checks the screenshot it saves.</summary>
+public sealed class WindowScreenshotTests
+{
+    private static readonly TimeSpan Budget = TimeSpan.FromMinutes(2);
+
+    [WindowFact]
+    public unsafe void The_showcase_screenshot_has_the_window_size_the_sky_on_top_and_the_label_text()
+    {
+        var scratch = Directory.CreateTempSubdirectory("tinymission-window-");
+        try
+        {
+            var shot = Path.Combine(scratch.FullName, "shot.png");
+            var (code, errors) = RunProgram(scratch.FullName, "--scene", ShowcaseScene.Name, "--seconds", "2", "--screenshot", shot, "--save-dir", Path.Combine(scratch.FullName, "save"));
+            Assert.True(code == 0, $"the program ended with {code}: {errors}");
+            Assert.True(File.Exists(shot), $"no screenshot was saved: {errors}");
+
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            var image = LoadImage(shot);
+            try
+            {
+                Assert.Equal((GameWindow.StartWidth, GameWindow.StartHeight), (image.Width, image.Height));
+                var pixels = LoadImageColors(image);
+                try
+                {
+                    var screen = new Screenshot(pixels, image.Width, image.Height);
+                    Assert.True(screen.DistinctColours() > 500, "the picture is (nearly) one flat colour");
+
+                    var top = screen.At(image.Width / 2, 2);
+                    var sky = ShowcaseScene.SkyTop;
+                    Assert.True(Vector3.Distance(top, new Vector3(sky.R, sky.G, sky.B)) < 0.15f, $"the top of the picture is {top}, not the sky colour");
+
+                    // The label's letters are white on a dark panel: both must be found in its rectangle.
+                    var box = new Letterbox(image.Width, image.Height);
+                    var rect = ShowcaseScene.LabelRect;
+                    var topLeft = box.ReferenceToWindow(new Vector2(rect.X, rect.YMax));
+                    var bottomRight = box.ReferenceToWindow(new Vector2(rect.XMax, rect.Y));
+                    var (bright, dark, total) = screen.CountIn((int)topLeft.X + 4, (int)topLeft.Y + 4, (int)bottomRight.X - 4, (int)bottomRight.Y - 4);
+                    Assert.True(bright > total / 20, $"only {bright} of {total} label pixels are text-white");
+                    Assert.True(dark > total / 3, $"only {dark} of {total} label pixels are panel-dark");
+                }
+                finally
+                {
+                    UnloadImageColors(pixels);
+                }
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
+        finally
+        {
+            scratch.Delete(true);
+        }
+    }
+
+    /// <summary>Runs the built program under xvfb-run with a silent sound device, once more if the virtual screen was not ready.</summary>
+    private static (int Code, string Errors) RunProgram(string scratch, params string[] args)
+    {
+        var home = Directory.CreateDirectory(Path.Combine(scratch, "home")).FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type null }\n");
+        var program = Path.Combine(AppContext.BaseDirectory, "TinyMission.dll");
+        (int, string) result = (-1, "");
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var start = new ProcessStartInfo("xvfb-run")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", program, .. args])
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            start.Environment["HOME"] = home;
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Budget))
+            {
+                process.Kill(true);
+                return (-1, "the program did not end within " + Budget);
+            }
+
+            result = (process.ExitCode, stderr.Result + stdout.Result);
+            if (process.ExitCode == 0 || !result.Item2.Contains("open display", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        return result;
+    }
+
+    private sealed unsafe class Screenshot(Raylib_cs.Color* pixels, int width, int height)
+    {
+        public Vector3 At(int x, int y)
+        {
+            var c = pixels[(y * width) + x];
+            return new Vector3(c.R / 255f, c.G / 255f, c.B / 255f);
+        }
+
+        public int DistinctColours()
+        {
+            var seen = new HashSet<int>();
+            for (var i = 0; i < width * height; i += 7)
+            {
+                var c = pixels[i];
+                seen.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+
+            return seen.Count;
+        }
+
+        public (int Bright, int Dark, int Total) CountIn(int x0, int y0, int x1, int y1)
+        {
+            var bright = 0;
+            var dark = 0;
+            var total = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    var c = At(x, y);
+                    total++;
+                    if (c.X > 0.85f && c.Y > 0.85f && c.Z > 0.85f)
+                    {
+                        bright++;
+                    }
+                    else if (c.X < 0.15f && c.Y < 0.15f && c.Z < 0.15f)
+                    {
+                        dark++;
+                    }
+                }
+            }
+
+            return (bright, dark, total);
+        }
+    }
+}
