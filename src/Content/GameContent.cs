@@ -11,6 +11,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));
+        engine.Scenes.Register(new SceneDefinition(Gameplay.GamePlayScene.Name, Gameplay.GamePlayScene.Build));
         engine.Scenes.Register(new SceneDefinition(SandboxScene.Name, SandboxScene.Build));
     }
 }
