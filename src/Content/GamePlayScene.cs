@@ -41,6 +41,10 @@ public static class GamePlayScene
         rig.Transform.Position = new Vector3(0f, 5f, -12f);
         var camera = engine.CreateObject("Main Camera", rig);
         camera.Tag = Tags.MainCamera;
+
+        // Over the right shoulder and tilted up from the feet that the rig looks at.
+        camera.Transform.LocalPosition = new Vector3(1.2f, 0.4f, 0f);
+        camera.Transform.LocalRotation = Mathx.Euler(-14f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = 60f });
 
         var canvas = UiBuilder.CreateCanvas(engine, "Canvas", 1).GameObject;
@@ -214,7 +218,7 @@ public static class GamePlayScene
         shake.Launcher = [launcher];
         gun.AddComponent(new WeaponController { Weapons = [gun] });
         player.AddComponent<ShootInput>();
-        rig.AddComponent(new SmoothFollowCamera { target = player.Transform, distance = 7f, height = 3.5f });
+        rig.AddComponent(new SmoothFollowCamera { target = player.Transform, distance = 6f, height = 3f });
         return player;
     }
 
