@@ -19,6 +19,8 @@ public static class GameContent
         scenes.Register(new SceneDefinition(FrontendScenes.Splash, SplashScene.Build));
         scenes.Register(new SceneDefinition(FrontendScenes.MainMenu, MainMenuScene.Build, ["MainMenu"]));
         scenes.Register(new SceneDefinition(FrontendScenes.GenderSelection, GenderSelectionScene.Build));
+        scenes.Register(new SceneDefinition(FrontendScenes.BoySelection, BoySelectionScene.Build));
+        scenes.Register(new SceneDefinition(FrontendScenes.GirlSelection, GirlSelectionScene.Build));
         scenes.Register(new SceneDefinition(FrontendScenes.ModeSelection, ModeSelectionScene.Build, ["ModeSelection"]));
         scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));
     }

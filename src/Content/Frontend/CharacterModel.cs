@@ -65,8 +65,8 @@ public sealed class CharacterModel
         Part(engine, root, "Leg R", PrimitiveMesh.Capsule, new Vector3(0.14f, 0.12f, 0f), new Vector3(0.17f, 0.14f, 0.17f), Skin);
 
         var glasses = Part(engine, root, "Glasses", PrimitiveMesh.Box, new Vector3(0f, 1.07f, -0.29f), new Vector3(0.46f, 0.05f, 0.04f), Color.White);
-        Part(engine, glasses.GameObject, "Lens L", PrimitiveMesh.Cylinder, new Vector3(-0.26f, 0f, -0.4f), new Vector3(0.4f, 0.3f, 2.6f), new Color(0.15f, 0.2f, 0.3f)).Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        Part(engine, glasses.GameObject, "Lens R", PrimitiveMesh.Cylinder, new Vector3(0.26f, 0f, -0.4f), new Vector3(0.4f, 0.3f, 2.6f), new Color(0.15f, 0.2f, 0.3f)).Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        Part(engine, glasses.GameObject, "Lens L", PrimitiveMesh.Sphere, new Vector3(-0.26f, 0f, -0.5f), new Vector3(0.35f, 2.8f, 0.75f), new Color(0.12f, 0.16f, 0.26f));
+        Part(engine, glasses.GameObject, "Lens R", PrimitiveMesh.Sphere, new Vector3(0.26f, 0f, -0.5f), new Vector3(0.35f, 2.8f, 0.75f), new Color(0.12f, 0.16f, 0.26f));
         glasses.GameObject.SetActive(false);
 
         var pacifier = Part(engine, root, "Pacifier", PrimitiveMesh.Cylinder, new Vector3(0f, 0.88f, -0.3f), new Vector3(0.16f, 0.02f, 0.16f), new Color(0.4f, 0.8f, 1f)).GameObject;
