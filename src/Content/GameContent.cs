@@ -1,6 +1,7 @@
 using TinyMission.Content.Frontend;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Scenes;
+using TinyMission.Game.Flow;
 
 namespace TinyMission.Content;
 
@@ -22,6 +23,9 @@ public static class GameContent
         scenes.Register(new SceneDefinition(FrontendScenes.BoySelection, BoySelectionScene.Build));
         scenes.Register(new SceneDefinition(FrontendScenes.GirlSelection, GirlSelectionScene.Build));
         scenes.Register(new SceneDefinition(FrontendScenes.ModeSelection, ModeSelectionScene.Build, ["ModeSelection"]));
+        scenes.Register(new SceneDefinition(FrontendScenes.LevelSelection, LevelSelectionScene.Build, [SceneNames.LevelSelection]));
+
+        // The gameplay scene "04_GamePlay" is registered here, at build index 7, by the gameplay content.
         scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));
     }
 }

@@ -8,7 +8,7 @@ namespace TinyMission.Content.Frontend;
 /// <summary>The lit set of the 3D screens: sky, sun, a round stage floor and the main camera.</summary>
 public static class Stage
 {
-    public static Camera Build(GameEngine engine, Vector3 cameraAt, Vector3 lookAt, float fieldOfView, Color floor)
+    public static Camera Build(GameEngine engine, Vector3 cameraAt, Vector3 lookAt, float fieldOfView, Color? floor)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var sky = new Material(ShaderKind.Skybox) { Name = "Sky" };
@@ -23,12 +23,15 @@ public static class Stage
         light.Color = new Color(1f, 0.96f, 0.9f);
         light.Intensity = 1.1f;
 
-        var ground = engine.CreateObject("Floor");
-        ground.Transform.LocalScale = new Vector3(60f, 0.1f, 60f);
-        ground.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Cylinder;
-        renderer.SharedMaterial = new Material(floor) { Name = "Floor" };
+        if (floor is { } floorColor)
+        {
+            var ground = engine.CreateObject("Floor");
+            ground.Transform.LocalScale = new Vector3(60f, 0.1f, 60f);
+            ground.Transform.Position = new Vector3(0f, -0.05f, 0f);
+            var renderer = ground.AddComponent<MeshRenderer>();
+            renderer.Mesh = PrimitiveMesh.Cylinder;
+            renderer.SharedMaterial = new Material(floorColor) { Name = "Floor" };
+        }
 
         var go = engine.CreateObject("Main Camera");
         go.Tag = Tags.MainCamera;
