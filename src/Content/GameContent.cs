@@ -26,6 +26,7 @@ public static class GameContent
         scenes.Register(new SceneDefinition(FrontendScenes.LevelSelection, LevelSelectionScene.Build, [SceneNames.LevelSelection]));
 
         // The gameplay scene "04_GamePlay" is registered here, at build index 7, by the gameplay content.
+        scenes.Register(new SceneDefinition(FrontendScenes.ItemStore, ItemStoreScene.Build, ["ItemStore"]));
         scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));
     }
 }
