@@ -9,7 +9,8 @@ namespace TinyMission.Content;
 /// <summary>
 /// A scene that shows every kind of thing the renderer draws: lit primitives and a compound model,
 /// transparency, emission, procedural textures (one scrolling), point lights, fog, a sky gradient,
-/// particles, a line and a character body, for screenshots and the window test.
+/// particles, a line, a character body, a full-screen fog pass through a render texture, and every
+/// user-interface widget, for screenshots and the window test.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -42,7 +43,16 @@ public static class ShowcaseScene
         camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vector3(0f, 3.4f, -9.5f);
         camera.Transform.LookAt(new Vector3(0f, 1.1f, 3f));
-        camera.AddComponent<Camera>().FieldOfView = 55f;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 55f;
+
+        // A light haze from the camera's full-screen fog pass, which reads the depth of each pixel.
+        var haze = new Material(ShaderKind.FogImageEffect) { Name = "Haze" };
+        haze.SetColor("_FogColor", SkyHorizon);
+        haze.SetFloat("_FogDensity", 0.015f);
+        haze.SetFloat("_FogStart", 6f);
+        view.DepthTextureMode = DepthTextureMode.Depth;
+        view.ImageEffect = haze;
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = Mathx.Euler(48f, -35f, 0f);

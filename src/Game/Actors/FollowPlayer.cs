@@ -28,6 +28,7 @@ public sealed class FollowPlayer : Component
     public AudioClip? AttackSound;
 
     private readonly List<GameObject> _walk = [];
+    private Collider? _openWindow;
 
     protected override void Start()
     {
@@ -93,6 +94,7 @@ public sealed class FollowPlayer : Component
         }
 
         trigger.Enabled = true;
+        _openWindow = trigger;
         StartRoutine(Dead(trigger));
     }
 
@@ -106,12 +108,27 @@ public sealed class FollowPlayer : Component
         }
     }
 
-    private static IEnumerator<Wait> Dead(Collider trigger)
+    // The routine ends with this component; a window still open then would leave a dead enemy's attack
+    // trigger on for good, so it is closed here.
+    protected override void OnDestroy()
+    {
+        if (_openWindow.Exists())
+        {
+            _openWindow.Enabled = false;
+        }
+    }
+
+    private IEnumerator<Wait> Dead(Collider trigger)
     {
         yield return Wait.Seconds(0.5f);
         if (trigger.Exists())
         {
             trigger.Enabled = false;
+        }
+
+        if (_openWindow == trigger)
+        {
+            _openWindow = null;
         }
     }
 

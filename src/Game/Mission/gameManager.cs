@@ -73,6 +73,8 @@ public sealed class gameManager : Component
     public string message = "";
 
     private const string MainMenuScene = "02_MainMenu";
+
+    private GameStatus _statusBeforePause = GameStatus.GamePlaying;
     private const string TimerAnimation = "Timer Txt Anim";
 
     protected override void Awake()
@@ -196,6 +198,7 @@ public sealed class gameManager : Component
         }
 
         buttonClick();
+        _statusBeforePause = gameStatus;
         gameStatus = GameStatus.Pause;
         Engine.Time.TimeScale = 0f;
         IsGameStart = false;
@@ -216,11 +219,13 @@ public sealed class gameManager : Component
             return;
         }
 
-        gameStatus = GameStatus.GamePlaying;
+        // A pause taken while the story is still up returns to the story: play has not begun, and
+        // a countdown that was never set would otherwise fail the mission at once.
+        gameStatus = _statusBeforePause;
         buttonClick();
         Engine.Time.TimeScale = 1f;
         SetShown(Dialogs[0], false);
-        SetShown(hud, true);
+        SetShown(hud, gameStatus == GameStatus.GamePlaying);
         IsGameStart = true;
         Engine.Adverts?.HideBanner2();
     }

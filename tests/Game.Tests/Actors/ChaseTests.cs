@@ -140,6 +140,18 @@ public sealed class ChaseTests : GameTest
     }
 
     [Fact]
+    public void An_enemy_that_dies_with_its_attack_window_open_does_not_keep_the_trigger_on()
+    {
+        var (chase, _, _, health) = Soldier(60f);
+        chase.TriggerEnable();
+        health.isDead = true;
+        Step();
+
+        Assert.False(chase.Exists());
+        Assert.False(health.mAttackTrigger!.Enabled);
+    }
+
+    [Fact]
     public void Untagged_body_parts_become_Enemy_and_other_tags_stay()
     {
         GameObject? face = null;

@@ -79,6 +79,28 @@ public sealed class CameraAndDragTests : GameTest
     }
 
     [Fact]
+    public void EarthRotate_turns_with_the_pointer_moving_while_held_and_not_when_it_holds_still()
+    {
+        Transform? globe = null;
+        Scene(e => globe = e.CreateObject("Globe").AddComponent<EarthRotate>().Transform);
+
+        Pointer(InputEventKind.PointerDown, Centre);
+        Step(10);
+        Assert.Equal(Quaternion.Identity, globe!.Rotation);
+
+        Pointer(InputEventKind.PointerMove, Centre + new Vector2(6, 0));
+        Step();
+        var turned = Mathx.DeltaAngle(0f, globe.EulerAngles.Y);
+        Assert.Equal(-6f * 100f * Frame, turned, 2);
+
+        Pointer(InputEventKind.PointerUp, Centre + new Vector2(6, 0));
+        Step();
+        Pointer(InputEventKind.PointerMove, Centre + new Vector2(60, 0));
+        Step();
+        Assert.Equal(turned, Mathx.DeltaAngle(0f, globe.EulerAngles.Y), 3);
+    }
+
+    [Fact]
     public void The_follow_camera_swings_the_shorter_way_to_a_turned_target()
     {
         Transform? target = null;

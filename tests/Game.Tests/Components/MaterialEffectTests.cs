@@ -200,6 +200,23 @@ public sealed class MaterialEffectTests : GameTest
         Assert.Same(only, crate!.Material.MainTexture);
     }
 
+    [Fact]
+    public void MaterialAlpha_ties_the_alpha_to_half_the_game_time_unclamped()
+    {
+        SkinnedMeshRenderer? body = null;
+        Scene(e =>
+        {
+            var ghost = e.CreateObject("Ghost");
+            body = ghost.AddComponent<SkinnedMeshRenderer>();
+            ghost.AddComponent<MaterialAlpha>();
+        });
+
+        RunFor(3);
+        Assert.Equal(0.5f * Engine.Time.Time, body!.Material.Color.A, 4);
+        Assert.True(body.Material.Color.A > 1f);
+        Assert.Equal(Color.White, body.Material.Color.WithAlpha(1f));
+    }
+
     private void RunUntilTime(float time)
     {
         while (Engine.Time.Time + (Frame / 2) < time)

@@ -71,4 +71,23 @@ public sealed class SoundAndMeshTimingTests : GameTest
 
         Assert.False(marker!.Enabled);
     }
+
+    [Fact]
+    public void Of_several_tag_holders_the_one_that_starts_last_is_registered()
+    {
+        GameObject? late = null;
+        Scene(e =>
+        {
+            e.CreateObject("Tags").AddComponent<TagManager>();
+            late = e.CreateObject("LateTags");
+            late.AddComponent<TagManager>();
+            late.SetActive(false);
+        });
+
+        Assert.Same(Engine.FindByPath("Tags")!.GetComponent<TagManager>(), TagManager.instance);
+        late!.SetActive(true);
+        Step();
+        Assert.Same(late.GetComponent<TagManager>(), TagManager.instance);
+        Assert.Equal(("Player", "PlayerCollider", "Park", "GameOver"), (TagManager.instance!.Player, TagManager.instance.PlayerCollider, TagManager.instance.Park, TagManager.instance.GameOver));
+    }
 }

@@ -71,8 +71,8 @@ public sealed class DestructionTests : MissionTest
     public void With_no_targets_the_single_request_comes_on_the_first_frame_and_is_lost_if_refused()
     {
         StartCounter(new DestructionCounter(), confirm: false);
+        Manager.OK_Objective();
         Manager.Pause();
-        Levels[0].SetActive(true);
         Step();
         Assert.True(Counter.IsCompletedMission);
         Manager.Resume();

@@ -212,6 +212,25 @@ public sealed class MissionControllerTests : MissionTest
         Assert.Equal(2, Adverts("banner2.hide"));
     }
 
+    [Fact]
+    public void A_pause_during_the_story_resumes_into_the_story_and_a_countdown_level_does_not_fail()
+    {
+        StartMission(levelNumber: 1);
+        Manager.AllLevelsData[0].IfLevelConsistTime = true;
+        Manager.AllLevelsData[0].LevelsTime = 30f;
+        Manager.Pause();
+        Manager.Resume();
+        RunFor(1);
+
+        Assert.Equal(GameStatus.Start, Manager.gameStatus);
+        Assert.False(Hud.ActiveSelf);
+        Assert.True(StoryPanel.ActiveSelf);
+        Confirm();
+        RunFor(1);
+        Assert.Equal(GameStatus.GamePlaying, Manager.gameStatus);
+        Assert.InRange(Manager.gameTime, 28.9f, 29.1f);
+    }
+
     [Theory]
     [InlineData(GameStatus.GameOver)]
     [InlineData(GameStatus.LevelComplete)]
