@@ -62,6 +62,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _camRight;
     private Vector3 _camUp;
     private Vector3 _camForward;
+    private Frustum _frustum;
+
+    /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
+    private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f];
 
     public SceneRenderer()
     {
@@ -93,6 +97,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's renderers (instanced batches).</summary>
     public int LastBatchCount { get; private set; }
 
+    /// <summary>Renderers left out of the last frame because they stood outside the camera's view.</summary>
+    public int LastCulledCount { get; private set; }
+
     /// <summary>
     /// Draws the scene into the letterboxed picture of the window. <paramref name="shake"/> shifts the
     /// view in camera space (the device's vibration). Returns false when there is no camera to draw with.
@@ -114,6 +121,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _camUp = Vector3.Transform(Vector3.UnitY, rotation);
         _camForward = Vector3.Transform(Vector3.UnitZ, rotation);
 
+        _frustum = new Frustum(viewProjection);
         Gather(engine.Render);
         Rlgl.DrawRenderBatchActive();
 
@@ -218,6 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Gather(RenderSettings render)
     {
+        LastCulledCount = 0;
         _opaqueCount = 0;
         _clearCount = 0;
         _slotOf.Clear();
@@ -268,9 +277,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var world = WorldMatrix(r.Transform);
+            if (!InView(world, MeshRadius[(int)mesh]))
+            {
+                LastCulledCount++;
+                continue;
+            }
+
             var data = new InstanceData
             {
-                Transform = WorldMatrix(r.Transform),
+                Transform = world,
                 Color = transparent ? ToVector(color) : new Vector4(color.R, color.G, color.B, 1f),
                 Emission = material is null ? new Vector4(0f, 0f, 0f, lit ? 1f : 0f) : new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, lit ? 1f : 0f),
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
@@ -285,6 +301,15 @@ public sealed unsafe class SceneRenderer : IDisposable
                 AddOpaque(data, key);
             }
         }
+    }
+
+    /// <summary>Whether a mesh's bounding sphere under a world matrix reaches into the view.</summary>
+    private bool InView(in Matrix4x4 world, float radius)
+    {
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        return _frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius * MathF.Sqrt(scale));
     }
 
     private int SlotOf(EngineTexture? texture)
