@@ -8,6 +8,8 @@ public abstract class GameTest
 {
     protected const float Frame = 1f / 60f;
 
+    protected GameTest() => StaticInstances.Reset();
+
     protected GameEngine Engine { get; } = new();
 
     protected void Step(int frames = 1)

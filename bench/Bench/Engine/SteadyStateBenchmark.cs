@@ -2,8 +2,8 @@ namespace TinyMission.Bench.Engine;
 
 /// <summary>
 /// Allocation and garbage collection of frames once a scene runs: a crowd of wanderers plus
-/// components with waiting routines, repeated calls and fixed steps, counted over many frames after
-/// a warm-up.
+/// components with waiting routines, repeated calls, tweens and fixed steps, counted over many
+/// frames after a warm-up.
 /// </summary>
 internal static class SteadyStateBenchmark
 {
@@ -36,10 +36,11 @@ internal static class SteadyStateBenchmark
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var collections = GC.CollectionCount(0) - collectionsBefore;
 
-        // The figure covers routines and delayed calls only if they actually ran.
-        if (Sum(tickers, static t => t.Resumes) == resumesBefore || Sum(tickers, static t => t.Beats) == beatsBefore)
+        // The figure covers routines, delayed calls and tweens only if they actually ran.
+        if (Sum(tickers, static t => t.Resumes) == resumesBefore || Sum(tickers, static t => t.Beats) == beatsBefore
+            || world.Engine.Tweens.ActiveCount != 2 * Tickers)
         {
-            throw new InvalidOperationException("the tickers' routines or repeated calls did not run during the measured frames");
+            throw new InvalidOperationException("the tickers' routines, repeated calls or tweens did not run through the measured frames");
         }
 
         return ((double)bytes / MeasuredFrames, collections);

@@ -1,11 +1,13 @@
+using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Routines;
+using TinyMission.Engine.Tweens;
 
 namespace TinyMission.Bench.Engine;
 
 /// <summary>
 /// Keeps the engine's timed machinery busy: a routine that waits seconds and then a frame, over and
-/// over; a repeated delayed call; and a fixed-step hook.
+/// over; a repeated delayed call; two endless tweens; and a fixed-step hook.
 /// </summary>
 internal sealed class Ticker : Component
 {
@@ -21,6 +23,8 @@ internal sealed class Ticker : Component
     {
         StartRoutine(Pulse());
         InvokeRepeating(Beat, Period, Period);
+        Engine.Tweens.MoveTo(Transform, Transform.LocalPosition + Vector3.UnitY, Period * 4f).SetLoops(-1, LoopType.Yoyo);
+        Engine.Tweens.ScaleTo(Transform, new Vector3(1.5f), Period * 3f).SetEase(Ease.InOutSine).SetLoops(-1);
     }
 
     protected override void FixedUpdate() => FixedSteps++;

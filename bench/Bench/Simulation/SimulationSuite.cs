@@ -90,7 +90,10 @@ internal static class SimulationSuite
         return result;
     }
 
-    /// <summary>Bytes allocated per frame by 1,000 wanderers and 100 chasers together, after a warm-up.</summary>
+    /// <summary>
+    /// Bytes allocated per frame by 1,000 wanderers and 100 chasers together once steady: after a
+    /// warm-up and a settling window (the runtime allocates a little, once, while it recompiles hot code).
+    /// </summary>
     private static double AllocatedPerFrame()
     {
         var engine = Load(e =>
@@ -98,7 +101,7 @@ internal static class SimulationSuite
             SimulationWorlds.Wanderers(e, 1_000);
             SimulationWorlds.Chasers(e, 100);
         });
-        Step(engine, 600);
+        Step(engine, 4_200);
         const int Frames = 3_000;
         var before = GC.GetAllocatedBytesForCurrentThread();
         Step(engine, Frames);

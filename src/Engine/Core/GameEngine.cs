@@ -338,7 +338,7 @@ public sealed class GameEngine
         // The clock moves first, so that waits begun while the scene loads count from this frame.
         Time.BeginFrame(unscaledDelta);
 
-        // Asked first: applying a load builds a closure, which must not cost every frame.
+        // Asked here rather than inside: applying a load builds a closure, which must not cost every frame.
         if (Scenes.IsLoadPending)
         {
             Scenes.ApplyPending();
@@ -716,34 +716,45 @@ public sealed class GameEngine
 
     private static void Walk(HookList list, int hook, int count, ref int next, ref Component? current)
     {
-        for (var i = next; i < count; i++)
+        // One loop per hook, so each makes a plain virtual call with nothing to decide per component.
+        // The array is read anew for each component: a call may enable a component and grow it.
+        var i = next;
+        try
         {
-            var c = list[i];
-            if (c is not null)
+            switch (hook)
             {
-                next = i;
-                current = c;
-                Invoke(c, hook);
+                case ComponentHooks.Update:
+                    for (; i < count; i++)
+                    {
+                        list.Items[i]?.Update();
+                    }
+
+                    break;
+                case ComponentHooks.FixedUpdate:
+                    for (; i < count; i++)
+                    {
+                        list.Items[i]?.FixedUpdate();
+                    }
+
+                    break;
+                default:
+                    for (; i < count; i++)
+                    {
+                        list.Items[i]?.LateUpdate();
+                    }
+
+                    break;
             }
+        }
+        finally
+        {
+            // On a throw, i is the failing component, which the caller reports and steps past (one
+            // that removed itself before throwing is still known to the list).
+            next = i;
+            current = i < count ? list.At(i) : null;
         }
 
         next = count;
-    }
-
-    private static void Invoke(Component c, int hook)
-    {
-        switch (hook)
-        {
-            case ComponentHooks.Update:
-                c.Update();
-                break;
-            case ComponentHooks.FixedUpdate:
-                c.FixedUpdate();
-                break;
-            default:
-                c.LateUpdate();
-                break;
-        }
     }
 
     private void Call(Component c, Action<Component> callback)

@@ -8,10 +8,18 @@ internal sealed class HookList(int slot)
 {
     private Component?[] _items = new Component?[64];
     private bool _hasGaps;
+    private int _lastRemovedIndex = -1;
+    private Component? _lastRemoved;
 
     public int Count { get; private set; }
 
     public Component? this[int index] => _items[index];
+
+    /// <summary>The backing array, walked directly by the frame (entries past <see cref="Count"/> are empty).</summary>
+    public Component?[] Items => _items;
+
+    /// <summary>The component at a slot, or the one removed from it most recently.</summary>
+    public Component? At(int index) => _items[index] ?? (index == _lastRemovedIndex ? _lastRemoved : null);
 
     public void Add(Component c)
     {
@@ -38,6 +46,8 @@ internal sealed class HookList(int slot)
         }
 
         _items[index] = null;
+        _lastRemovedIndex = index;
+        _lastRemoved = c;
         c.HookSlots[slot] = -1;
         _hasGaps = true;
     }
@@ -61,6 +71,8 @@ internal sealed class HookList(int slot)
         }
 
         Array.Clear(_items, n, Count - n);
+        _lastRemovedIndex = -1;
+        _lastRemoved = null;
         Count = n;
         _hasGaps = false;
     }

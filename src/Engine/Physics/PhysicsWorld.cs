@@ -32,8 +32,8 @@ public sealed class PhysicsWorld : EngineSystem
     private WorldShape[] _shapes = new WorldShape[256];
     private bool[] _trigger = new bool[256];
     private int _colliderEnd;
-    private int[] _candidates = new int[64];
-    private int[] _moveCandidates = new int[64];
+    private int[] _candidates = new int[256];
+    private int[] _moveCandidates = new int[256];
     private int _moveCandidateCount;
     private HashSet<long> _pairs = [];
     private HashSet<long> _previousPairs = [];
@@ -427,6 +427,11 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void ReportControllerContacts(CharacterController cc, float cosSlope)
     {
+        if (_contactCount == 0 && cc.TouchingCount == 0)
+        {
+            return;
+        }
+
         // Remember what was touched before, then list what is touched now (standing ground excluded).
         var previous = cc.TouchingCount;
         Span<int> fresh = stackalloc int[MaxContacts];

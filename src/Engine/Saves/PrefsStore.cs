@@ -60,6 +60,7 @@ public sealed class PrefsStore
     /// a dated name, reported on <paramref name="errors"/> and in <see cref="Notice"/>, and the store starts empty.
     /// </summary>
     /// <param name="clock">The time used to date a set-aside file; defaults to the current UTC time.</param>
+    /// <exception cref="ArgumentException">Only for a null or empty argument; file problems never throw.</exception>
     public static PrefsStore Open(string directory, TextWriter errors, Func<DateTimeOffset>? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
@@ -235,7 +236,7 @@ public sealed class PrefsStore
 
             File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileProblem(e))
         {
             TryDelete(temp);
             failure = e.Message;
@@ -269,7 +270,7 @@ public sealed class PrefsStore
                 }
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileProblem(e))
         {
             _errors.WriteLine($"save: could not look for leftover temporary files ({e.Message})");
         }
@@ -287,7 +288,7 @@ public sealed class PrefsStore
         {
             return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileProblem(e))
         {
             SetAside("cannot be read (" + e.Message + ")", clock);
             return;
@@ -378,7 +379,7 @@ public sealed class PrefsStore
             {
                 // Taken between the check and the move: try the next name.
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (IsFileProblem(e))
             {
                 failure = e.Message;
                 return null;
@@ -389,6 +390,10 @@ public sealed class PrefsStore
         return null;
     }
 
+    // What the file system throws for a path it cannot serve (missing, denied, full, invalid, too long).
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+
     private static bool TryDelete(string path)
     {
         try
@@ -396,7 +401,7 @@ public sealed class PrefsStore
             File.Delete(path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileProblem(e))
         {
             return false;
         }

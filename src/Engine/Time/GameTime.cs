@@ -9,6 +9,11 @@ public sealed class GameTime
     private float _timeScale = 1f;
     private float _deltaTime;
 
+    // What DeltaTime reports: the frame's length, or the step's inside a fixed step. Kept in one
+    // field because every component reads it every frame.
+    private float _currentDelta;
+    private bool _inFixedStep;
+
     /// <summary>Length of one physics step in seconds of game time.</summary>
     public float FixedDeltaTime { get; } = 0.02f;
 
@@ -20,7 +25,7 @@ public sealed class GameTime
     }
 
     /// <summary>Scaled length of the last frame in seconds (the step length inside a fixed step).</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
+    public float DeltaTime => _currentDelta;
 
     /// <summary>Unscaled length of the last frame in seconds.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -44,7 +49,15 @@ public sealed class GameTime
     /// <summary>The longest frame that counts whole; a longer stall counts as this long.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
-    internal bool InFixedStep { get; set; }
+    internal bool InFixedStep
+    {
+        get => _inFixedStep;
+        set
+        {
+            _inFixedStep = value;
+            _currentDelta = value ? FixedDeltaTime : _deltaTime;
+        }
+    }
 
     internal double FixedAccumulator { get; set; }
 
@@ -55,6 +68,7 @@ public sealed class GameTime
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTimeAsDouble += unscaledDelta;
         _deltaTime = unscaledDelta * _timeScale;
+        _currentDelta = _inFixedStep ? FixedDeltaTime : _deltaTime;
         TimeAsDouble += _deltaTime;
         FixedAccumulator += _deltaTime;
     }

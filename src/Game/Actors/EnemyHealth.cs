@@ -1,0 +1,15 @@
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Physics;
+
+namespace TinyMission.Game.Actors;
+
+/// <summary>Whether an enemy is dead, and its attack trigger; the one that started last is <see cref="instance"/>.</summary>
+public sealed class EnemyHealth : Component
+{
+    public static EnemyHealth? instance;
+
+    public bool isDead;
+    public Collider? mAttackTrigger;
+
+    protected override void Start() => instance = this;
+}

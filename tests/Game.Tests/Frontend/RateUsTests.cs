@@ -1,0 +1,53 @@
+using TinyMission.Game.Flow;
+using TinyMission.Game.Frontend;
+
+namespace TinyMission.Game.Tests.Frontend;
+
+public sealed class RateUsTests : GameTest
+{
+    private RateUs Build()
+    {
+        RateUs? rate = null;
+        Scene(e =>
+        {
+            var popup = e.CreateObject("RateUsPopup");
+            popup.SetActive(false);
+            rate = e.CreateObject("RateUs").AddComponent(new RateUs { RateUsPopup = popup });
+        });
+        return rate!;
+    }
+
+    [Fact]
+    public void Every_check_shows_the_popup_until_the_store_link_was_followed()
+    {
+        var rate = Build();
+        Assert.Same(rate, RateUs.instance);
+
+        rate.CheckForRateUs();
+        Assert.True(rate.RateUsPopup!.ActiveSelf);
+        rate.NotNow();
+        Assert.False(rate.RateUsPopup.ActiveSelf);
+        Assert.Equal(0, Engine.Prefs.GetInt(SaveKeys.RateUsDone));
+
+        rate.CheckForRateUs();
+        Assert.True(rate.RateUsPopup.ActiveSelf);
+        Engine.App.Identifier = "org.example.game";
+        rate.GoToStoreLink();
+        Assert.False(rate.RateUsPopup.ActiveSelf);
+        Assert.Equal(1, Engine.Prefs.GetInt(SaveKeys.RateUsDone));
+        Assert.Equal(1, Engine.Log.Count("url", "https://store.tinymission.example/store/apps/details?id=org.example.game"));
+
+        rate.CheckForRateUs();
+        Assert.False(rate.RateUsPopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_destroyed_prompt_no_longer_counts_as_registered()
+    {
+        var rate = Build();
+        Engine.Destroy(rate.GameObject);
+        Step();
+        Assert.Null(Instances.Live(RateUs.instance, Engine));
+        Assert.True(RateUs.instance == null);
+    }
+}
