@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     // Per slot, the placed shape and the trigger flag, packed so that the narrow phase reads no collider object.
     private WorldShape[] _shapes = new WorldShape[256];
+    private Bounds[] _bounds = new Bounds[256];
     private bool[] _trigger = new bool[256];
     private int _colliderEnd;
     private int[] _candidates = new int[256];
@@ -193,6 +194,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Array.Resize(ref _colliders, _colliders.Length * 2);
                 Array.Resize(ref _shapes, _colliders.Length);
+                Array.Resize(ref _bounds, _colliders.Length);
                 Array.Resize(ref _trigger, _colliders.Length);
             }
 
@@ -205,6 +207,7 @@ public sealed class PhysicsWorld : EngineSystem
         _shapes[id] = c.ComputeShape();
         _trigger[id] = c.IsTrigger;
         var b = _shapes[id].GetBounds();
+        _bounds[id] = b;
         _grid.Set(id, b.Min - new Vector3(LooseMargin), b.Max + new Vector3(LooseMargin));
     }
 
@@ -339,9 +342,10 @@ public sealed class PhysicsWorld : EngineSystem
     private Vector3 Sweep(CharacterController cc, Vector3 pos, Vector3 delta, float cosSlope, bool landing)
     {
         var len = delta.Length();
-        var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.5f)));
+        var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.9f)));
         var d = len < 1e-7f ? Vector3.Zero : delta / steps;
         var half = new Vector3(0f, cc.HalfSegment, 0f);
+        var reach = new Vector3(cc.Radius + ContactMargin);
         var self = cc.PhysicsId;
         for (var s = 0; s < steps; s++)
         {
@@ -351,11 +355,23 @@ public sealed class PhysicsWorld : EngineSystem
                 var c = pos + cc.Center;
                 var a = c - half;
                 var b = c + half;
+                var lo = a - reach;
+                var hi = b + reach;
                 var pushed = false;
                 for (var i = 0; i < _moveCandidateCount; i++)
                 {
                     var id = _moveCandidates[i];
-                    if (id == self || _trigger[id] || !ShapeMath.CapsuleContact(a, b, cc.Radius, _shapes[id], ContactMargin, out var normal, out var depth, out var point))
+                    if (id == self || _trigger[id])
+                    {
+                        continue;
+                    }
+
+                    // The boxes first: most neighbours are not even near.
+                    ref var box = ref _bounds[id];
+                    var bmin = box.Center - box.Extents;
+                    var bmax = box.Center + box.Extents;
+                    if (bmin.X > hi.X || bmax.X < lo.X || bmin.Y > hi.Y || bmax.Y < lo.Y || bmin.Z > hi.Z || bmax.Z < lo.Z
+                        || !ShapeMath.CapsuleContact(a, b, cc.Radius, _shapes[id], ContactMargin, out var normal, out var depth, out var point))
                     {
                         continue;
                     }
@@ -385,6 +401,8 @@ public sealed class PhysicsWorld : EngineSystem
                         pos += push;
                         a += push;
                         b += push;
+                        lo += push;
+                        hi += push;
                         pushed = true;
                     }
 
@@ -687,6 +705,7 @@ public sealed class PhysicsWorld : EngineSystem
         _shapes[id] = c.ComputeShape();
         _trigger[id] = c.IsTrigger;
         var b = _shapes[id].GetBounds();
+        _bounds[id] = b;
         var min = b.Min;
         var max = b.Max;
         var loMin = _grid.ItemMin(id);
