@@ -41,6 +41,8 @@ public sealed class PhysicsWorld : EngineSystem
     private long[] _enters = new long[32];
     private int _contactCount;
     private bool _groundedNow;
+    private bool _sideBlocked;
+    private Vector3 _sideDirection;
     private Collider? _pressed;
 
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
@@ -280,7 +282,6 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         var start = cc.Transform.Position;
-        var pos = start;
 
         // One broad-phase query covers every pass of this move.
         var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y), MathF.Abs(motion.Z)) + new Vector3(cc.Radius + cc.StepOffset + ContactMargin);
@@ -292,19 +293,19 @@ public sealed class PhysicsWorld : EngineSystem
         var cosSlope = MathF.Cos(cc.SlopeLimit * Mathx.Deg2Rad);
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var moving = horizontal.LengthSquared() > 1e-12f;
-        var stepUp = moving && cc.IsGrounded ? cc.StepOffset : 0f;
-        var rise = MathF.Max(0f, motion.Y) + stepUp;
-        if (rise > 0f)
-        {
-            pos = Sweep(cc, pos, new Vector3(0f, rise, 0f), cosSlope, false);
-        }
 
-        var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
-        pos = Sweep(cc, pos, horizontal, cosSlope, false);
-        var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
-        if (drop > 0f)
+        // Walk as asked; only when something stands in the way, try again lifted by the step height
+        // and keep whichever got further.
+        _sideDirection = moving ? Vector3.Normalize(horizontal) : Vector3.Zero;
+        _sideBlocked = false;
+        var pos = Passes(cc, start, motion, horizontal, 0f, cosSlope);
+        if (_sideBlocked && cc.IsGrounded && cc.StepOffset > 0f)
         {
-            pos = Sweep(cc, pos, new Vector3(0f, -drop, 0f), cosSlope, true);
+            var stepped = Passes(cc, start, motion, horizontal, cc.StepOffset, cosSlope);
+            if (Flat(stepped - start) > Flat(pos - start) + 1e-4f)
+            {
+                pos = stepped;
+            }
         }
 
         cc.Transform.Position = pos;
@@ -339,7 +340,30 @@ public sealed class PhysicsWorld : EngineSystem
         _previousPairs.Clear();
     }
 
-    private Vector3 Sweep(CharacterController cc, Vector3 pos, Vector3 delta, float cosSlope, bool landing)
+    private static float Flat(Vector3 d) => (d.X * d.X) + (d.Z * d.Z);
+
+    // Up (by the rise asked for and the step height), along, and down again (by the fall asked for and what was risen).
+    private Vector3 Passes(CharacterController cc, Vector3 start, Vector3 motion, Vector3 horizontal, float stepUp, float cosSlope)
+    {
+        var pos = start;
+        var rise = MathF.Max(0f, motion.Y) + stepUp;
+        if (rise > 0f)
+        {
+            pos = Sweep(cc, pos, new Vector3(0f, rise, 0f), cosSlope, false, false);
+        }
+
+        var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
+        pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+        var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
+        if (drop > 0f)
+        {
+            pos = Sweep(cc, pos, new Vector3(0f, -drop, 0f), cosSlope, true, false);
+        }
+
+        return pos;
+    }
+
+    private Vector3 Sweep(CharacterController cc, Vector3 pos, Vector3 delta, float cosSlope, bool landing, bool along)
     {
         var len = delta.Length();
         var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.9f)));
@@ -386,6 +410,10 @@ public sealed class PhysicsWorld : EngineSystem
                     if (normal.Y >= cosSlope)
                     {
                         _groundedNow = true;
+                    }
+                    else if (along && Vector3.Dot(normal, _sideDirection) < -0.3f)
+                    {
+                        _sideBlocked = true;
                     }
 
                     // Coming down on the edge of a step: stand on it rather than be pushed off it.
