@@ -666,9 +666,10 @@ public sealed class PhysicsWorld : EngineSystem
         var input = _engine.Input;
         if (input.GetPointerDown(0))
         {
+            // A press on the user interface is the interface's, not the scene's behind it.
             _pressed = null;
             var camera = _engine.MainCamera;
-            if (camera is not null && Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, camera.FarClip))
+            if (camera is not null && !_engine.Ui.IsPointerOverUi && Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, camera.FarClip))
             {
                 _pressed = hit.Collider;
                 SendPointer(_pressed.GameObject, 0);
