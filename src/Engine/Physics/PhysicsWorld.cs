@@ -820,10 +820,15 @@ public sealed class PhysicsWorld : EngineSystem
             body.InvMass = dynamic ? 1f / body.Mass : 0f;
             var radius = 0.5f;
             var collider = body.GetComponent<Collider>();
+            body.ColliderId = -1;
             if (collider is not null)
             {
-                var e = collider.Bounds.Extents;
+                var bounds = collider.Bounds;
+                var e = bounds.Extents;
                 radius = MathF.Max(0.05f, MathF.Max(e.X, MathF.Max(e.Y, e.Z)));
+                body.Radius = radius;
+                body.Offset = bounds.Center - body.X;
+                body.ColliderId = dynamic && !collider.IsTrigger ? collider.PhysicsId : -1;
             }
 
             body.InvInertia = dynamic ? 1f / (0.4f * body.Mass * radius * radius) : 0f;
@@ -879,6 +884,15 @@ public sealed class PhysicsWorld : EngineSystem
             for (var i = 0; i < _bodies.Count; i++)
             {
                 var body = _bodies[i];
+                if (body is not null && !body.IsKinematic && body.ColliderId >= 0)
+                {
+                    CollideBody(body);
+                }
+            }
+
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var body = _bodies[i];
                 if (body is null || body.IsKinematic)
                 {
                     continue;
@@ -907,6 +921,38 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         CompactBodies();
+    }
+
+    // A moving body meets the still world as a ball of its collider's size: pushed out of what it
+    // sinks into, and slowed along the surface it rests on.
+    private void CollideBody(Rigidbody body)
+    {
+        var centre = body.X + body.Offset;
+        var r = body.Radius;
+        var reach = new Vector3(r);
+        var n = _grid.Query(centre - reach, centre + reach, ref _candidates);
+        for (var i = 0; i < n; i++)
+        {
+            var id = _candidates[i];
+            var other = _colliders[id];
+            if (id == body.ColliderId || other is null || _trigger[id] || other is CharacterController
+                || (other.AttachedRigidbody is { } owner && !owner.IsKinematic))
+            {
+                continue;
+            }
+
+            if (!ShapeMath.CapsuleContact(centre, centre, r, _shapes[id], 0f, out var normal, out var depth, out _) || depth <= 0f)
+            {
+                continue;
+            }
+
+            body.X += normal * depth;
+            centre += normal * depth;
+            var moved = body.X - body.PrevX;
+            var along = moved - (normal * Vector3.Dot(moved, normal));
+            body.X -= along * 0.5f;
+            centre -= along * 0.5f;
+        }
     }
 
     private static void Configure(HingeJoint joint)
