@@ -1,4 +1,6 @@
 using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.UI;
 
 namespace TinyMission.Engine.Controls;
 
@@ -15,8 +17,14 @@ public sealed class OnScreenJoystick : OnScreenControl
     /// <summary>Drag in reference pixels that gives a full deflection.</summary>
     public float Radius { get; set; } = 120f;
 
-    /// <summary>The deflection now, each axis -1 to 1 (for drawing the knob).</summary>
+    /// <summary>The deflection now, each axis -1 to 1.</summary>
     public Vector2 Value { get; private set; }
+
+    /// <summary>The knob drawn on the stick, if any: it is moved out from its rest by the deflection times <see cref="Radius"/>.</summary>
+    public RectTransform? Knob { get; set; }
+
+    private Vector2 _knobRest;
+    private bool _knobRestTaken;
 
     protected override void Held(Vector2 at, Vector2 delta)
     {
@@ -34,6 +42,17 @@ public sealed class OnScreenJoystick : OnScreenControl
     private void Set(Vector2 v)
     {
         Value = v;
+        if (Knob.Exists())
+        {
+            if (!_knobRestTaken)
+            {
+                _knobRest = Knob.AnchoredPosition;
+                _knobRestTaken = true;
+            }
+
+            Knob.AnchoredPosition = _knobRest + (v * Radius);
+        }
+
         Engine.TouchInput.SetAxis(HorizontalAxis, v.X);
         Engine.TouchInput.SetAxis(VerticalAxis, v.Y);
     }

@@ -86,9 +86,9 @@ public sealed class NavMeshAgent : Component
     internal int SystemSlot { get; set; } = -1;
 
     /// <summary>
-    /// Sets the destination and finds a path to it when it moved to another cell (at most every
-    /// <see cref="RepathInterval"/> while it moves only a little; meanwhile the path's end follows it).
-    /// False when there is no surface under the agent.
+    /// Sets the destination and finds a path to it when it moved to another cell: at once when it moved
+    /// far for its distance, otherwise at most every <see cref="RepathInterval"/>; meanwhile the path's
+    /// end follows it. False when there is no surface under the agent.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -101,8 +101,13 @@ public sealed class NavMeshAgent : Component
 
         var cell = grid.CellOf(target);
         var now = Engine.Time.Time;
-        var far = Flat(target - _plannedFor) > grid.Cell * 4f;
-        if (_cornerCount == 0 || _plannedCell < 0 || far || (cell != _plannedCell && now - _plannedAt >= RepathInterval))
+        // A destination that moved a long way (for how far off it is) is searched for at once; one that
+        // moved a little, at most every RepathInterval, and only once it moved a tenth of the way.
+        var moved = Flat(target - _plannedFor);
+        var ahead = _cornerCount == 0 ? 0f : RemainingDistance;
+        var far = moved > MathF.Max(grid.Cell * 4f, ahead * 0.25f);
+        var due = cell != _plannedCell && now - _plannedAt >= RepathInterval && moved > ahead * 0.1f;
+        if (_cornerCount == 0 || _plannedCell < 0 || far || due)
         {
             Plan(grid, target, cell, now);
         }
@@ -232,29 +237,61 @@ public sealed class NavMeshAgent : Component
         var n = grid.Search(from, to, out var reached);
         PathComplete = reached;
 
-        // Pull the chain of cells tight: keep only the cells where the straight way is blocked.
+        // Pull the chain of cells tight: from each corner, the farthest cell of the chain still in
+        // sight becomes the next corner. The farthest is found by doubling the reach, then halving
+        // back, so a long path costs a few sight tests per corner rather than one per cell.
         var anchor = 0;
-        var i = 1;
-        while (i < n)
+        while (anchor < n - 1)
         {
-            var far = i;
-            if (grid.LineOfSight(grid.ChainAt(anchor), grid.ChainAt(n - 1)))
+            var corner = grid.ChainAt(anchor);
+            var seen = anchor + 1;
+            var step = 1;
+            var blocked = n;
+            while (seen + step < n)
             {
-                far = n - 1;
+                if (grid.LineOfSight(corner, grid.ChainAt(seen + step)))
+                {
+                    seen += step;
+                    step *= 2;
+                }
+                else
+                {
+                    blocked = seen + step;
+                    break;
+                }
             }
 
-            while (far + 1 < n && grid.LineOfSight(grid.ChainAt(anchor), grid.ChainAt(far + 1)))
+            if (blocked == n && seen < n - 1)
             {
-                far++;
+                if (grid.LineOfSight(corner, grid.ChainAt(n - 1)))
+                {
+                    seen = n - 1;
+                }
+                else
+                {
+                    blocked = n - 1;
+                }
             }
 
-            if (far + 1 < n)
+            while (blocked - seen > 1)
             {
-                Add(grid.CellPoint(grid.ChainAt(far)));
+                var mid = (seen + blocked) / 2;
+                if (grid.LineOfSight(corner, grid.ChainAt(mid)))
+                {
+                    seen = mid;
+                }
+                else
+                {
+                    blocked = mid;
+                }
             }
 
-            anchor = far;
-            i = far + 1;
+            if (seen < n - 1)
+            {
+                Add(grid.CellPoint(grid.ChainAt(seen)));
+            }
+
+            anchor = seen;
         }
 
         var endCell = grid.ChainAt(n - 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyMission.Engine.Animation;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Physics;
@@ -9,10 +10,13 @@ namespace TinyMission.Engine.Player;
 /// A third-person player: the touch-input layer's "Horizontal" and "Vertical" walk it relative to
 /// where it faces, "Mouse X" turns it and "Mouse Y" tilts <see cref="CameraPivot"/> (which carries the
 /// camera behind it). It moves with the character controller of its object and falls under gravity.
+/// A clip animation on the object or below it plays <see cref="IdleClip"/> or <see cref="WalkClip"/>
+/// by the speed of the walk.
 /// </summary>
 public sealed class PlayerController : Component
 {
     private CharacterController? _controller;
+    private ClipAnimation? _animation;
     private float _fall;
     private float _pitch;
 
@@ -35,10 +39,18 @@ public sealed class PlayerController : Component
     /// <summary>The child that tilts up and down and carries the camera, if any.</summary>
     public Transform? CameraPivot { get; set; }
 
-    /// <summary>Speed of the last frame's walk (for the animation), world units per second.</summary>
+    /// <summary>Speed of the last frame's walk, world units per second.</summary>
     public float WalkSpeed { get; private set; }
 
-    protected internal override void Start() => _controller = GetComponent<CharacterController>();
+    public string IdleClip { get; set; } = "Idle";
+
+    public string WalkClip { get; set; } = "Walk";
+
+    protected internal override void Start()
+    {
+        _controller = GetComponent<CharacterController>();
+        _animation = GetComponentInChildren<ClipAnimation>();
+    }
 
     protected internal override void Update()
     {
@@ -67,5 +79,6 @@ public sealed class PlayerController : Component
         _fall = _controller.IsGrounded ? -1f : _fall - (Gravity * dt);
         _controller.Move(new Vector3(walk.X, _fall, walk.Z) * dt);
         WalkSpeed = new Vector2(_controller.Velocity.X, _controller.Velocity.Z).Length();
+        _animation?.CrossFade(WalkSpeed > 0.5f ? WalkClip : IdleClip, 0.2f);
     }
 }

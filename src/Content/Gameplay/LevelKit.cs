@@ -1,0 +1,174 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
+using TinyMission.Game.Components;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// The pieces levels are made of: the level root with its record, the start marker, task sequences,
+/// the named objects the player's trigger relay meets, objective banners and scenery.
+/// </summary>
+public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayUi ui)
+{
+    public const string TaskUpdateName = "TaskUpdate";
+    public const string LevelCompleteName = "LevelComplete";
+    public const string LevelFailName = "LevelFail";
+
+    public GameEngine Engine { get; } = engine;
+
+    public GameplayUi Ui { get; } = ui;
+
+    /// <summary>A new hidden level under the level parent, with its start marker and record.</summary>
+    public (GameObject Root, LevelsData Data) Level(string name, Vector3 start, float heading, float countdown = 0f)
+    {
+        var root = Engine.CreateObject(name, levelParent);
+        var marker = Look.Empty(Engine, "Start", root.Transform, start, heading);
+        var data = new LevelsData
+        {
+            IfLevelConsistTime = countdown > 0f,
+            LevelsTime = countdown,
+            LevelsPosition = marker,
+        };
+        root.SetActive(false);
+        return (root, data);
+    }
+
+    /// <summary>A task controller under the level, fading through the scene's fader.</summary>
+    public TaskController Tasks(GameObject level)
+    {
+        var go = Engine.CreateObject("Tasks", level);
+        var controller = go.AddComponent<TaskController>();
+        controller.Fader = Ui.Fader;
+        return controller;
+    }
+
+    /// <summary>One task: a child of the controller, shown only when it is the first, with its objective banner.</summary>
+    public GameObject Task(TaskController tasks, string name, string objective)
+    {
+        var task = Engine.CreateObject(name, tasks.GameObject);
+        task.SetActive(tasks.Transform.ChildCount == 1);
+        Banner(task, objective);
+        return task;
+    }
+
+    /// <summary>The objective banner at the top of the screen while its object is shown.</summary>
+    public Text Banner(GameObject owner, string objective)
+    {
+        var canvas = Engine.CreateObject("Objective", owner);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent(new Canvas { SortOrder = 3 });
+        var back = UiBuilder.CreateImage(canvas, "Banner", new Vector2(0f, 360f), new Vector2(900f, 70f), new Color(0f, 0f, 0f, 0.5f));
+        back.RaycastTarget = false;
+        var text = UiBuilder.CreateText(back.GameObject, "Objective Text", objective, Vector2.Zero, new Vector2(880f, 64f), 34);
+        text.Color = new Color(1f, 0.92f, 0.6f);
+        return text;
+    }
+
+    /// <summary>A glowing beacon that the trigger relay meets by its name ("TaskUpdate", "LevelComplete", "LevelFail").</summary>
+    public GameObject Beacon(GameObject parent, string name, Vector3 at, Color color, float radius = 1.6f)
+    {
+        var go = Look.Empty(Engine, name, parent.Transform, at);
+        go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1f, 0f), Size = new Vector3(radius * 2f, 2f, radius * 2f) });
+        var ring = Look.Glow(Engine, "Ring", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(radius * 2f, 0.03f, radius * 2f), color);
+        ring.Material.Color = color.WithAlpha(0.55f);
+        ring.Material.Transparent = true;
+        var pillar = Look.Glow(Engine, "Light", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 3f, 0f), new Vector3(0.25f, 3f, 0.25f), color);
+        pillar.Material.Color = color.WithAlpha(0.35f);
+        pillar.Material.Transparent = true;
+        return go;
+    }
+
+    /// <summary>A beacon that also points at itself from the edge of the screen while it is shown.</summary>
+    public GameObject Waypoint(GameObject task, Vector3 at) => Beacon(task, TaskUpdateName, at, Look.Marker);
+
+    /// <summary>A field of mines the relay meets as "LevelFail", fenced with warning posts.</summary>
+    public void Minefield(GameObject parent, Vector3 centre, Vector2 size, int mines)
+    {
+        var field = Look.Empty(Engine, "Minefield", parent.Transform, centre);
+        var rng = new GameRandom((ulong)(centre.X * 13f + centre.Z * 7f + 1000f));
+        for (var i = 0; i < mines; i++)
+        {
+            var at = centre + new Vector3(rng.Range(-size.X, size.X) * 0.5f, 0f, rng.Range(-size.Y, size.Y) * 0.5f);
+            var mine = Look.Empty(Engine, LevelFailName, field.Transform, at);
+            mine.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(1.4f, 1f, 1.4f) });
+            Look.Part(Engine, "Mine", PrimitiveMesh.Cylinder, mine.Transform, new Vector3(0f, 0.06f, 0f), new Vector3(0.5f, 0.06f, 0.5f), Look.Soot);
+            Look.Glow(Engine, "Fuse", PrimitiveMesh.Sphere, mine.Transform, new Vector3(0f, 0.14f, 0f), Vector3.One * 0.1f, Look.Danger);
+        }
+
+        var corners = new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(1f, 1f), new Vector2(-1f, 1f) };
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var at = centre + new Vector3(corners[i].X * size.X * 0.5f, 0f, corners[i].Y * size.Y * 0.5f);
+            var post = Look.Empty(Engine, "Warning Post", field.Transform, at);
+            Look.Part(Engine, "Post", PrimitiveMesh.Box, post.Transform, new Vector3(0f, 0.7f, 0f), new Vector3(0.1f, 1.4f, 0.1f), Look.Wood);
+            Look.Part(Engine, "Sign", PrimitiveMesh.Box, post.Transform, new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 0.45f, 0.04f), Look.Danger, new Vector3(0f, 0f, 45f));
+        }
+    }
+
+    /// <summary>A unit of a template placed in the level.</summary>
+    public GameObject Unit(GameObject parent, Template template, Vector3 at, float heading) =>
+        Engine.Instantiate(template, at, Mathx.Euler(0f, heading, 0f), parent.Transform);
+
+    /// <summary>Shows the heads-up destruction panel while the level is shown.</summary>
+    public void ShowDestructionPanel(GameObject level)
+    {
+        var show = level.AddComponent<SetActiveStatusMultiObj>();
+        show.activeStatus = ObjActiveStatus.Active;
+        show.Obj = [Ui.DestructionPanel];
+    }
+
+    /// <summary>A sandbag wall that stops walking and shots.</summary>
+    public void Sandbags(GameObject parent, Vector3 at, float heading, float length = 4f) =>
+        Look.Solid(Engine, "Sandbags", parent.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(length, 1f, 0.8f), Look.Khaki, heading);
+
+    /// <summary>A tent of the camp.</summary>
+    public void Tent(GameObject parent, Vector3 at, float heading)
+    {
+        var tent = Look.Empty(Engine, "Tent", parent.Transform, at, heading);
+        tent.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(3.2f, 2f, 4f) });
+        Look.Part(Engine, "Roof L", PrimitiveMesh.Box, tent.Transform, new Vector3(-0.8f, 1f, 0f), new Vector3(0.1f, 2.3f, 4f), Look.Olive, new Vector3(0f, 0f, -35f));
+        Look.Part(Engine, "Roof R", PrimitiveMesh.Box, tent.Transform, new Vector3(0.8f, 1f, 0f), new Vector3(0.1f, 2.3f, 4f), Look.Olive, new Vector3(0f, 0f, 35f));
+    }
+
+    /// <summary>A watch tower.</summary>
+    public void Tower(GameObject parent, Vector3 at)
+    {
+        var tower = Look.Empty(Engine, "Tower", parent.Transform, at);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -1f : 1f;
+            var z = i < 2 ? -1f : 1f;
+            Look.Solid(Engine, "Leg", tower.Transform, new Vector3(x, 2.5f, z), new Vector3(0.2f, 5f, 0.2f), Look.Wood);
+        }
+
+        Look.Part(Engine, "Deck", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 5f, 0f), new Vector3(2.6f, 0.2f, 2.6f), Look.Wood);
+        Look.Part(Engine, "Roof", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 6.6f, 0f), new Vector3(2.8f, 0.15f, 2.8f), Look.DarkOlive);
+        Look.Glow(Engine, "Lamp", PrimitiveMesh.Sphere, tower.Transform, new Vector3(0f, 6.3f, 0f), Vector3.One * 0.25f, Look.Marker);
+    }
+
+    /// <summary>A stack of crates.</summary>
+    public void Crates(GameObject parent, Vector3 at, float heading)
+    {
+        var stack = Look.Empty(Engine, "Crates", parent.Transform, at, heading);
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0f, 0.5f, 0f), Vector3.One, Look.Wood);
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(1.05f, 0.5f, 0.1f), Vector3.One, Look.Wood, 12f);
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0.5f, 1.5f, 0.05f), Vector3.One, Look.Wood, -8f);
+    }
+
+    /// <summary>A friendly character standing still (a sergeant, a pilot, a captain).</summary>
+    public GameObject Ally(GameObject parent, string name, Vector3 at, float heading)
+    {
+        var go = Look.Empty(Engine, name, parent.Transform, at, heading);
+        go.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.9f, 0f), Height = 1.8f, Radius = 0.35f });
+        Look.Part(Engine, "Legs", PrimitiveMesh.Box, go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.3f), Look.Khaki);
+        Look.Part(Engine, "Torso", PrimitiveMesh.Box, go.Transform, new Vector3(0f, 1.2f, 0f), new Vector3(0.56f, 0.66f, 0.34f), Look.Olive);
+        Look.Part(Engine, "Head", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 1.66f, 0f), Vector3.One * 0.32f, Look.Skin);
+        Look.Part(Engine, "Beret", PrimitiveMesh.Sphere, go.Transform, new Vector3(0.03f, 1.8f, 0f), new Vector3(0.34f, 0.12f, 0.34f), new Color(0.15f, 0.35f, 0.2f));
+        return go;
+    }
+}
