@@ -4,6 +4,7 @@ using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Motion;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Mission;
 
@@ -43,8 +44,12 @@ public static class TaskLevels
         var tasks = kit.Tasks(level);
         var range = kit.Task(tasks, "Go To Range", "Report to the firing range");
         kit.Waypoint(range, new Vector3(0f, 0f, 0f));
-        var talk = kit.Task(tasks, "Listen To Sergeant", "Sergeant Okafor: \"Eyes front, recruit. Aim with the right mouse, fire with the left.\"");
-        talk.AddComponent<AutoTaskUpdate>().Delay = 6f;
+        var talk = kit.Task(tasks, "Listen To Sergeant", "Listen to Sergeant Okafor");
+        kit.Conversation(
+            talk,
+            "SERGEANT OKAFOR: Eyes front, recruit! You made it to the range in one piece.",
+            "SERGEANT OKAFOR: Hold the right mouse button and drag to look. The left button fires.",
+            "SERGEANT OKAFOR: Now run the course to the flag. And stay out of the minefield, I mean it.");
         var course = kit.Task(tasks, "Run The Course", "Run to the flag at the end of the course, and mind the mines");
         kit.Waypoint(course, new Vector3(4f, 0f, 30f));
         Flag(engine, course, new Vector3(5.5f, 0f, 31f));
@@ -154,11 +159,38 @@ public static class TaskLevels
         kit.Waypoint(breach, new Vector3(0f, 0f, -2f));
         var meet = kit.Task(tasks, "Meet Captain", "Meet Captain Reyes at the bunker");
         kit.Waypoint(meet, new Vector3(12f, 0f, 17f));
-        var sabotage = kit.Task(tasks, "Sabotage Radar", "Captain Reyes: \"The radar, west side. Go!\"");
+        var brief = kit.Task(tasks, "Captain Briefing", "Listen to Captain Reyes");
+        kit.Conversation(
+            brief,
+            "CAPTAIN REYES: Good to see you, soldier. Their radar is calling in every reserve they have.",
+            "CAPTAIN REYES: It stands on the west side, guarded. Get to the mast and cut the cables.",
+            "CAPTAIN REYES: Then hold on. The helicopter will come for both of us.");
+        var sabotage = kit.Task(tasks, "Sabotage Radar", "Sabotage the radar on the west side");
         kit.Waypoint(sabotage, new Vector3(-13f, 0f, 33f));
         var hold = kit.Task(tasks, "Hold On", "Radar down! Hold on, the helicopter is coming");
         hold.AddComponent<AutoLevelComplete>().Delay = 6f;
+        RadioChatter(kit, hold);
         return data;
+    }
+
+    /// <summary>One line out of the radio's group, chosen by <see cref="CurrentText"/>.</summary>
+    private static void RadioChatter(LevelKit kit, GameObject task)
+    {
+        var canvas = kit.Engine.CreateObject("Radio", task);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent(new Canvas { SortOrder = 3 });
+        var lines = UiBuilder.CreateRect(canvas, "Lines", new Vector2(0f, 280f), new Vector2(900f, 50f)).GameObject;
+        string[] chatter = ["RADIO: Eagle One, two minutes out.", "RADIO: Eagle One, one minute out. Pop smoke.", "RADIO: Eagle One on final. Get ready to board!"];
+        for (var i = 0; i < chatter.Length; i++)
+        {
+            var line = UiBuilder.CreateText(lines, "Line" + i, chatter[i], Vector2.Zero, new Vector2(900f, 50f), 30);
+            line.Color = new Color(0.6f, 1f, 0.6f);
+        }
+
+        var pick = canvas.AddComponent<CurrentText>();
+        pick.TextContainer = lines;
+        pick.ShowText = ShowText.Show;
+        pick.TextNumToShow = 0;
     }
 
     /// <summary>The fuel truck of "Dry Tank": a hazard tagged "Finish"; its wreck moves the tasks on.</summary>

@@ -179,4 +179,46 @@ public sealed class MissionRoadTests : GameplayTest
         Assert.Equal(6, Manager.DestructionFill!.MaxValue);
         Assert.Equal(6, Manager.DestructionFill.Value);
     }
+
+    [Fact]
+    public void The_first_mission_points_at_its_places_steps_its_conversation_with_Space_and_ends_at_the_jeep()
+    {
+        const string Tasks = "Levels/Level 1 First Light/Tasks";
+        StartLevel(1);
+        Play("""
+            call gameManager.OK_Objective
+            frames 3
+            """);
+        var marker = Find("HUD Canvas/HUD/Marker Icon");
+        Assert.True(marker.ActiveSelf);
+        Assert.Matches("^2[0-9] M$", marker.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+
+        Play($"""
+            teleport Player "{Tasks}/Go To Range/TaskUpdate"
+            wait 1.5
+            expect active "{Tasks}/Listen To Sergeant" == true
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message0" == true
+            key Space
+            frames 1
+            key Space
+            frames 1
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message1" == false
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message2" == true
+            expect field TaskController.CurrentTaskNumber == 2
+            key Space
+            frames 1
+            expect field TaskController.CurrentTaskNumber == 3
+            wait 1.6
+            expect active "{Tasks}/Run The Course" == true
+            teleport Player "{Tasks}/Run The Course/TaskUpdate"
+            wait 1.5
+            expect active "{Tasks}/Board The Jeep" == true
+            teleport Player "{Tasks}/Board The Jeep/LevelComplete"
+            frames 2
+            expect field gameManager.gameStatus == LevelComplete
+            expect active "{Tasks}/Board The Jeep/LevelComplete" == false
+            wait 0.5
+            """);
+        Assert.Equal("Board the jeep", Find(Tasks + "/Board The Jeep/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
+    }
 }
