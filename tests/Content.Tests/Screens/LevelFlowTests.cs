@@ -2,17 +2,6 @@ namespace TinyMission.Content.Tests.Screens;
 
 public sealed class LevelFlowTests : ScreenTest
 {
-    private const string GamePlay = "04_GamePlay";
-
-    public LevelFlowTests()
-    {
-        // Until the gameplay content is in the list, an empty scene of that name stands for it.
-        if (Engine.Scenes.Find(GamePlay) is null)
-        {
-            Engine.Scenes.Register(new Engine.Scenes.SceneDefinition(GamePlay, _ => { }));
-        }
-    }
-
     [Fact]
     public void Select_leads_through_the_mode_selection_to_that_modes_levels()
     {
