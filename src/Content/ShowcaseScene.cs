@@ -106,6 +106,13 @@ public static class ShowcaseScene
         var pillar = Primitive(engine, "Pillar", PrimitiveMesh.Cylinder, new Vector3(6.5f, 1.5f, 5f), new Vector3(0.8f, 1.5f, 0.8f), Color.White);
         pillar.Material.MainTexture = new Texture(TextureKind.Gradient, new Color(0.2f, 0.7f, 0.65f), new Color(0.95f, 0.95f, 0.8f)) { Name = "Fade" };
 
+        var sign = engine.CreateObject("Sign");
+        sign.Transform.Position = new Vector3(-5.2f, 2.1f, 2.6f);
+        sign.Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
+        var flag = sign.AddComponent<SpriteRenderer>();
+        flag.Sprite = new Texture(TextureKind.Checks, new Color(0.1f, 0.1f, 0.12f), Color.White, 4f) { Name = "Finish Flag" };
+        Primitive(engine, "Post", PrimitiveMesh.Cylinder, new Vector3(-6.05f, 1.3f, 2.65f), new Vector3(0.08f, 1.3f, 0.08f), new Color(0.45f, 0.3f, 0.2f));
+
         BuildRobot(engine, new Vector3(3.2f, 0f, -1.2f));
         BuildCity(engine);
 
@@ -225,12 +232,11 @@ public static class ShowcaseScene
         body.Transform.LocalScale = new Vector3(0.8f, 0.45f, 0.6f);
         var skin = body.AddComponent<SkinnedMeshRenderer>();
         skin.SharedMaterial = new Material(new Color(0.9f, 0.9f, 0.95f)) { Name = "Robot Body" };
-        var head = Primitive(engine, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.65f, 0f), Vector3.One * 0.55f, new Color(0.95f, 0.95f, 1f), root.Transform);
+        Primitive(engine, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.65f, 0f), Vector3.One * 0.55f, new Color(0.95f, 0.95f, 1f), root.Transform);
         var visor = Primitive(engine, "Visor", PrimitiveMesh.Box, new Vector3(0f, 1.68f, -0.22f), new Vector3(0.4f, 0.14f, 0.14f), new Color(0.1f, 0.9f, 1f), root.Transform);
         visor.Material.EmissionColor = new Color(0.05f, 0.6f, 0.7f);
         Primitive(engine, "Arm L", PrimitiveMesh.Capsule, new Vector3(-0.55f, 0.95f, 0f), new Vector3(0.2f, 0.35f, 0.2f), new Color(0.3f, 0.3f, 0.35f), root.Transform);
         Primitive(engine, "Arm R", PrimitiveMesh.Capsule, new Vector3(0.55f, 0.95f, 0f), new Vector3(0.2f, 0.35f, 0.2f), new Color(0.3f, 0.3f, 0.35f), root.Transform);
-        _ = head;
     }
 
     /// <summary>Blocks far away that fade into the fog.</summary>

@@ -100,6 +100,7 @@ internal static class WindowSuite
         figures.Add("window_stress_mean_ms", stressMean, 2);
         figures.Add("window_stress_p99_ms", Percentile(ours, 0.99), 2);
         figures.Add("window_bare_mean_ms", bareMean, 2);
+        figures.Add("window_bare_p99_ms", Percentile(baseline, 0.99), 2);
         figures.Add("window_stress_ratio", stressMean / bareMean, 3);
         figures.Add("window_stress_batches", window.Scene.LastBatchCount);
         var spread = Math.Max(Percentile(showcase, 0.99) / Percentile(showcase, 0.5), Percentile(ours, 0.99) / Percentile(ours, 0.5));

@@ -23,9 +23,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int EmissionLocation = 13;
     public const int UvLocation = 14;
     private const int MeshKinds = 6;
+
+    /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
+    private const float FineAbovePixels = 160f;
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
-    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds];
+    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 2];
     private readonly TextureCache _textures = new();
     private readonly Dictionary<EngineTexture, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<uint> _slotTextures = [];
@@ -62,12 +65,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _camRight;
     private Vector3 _camUp;
     private Vector3 _camForward;
+    private Frustum _frustum;
+    private float _pixelsPerUnitAtOne;
+
+    /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
+    private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f];
 
     public SceneRenderer()
     {
         for (var i = 0; i < MeshKinds; i++)
         {
             _meshes[i] = new GpuMesh(MeshBuilder.Build((PrimitiveMesh)i));
+            _meshes[MeshKinds + i] = new GpuMesh(MeshBuilder.Build((PrimitiveMesh)i, fine: true));
         }
 
         _litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -93,6 +102,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's renderers (instanced batches).</summary>
     public int LastBatchCount { get; private set; }
 
+    /// <summary>Renderers left out of the last frame because they stood outside the camera's view.</summary>
+    public int LastCulledCount { get; private set; }
+
     /// <summary>
     /// Draws the scene into the letterboxed picture of the window. <paramref name="shake"/> shifts the
     /// view in camera space (the device's vibration). Returns false when there is no camera to draw with.
@@ -114,6 +126,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _camUp = Vector3.Transform(Vector3.UnitY, rotation);
         _camForward = Vector3.Transform(Vector3.UnitZ, rotation);
 
+        _frustum = new Frustum(viewProjection);
+        _pixelsPerUnitAtOne = Screen.Height / 2f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         Gather(engine.Render);
         Rlgl.DrawRenderBatchActive();
 
@@ -156,7 +170,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < MeshKinds; i++)
+        for (var i = 0; i < _meshes.Length; i++)
         {
             _meshes[i]?.Dispose();
         }
@@ -218,6 +232,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Gather(RenderSettings render)
     {
+        LastCulledCount = 0;
         _opaqueCount = 0;
         _clearCount = 0;
         _slotOf.Clear();
@@ -268,14 +283,27 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var world = WorldMatrix(r.Transform);
+            if (!InView(world, MeshRadius[(int)mesh]))
+            {
+                LastCulledCount++;
+                continue;
+            }
+
             var data = new InstanceData
             {
-                Transform = WorldMatrix(r.Transform),
+                Transform = world,
                 Color = transparent ? ToVector(color) : new Vector4(color.R, color.G, color.B, 1f),
                 Emission = material is null ? new Vector4(0f, 0f, 0f, lit ? 1f : 0f) : new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, lit ? 1f : 0f),
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
-            var key = ((int)mesh << SlotBits) | SlotOf(texture);
+            var meshIndex = (int)mesh;
+            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule && ScreenSize(world, MeshRadius[meshIndex]) > FineAbovePixels)
+            {
+                meshIndex += MeshKinds;
+            }
+
+            var key = (meshIndex << SlotBits) | SlotOf(texture);
             if (transparent)
             {
                 AddClear(data, key);
@@ -285,6 +313,25 @@ public sealed unsafe class SceneRenderer : IDisposable
                 AddOpaque(data, key);
             }
         }
+    }
+
+    /// <summary>Rough height on the reference screen of a mesh's bounding sphere (its diameter over its distance).</summary>
+    private float ScreenSize(in Matrix4x4 world, float radius)
+    {
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        var r = radius * MathF.Sqrt(MaxScaleSquared(world));
+        var distance = MathF.Max(Vector3.Dot(centre - _camPos, _camForward), 0.01f);
+        return 2f * r / distance * _pixelsPerUnitAtOne;
+    }
+
+    private static float MaxScaleSquared(in Matrix4x4 world) => MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+
+    /// <summary>Whether a mesh's bounding sphere under a world matrix reaches into the view.</summary>
+    private bool InView(in Matrix4x4 world, float radius)
+    {
+        return _frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius * MathF.Sqrt(MaxScaleSquared(world)));
     }
 
     private int SlotOf(EngineTexture? texture)

@@ -24,10 +24,14 @@ public sealed class TextLayout
             _cache.Clear();
         }
 
-        lines = Wrap(text, width, s => canvas.Measure(s, size, bold).X);
+        lines = WrapFor(canvas, text, width, size, bold);
         _cache[key] = lines;
         return lines;
     }
+
+    // Apart from Lines, so that the measuring closure is only made when a text is laid out anew.
+    private static List<Line> WrapFor(ReferenceCanvas canvas, string text, float width, float size, bool bold) =>
+        Wrap(text, width, s => canvas.Measure(s, size, bold).X);
 
     /// <summary>Greedy wrapping by a measuring function; a single word wider than the line stands alone.</summary>
     public static List<Line> Wrap(string text, float width, Func<string, float> measure)

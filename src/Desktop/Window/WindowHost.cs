@@ -3,8 +3,8 @@ using TinyMission.Engine.Core;
 namespace TinyMission.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a desktop window until it is closed, <see cref="LaunchOptions.Seconds"/> of real
-/// time have passed, or the frame hook asks to stop. The caller registers the scenes and requests the
+/// Runs the game in a desktop window until it is closed, the game quits, or the frame hook (a script)
+/// has ended and then <see cref="LaunchOptions.Seconds"/> of real time have passed. The caller registers the scenes and requests the
 /// first one before; this saves the state on the way out.
 /// </summary>
 public static class WindowHost
@@ -27,6 +27,8 @@ public static class WindowHost
 
         window.ScreenshotFolder = options.SaveDir ?? DefaultSaveFolder();
 
+        // The seconds count once the script, if any, has ended; a script with no seconds ends the run.
+        var scripted = beforeFrame is not null;
         var elapsed = 0.0;
         var stop = false;
         while (!stop && !window.CloseRequested)
@@ -34,9 +36,10 @@ public static class WindowHost
             var dt = window.FrameTime;
             if (window.PollInput())
             {
-                if (beforeFrame is not null && !beforeFrame())
+                if (scripted && !beforeFrame!())
                 {
-                    stop = true;
+                    scripted = false;
+                    stop = options.Seconds is null;
                 }
                 else
                 {
@@ -44,10 +47,10 @@ public static class WindowHost
                 }
             }
 
-            elapsed += dt;
-            if (options.Seconds is { } seconds && elapsed >= seconds)
+            if (!scripted && !stop)
             {
-                stop = true;
+                elapsed += dt;
+                stop = options.Seconds is { } seconds && elapsed >= seconds;
             }
 
             window.Draw(stop ? options.ScreenshotPath : null);

@@ -91,7 +91,14 @@ public sealed class TweenSystem : EngineSystem
         // Tweens made by callbacks during this pass are appended and advanced in it too.
         for (var i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].Advance(now);
+            if (_engine.Options.CatchComponentErrors)
+            {
+                AdvanceGuarded(_tweens[i], now);
+            }
+            else
+            {
+                _tweens[i].Advance(now);
+            }
         }
 
         var kept = 0;
@@ -114,5 +121,19 @@ public sealed class TweenSystem : EngineSystem
     {
         _tweens.Add(tween);
         return tween;
+    }
+
+    // A failing start or completion callback is reported and ends its own tween; the game goes on.
+    private void AdvanceGuarded(Tween tween, double now)
+    {
+        try
+        {
+            tween.Advance(now);
+        }
+        catch (Exception e)
+        {
+            _engine.ReportProblem($"error in a tween callback on '{tween.Target}': {e.GetType().Name}: {e.Message}");
+            tween.Kill(false);
+        }
     }
 }

@@ -108,11 +108,14 @@ public sealed class UiSystem : EngineSystem
         if (input.GetPointerDown(0))
         {
             Pressed = Hovered;
-            Pressed?.PointerDown(point);
+            if (Pressed is not null)
+            {
+                Guarded(Pressed, static (c, p) => c.PointerDown(p), point);
+            }
         }
         else if (Pressed is not null && input.GetPointer(0))
         {
-            Pressed.PointerDrag(point);
+            Guarded(Pressed, static (c, p) => c.PointerDrag(p), point);
         }
 
         if (input.GetPointerUp(0))
@@ -130,6 +133,26 @@ public sealed class UiSystem : EngineSystem
     {
         Hovered = null;
         Pressed = null;
+    }
+
+    // A slider's change handlers run while it is pressed and dragged: a failing one is reported
+    // like a failing click, and the frame goes on.
+    private void Guarded(Selectable control, Action<Selectable, System.Numerics.Vector2> act, System.Numerics.Vector2 point)
+    {
+        if (!_engine.Options.CatchComponentErrors)
+        {
+            act(control, point);
+            return;
+        }
+
+        try
+        {
+            act(control, point);
+        }
+        catch (Exception e)
+        {
+            _engine.ReportError(control, e);
+        }
     }
 
     private void Press(Selectable control)

@@ -346,7 +346,11 @@ public sealed class gameManager : Component
             miliseconds += 100f * dt;
             if (gamePlayTime.Exists())
             {
-                gamePlayTime.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", minutes, seconds, miliseconds);
+                // Whole numbers formatted without boxing: one small string per frame.
+                var m = (int)MathF.Round(minutes, MidpointRounding.AwayFromZero);
+                var s = (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
+                var ms = (int)MathF.Round(miliseconds, MidpointRounding.AwayFromZero);
+                gamePlayTime.Value = string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}:{ms:00}");
             }
 
             if (miliseconds > 90f)

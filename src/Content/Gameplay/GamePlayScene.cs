@@ -1,0 +1,135 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene: the battlefield, the player, the mission controller with its user interface,
+/// and the ten missions side by side under one level parent, of which the controller shows the one
+/// that the saved "Level_Number" names.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "04_GamePlay";
+    public const string LevelParentName = "Levels";
+
+    public static void Build(GameEngine engine) => Build(engine, GameplaySettings.Default);
+
+    public static void Build(GameEngine engine, GameplaySettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(settings);
+        Environment(engine);
+
+        var gm = engine.CreateObject("Game Manager").AddComponent<gameManager>();
+        var wiring = new GameplayWiring(engine, gm);
+        var ui = HudBuilder.Build(engine, gm, wiring, settings);
+        wiring.Ui = ui;
+        var player = GameplayWiring.SpawnPlayer(engine, ui);
+
+        var levels = engine.CreateObject(LevelParentName);
+        var kit = new LevelKit(engine, levels.Transform, ui);
+        gm.AllLevelsData =
+        [
+            TaskLevels.FirstLight(kit),
+            DestructionLevels.QuietHill(kit),
+            TaskLevels.Lifeline(kit),
+            DestructionLevels.IronWall(kit),
+            TaskLevels.BrokenBridge(kit),
+            DestructionLevels.Skyfall(kit),
+            GroupLevel.NarrowPass(kit),
+            TaskLevels.DryTank(kit),
+            DestructionLevels.HighCommand(kit),
+            TaskLevels.LastStand(kit),
+        ];
+        gm.StoryTxt = Stories.All;
+        gm.LevelParent = levels;
+        gm.Player = player;
+        gm.hud = ui.Hud;
+        gm.ControlHuds = [ui.Controls];
+        gm.TimeUi = ui.TimeUi;
+        gm.gamePlayTime = ui.GamePlayTime;
+        gm.timeAlarm = ui.TimeAlarm;
+        gm.Story = ui.Story;
+        gm.textComp = ui.StoryText;
+        gm.Dialogs = ui.Dialogs;
+        gm.GameOverTitile = ui.GameOverTitle;
+        gm.TimeOverSprite = ui.TimeOverSprite;
+        gm.Loading = ui.Loading;
+        gm.LoadingTitile = ui.LoadingTitle;
+        gm.LoadingAd = ui.LoadingAd;
+        gm.ExtraSoundObject = ui.ExtraSound;
+        gm.CheckInternet = ui.CheckInternet;
+        gm.PermissionForAd = ui.PermissionForAd;
+        gm.youAreRewarded = ui.Rewarded;
+        gm.WatchVideoBtn = ui.WatchVideoButton;
+        gm.EnemySoldierCount = ui.Targets[0];
+        gm.TankCount = ui.Targets[1];
+        gm.JeepCount = ui.Targets[2];
+        gm.BuildingCount = ui.Targets[3];
+        gm.JetCount = ui.Targets[4];
+        gm.barrelCount = ui.Targets[5];
+        gm.EnemySoldierRemain = ui.Tallies[0];
+        gm.TankCountRemain = ui.Tallies[1];
+        gm.JeepCountRemain = ui.Tallies[2];
+        gm.BuildingCountRemain = ui.Tallies[3];
+        gm.JetCountRemain = ui.Tallies[4];
+        gm.barrelCountRemain = ui.Tallies[5];
+        gm.DestructionFill = ui.DestructionFill;
+    }
+
+    /// <summary>Sky, sun, fog, the ground everyone stands on and the hills and trees around the field.</summary>
+    private static void Environment(GameEngine engine)
+    {
+        var render = engine.Render;
+        var sky = new Material(ShaderKind.Skybox) { Name = "Sky" };
+        sky.SetColor("_TopColor", new Color(0.3f, 0.52f, 0.82f));
+        sky.SetColor("_BottomColor", new Color(0.86f, 0.82f, 0.72f));
+        render.Skybox = sky;
+        render.AmbientLight = new Color(0.42f, 0.42f, 0.46f);
+        render.FogEnabled = true;
+        render.FogMode = FogMode.Linear;
+        render.FogStartDistance = 45f;
+        render.FogEndDistance = 150f;
+        render.FogColor = new Color(0.84f, 0.8f, 0.7f);
+
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = Mathx.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.84f);
+        light.Intensity = 1.1f;
+
+        var ground = Look.Part(engine, "Ground", PrimitiveMesh.Box, null, new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), Color.White);
+        ground.Material.MainTexture = new Texture(TextureKind.Noise, Look.Grass, new Color(0.46f, 0.6f, 0.34f), 16f, 3) { Name = "Field" };
+        ground.Material.MainTextureScale = new Vector2(40f, 40f);
+        ground.GameObject.AddComponent<BoxCollider>();
+
+        var rng = new GameRandom(7);
+        for (var i = 0; i < 22; i++)
+        {
+            var angle = i / 22f * MathF.Tau;
+            var distance = rng.Range(110f, 150f);
+            var size = rng.Range(25f, 50f);
+            Look.Part(engine, "Hill", PrimitiveMesh.Sphere, null, new Vector3(MathF.Cos(angle) * distance, -size * 0.25f, MathF.Sin(angle) * distance), new Vector3(size * 1.6f, size, size * 1.4f), Color.Lerp(Look.Sand, Look.Grass, rng.Value));
+        }
+
+        var trunk = new Material(Look.Wood) { Name = "Trunk" };
+        var leaves = new Material(new Color(0.22f, 0.42f, 0.2f)) { Name = "Leaves" };
+        for (var i = 0; i < 40; i++)
+        {
+            var angle = rng.Range(0f, MathF.Tau);
+            var distance = rng.Range(48f, 95f);
+            var at = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
+            var tree = Look.Empty(engine, "Tree", null, at);
+            var stem = Look.Part(engine, "Trunk", PrimitiveMesh.Cylinder, tree.Transform, new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 1.5f, 0.4f), Look.Wood);
+            stem.SharedMaterial = trunk;
+            stem.GameObject.AddComponent<BoxCollider>();
+            var crown = Look.Part(engine, "Crown", PrimitiveMesh.Sphere, tree.Transform, new Vector3(0f, 4f, 0f), new Vector3(3f, 3.4f, 3f), Color.White);
+            crown.SharedMaterial = leaves;
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
+using TinyMission.Game.Components;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// The pieces levels are made of: the level root with its record, the start marker, task sequences,
+/// the named objects the player's trigger relay meets, objective banners and scenery.
+/// </summary>
+public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayUi ui)
+{
+    public const string TaskUpdateName = "TaskUpdate";
+    public const string LevelCompleteName = "LevelComplete";
+    public const string LevelFailName = "LevelFail";
+
+    public GameEngine Engine { get; } = engine;
+
+    public GameplayUi Ui { get; } = ui;
+
+    /// <summary>A new hidden level under the level parent, with its start marker and record.</summary>
+    public (GameObject Root, LevelsData Data) Level(string name, Vector3 start, float heading, float countdown = 0f)
+    {
+        var root = Engine.CreateObject(name, levelParent);
+        var marker = Look.Empty(Engine, "Start", root.Transform, start, heading);
+        var data = new LevelsData
+        {
+            IfLevelConsistTime = countdown > 0f,
+            LevelsTime = countdown,
+            LevelsPosition = marker,
+        };
+        root.SetActive(false);
+        return (root, data);
+    }
+
+    /// <summary>A task controller under the level, fading through the scene's fader.</summary>
+    public TaskController Tasks(GameObject level)
+    {
+        var go = Engine.CreateObject("Tasks", level);
+        var controller = go.AddComponent<TaskController>();
+        controller.Fader = Ui.Fader;
+        return controller;
+    }
+
+    /// <summary>One task: a child of the controller, shown only when it is the first, with its objective banner.</summary>
+    public GameObject Task(TaskController tasks, string name, string objective)
+    {
+        var task = Engine.CreateObject(name, tasks.GameObject);
+        task.SetActive(tasks.Transform.ChildCount == 1);
+        Banner(task, objective);
+        return task;
+    }
+
+    /// <summary>The objective banner at the top of the screen while its object is shown.</summary>
+    public Text Banner(GameObject owner, string objective)
+    {
+        var canvas = Engine.CreateObject("Objective", owner);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent(new Canvas { SortOrder = 3 });
+        var back = UiBuilder.CreateImage(canvas, "Banner", new Vector2(0f, 360f), new Vector2(900f, 70f), new Color(0f, 0f, 0f, 0.5f));
+        back.RaycastTarget = false;
+        var text = UiBuilder.CreateText(back.GameObject, "Objective Text", "", Vector2.Zero, new Vector2(880f, 64f), 34);
+        text.Color = new Color(1f, 0.92f, 0.6f);
+
+        // Typed letter by letter each time a task is first shown.
+        var typer = text.GameObject.AddComponent<TextTyper>();
+        typer.objective_text = objective;
+        typer.letterPause = 0.03f;
+        return text;
+    }
+
+    /// <summary>A glowing beacon that the trigger relay meets by its name ("TaskUpdate", "LevelComplete", "LevelFail").</summary>
+    public GameObject Beacon(GameObject parent, string name, Vector3 at, Color color, float radius = 1.6f)
+    {
+        var go = Look.Empty(Engine, name, parent.Transform, at);
+        go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1f, 0f), Size = new Vector3(radius * 2f, 2f, radius * 2f) });
+        var ring = Look.Glow(Engine, "Ring", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(radius * 2f, 0.03f, radius * 2f), color);
+        ring.Material.Color = color.WithAlpha(0.55f);
+        ring.Material.Transparent = true;
+        var pillar = Look.Glow(Engine, "Light", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 3f, 0f), new Vector3(0.25f, 3f, 0.25f), color);
+        pillar.Material.Color = color.WithAlpha(0.35f);
+        pillar.Material.Transparent = true;
+        return go;
+    }
+
+    /// <summary>A "TaskUpdate" beacon that a heads-up marker points at, with its distance, while it is shown.</summary>
+    public GameObject Waypoint(GameObject task, Vector3 at)
+    {
+        var beacon = Beacon(task, TaskUpdateName, at, Look.Marker);
+        var marker = Engine.CreateObject("Marker", beacon);
+        marker.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var pointer = marker.AddComponent<LocationMarker>();
+        pointer.mapPrefab = MarkerIcon;
+        pointer.offSet = new Vector3(0f, 40f, 0f);
+        return beacon;
+    }
+
+    /// <summary>
+    /// A conversation stepped with Space: each line a child of the container, the first shown; the end
+    /// moves the tasks on half a second later.
+    /// </summary>
+    public DialogueControllers Conversation(GameObject task, params string[] lines)
+    {
+        var canvas = Engine.CreateObject("Talk", task);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent(new Canvas { SortOrder = 3 });
+        var panel = UiBuilder.CreateImage(canvas, "Panel", new Vector2(0f, -360f), new Vector2(1300f, 200f), new Color(0.05f, 0.07f, 0.06f, 0.85f));
+        panel.RaycastTarget = false;
+        var hint = UiBuilder.CreateText(panel.GameObject, "Hint", "SPACE: next", new Vector2(520f, -75f), new Vector2(240f, 40f), 24);
+        hint.Color = new Color(1f, 1f, 1f, 0.6f);
+        var container = UiBuilder.CreateStretched(panel.GameObject, "Messages").GameObject;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = UiBuilder.CreateText(container, "Message" + i, lines[i], new Vector2(0f, 10f), new Vector2(1220f, 160f), 34, TextAnchor.MiddleLeft);
+            line.Color = new Color(0.95f, 0.95f, 0.88f);
+            line.GameObject.SetActive(false);
+        }
+
+        var talk = canvas.AddComponent<DialogueControllers>();
+        talk.ChatMessagesContainer = container;
+        return talk;
+    }
+
+    /// <summary>The marker icon: a picture of a pin, its first child the distance label.</summary>
+    public static readonly Template MarkerIcon = new("Marker Icon", engine =>
+    {
+        var go = engine.CreateObject("Marker Icon");
+        go.AddComponent(new RectTransform { SizeDelta = new Vector2(72f, 72f) });
+        go.AddComponent(new Image { Color = Color.White, RaycastTarget = false, Sprite = new Sprite("Marker", 64, 64) { FillColor = new Color(0f, 0f, 0f, 0f), Icon = SpriteIcon.Marker, IconColor = Look.Marker } });
+        var label = engine.CreateObject("Distance", go);
+        label.AddComponent(new RectTransform { AnchoredPosition = new Vector2(0f, -52f), SizeDelta = new Vector2(160f, 36f) });
+        label.AddComponent(new Text { Value = "", FontSize = 28, Alignment = TextAnchor.MiddleCenter, Color = Look.Marker, Bold = true });
+        return go;
+    });
+
+    /// <summary>A field of mines the relay meets as "LevelFail", fenced with warning posts.</summary>
+    public void Minefield(GameObject parent, Vector3 centre, Vector2 size, int mines)
+    {
+        var field = Look.Empty(Engine, "Minefield", parent.Transform, centre);
+        var rng = new GameRandom((ulong)(centre.X * 13f + centre.Z * 7f + 1000f));
+        for (var i = 0; i < mines; i++)
+        {
+            var at = centre + new Vector3(rng.Range(-size.X, size.X) * 0.5f, 0f, rng.Range(-size.Y, size.Y) * 0.5f);
+            var mine = Look.Empty(Engine, LevelFailName, field.Transform, at);
+            mine.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(1.4f, 1f, 1.4f) });
+            Look.Part(Engine, "Mine", PrimitiveMesh.Cylinder, mine.Transform, new Vector3(0f, 0.06f, 0f), new Vector3(0.5f, 0.06f, 0.5f), Look.Soot);
+            Look.Glow(Engine, "Fuse", PrimitiveMesh.Sphere, mine.Transform, new Vector3(0f, 0.14f, 0f), Vector3.One * 0.1f, Look.Danger);
+        }
+
+        var corners = new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(1f, 1f), new Vector2(-1f, 1f) };
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var at = centre + new Vector3(corners[i].X * size.X * 0.5f, 0f, corners[i].Y * size.Y * 0.5f);
+            var post = Look.Empty(Engine, "Warning Post", field.Transform, at);
+            Look.Part(Engine, "Post", PrimitiveMesh.Box, post.Transform, new Vector3(0f, 0.7f, 0f), new Vector3(0.1f, 1.4f, 0.1f), Look.Wood);
+            Look.Part(Engine, "Sign", PrimitiveMesh.Box, post.Transform, new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 0.45f, 0.04f), Look.Danger, new Vector3(0f, 0f, 45f));
+        }
+    }
+
+    /// <summary>A unit of a template placed in the level.</summary>
+    public GameObject Unit(GameObject parent, Template template, Vector3 at, float heading) =>
+        Engine.Instantiate(template, at, Mathx.Euler(0f, heading, 0f), parent.Transform);
+
+    /// <summary>Shows the heads-up destruction panel, with the rows of the counter's categories that have a target, when the level is shown.</summary>
+    public void ShowDestructionPanel(GameObject level, DestructionCounter counter)
+    {
+        int[] targets = [counter.EnemySoldierCount, counter.TankCount, counter.JeepCount, counter.BuildingCount, counter.JetCount, counter.barrelCount];
+        var shown = new List<GameObject?> { Ui.DestructionPanel };
+        for (var i = 0; i < targets.Length; i++)
+        {
+            if (targets[i] > 0)
+            {
+                shown.Add(Ui.DestructionRows[i]);
+            }
+        }
+
+        var show = level.AddComponent<SetActiveStatusMultiObj>();
+        show.activeStatus = ObjActiveStatus.Active;
+        show.Obj = [.. shown];
+    }
+
+    /// <summary>A sandbag wall that stops walking and shots.</summary>
+    public void Sandbags(GameObject parent, Vector3 at, float heading, float length = 4f) =>
+        Look.Solid(Engine, "Sandbags", parent.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(length, 1f, 0.8f), Look.Khaki, heading);
+
+    /// <summary>A tent of the camp.</summary>
+    public void Tent(GameObject parent, Vector3 at, float heading)
+    {
+        var tent = Look.Empty(Engine, "Tent", parent.Transform, at, heading);
+        tent.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(3.2f, 2f, 4f) });
+        Look.Part(Engine, "Roof L", PrimitiveMesh.Box, tent.Transform, new Vector3(-0.8f, 1f, 0f), new Vector3(0.1f, 2.3f, 4f), Look.Olive, new Vector3(0f, 0f, -35f));
+        Look.Part(Engine, "Roof R", PrimitiveMesh.Box, tent.Transform, new Vector3(0.8f, 1f, 0f), new Vector3(0.1f, 2.3f, 4f), Look.Olive, new Vector3(0f, 0f, 35f));
+    }
+
+    /// <summary>A watch tower.</summary>
+    public void Tower(GameObject parent, Vector3 at)
+    {
+        var tower = Look.Empty(Engine, "Tower", parent.Transform, at);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -1f : 1f;
+            var z = i < 2 ? -1f : 1f;
+            Look.Solid(Engine, "Leg", tower.Transform, new Vector3(x, 2.5f, z), new Vector3(0.2f, 5f, 0.2f), Look.Wood);
+        }
+
+        Look.Part(Engine, "Deck", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 5f, 0f), new Vector3(2.6f, 0.2f, 2.6f), Look.Wood);
+        Look.Part(Engine, "Roof", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 6.6f, 0f), new Vector3(2.8f, 0.15f, 2.8f), Look.DarkOlive);
+        Look.Glow(Engine, "Lamp", PrimitiveMesh.Sphere, tower.Transform, new Vector3(0f, 6.3f, 0f), Vector3.One * 0.25f, Look.Marker);
+    }
+
+    /// <summary>A stack of crates.</summary>
+    public void Crates(GameObject parent, Vector3 at, float heading)
+    {
+        var stack = Look.Empty(Engine, "Crates", parent.Transform, at, heading);
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0f, 0.5f, 0f), Vector3.One, Look.Wood);
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(1.05f, 0.5f, 0.1f), Vector3.One, Look.Wood, 12f);
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0.5f, 1.5f, 0.05f), Vector3.One, Look.Wood, -8f);
+    }
+
+    /// <summary>A friendly character standing still (a sergeant, a pilot, a captain).</summary>
+    public GameObject Ally(GameObject parent, string name, Vector3 at, float heading)
+    {
+        var go = Look.Empty(Engine, name, parent.Transform, at, heading);
+        go.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.9f, 0f), Height = 1.8f, Radius = 0.35f });
+        Look.Part(Engine, "Legs", PrimitiveMesh.Box, go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.3f), Look.Khaki);
+        Look.Part(Engine, "Torso", PrimitiveMesh.Box, go.Transform, new Vector3(0f, 1.2f, 0f), new Vector3(0.56f, 0.66f, 0.34f), Look.Olive);
+        Look.Part(Engine, "Head", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 1.66f, 0f), Vector3.One * 0.32f, Look.Skin);
+        Look.Part(Engine, "Beret", PrimitiveMesh.Sphere, go.Transform, new Vector3(0.03f, 1.8f, 0f), new Vector3(0.34f, 0.12f, 0.34f), new Color(0.15f, 0.35f, 0.2f));
+        return go;
+    }
+}

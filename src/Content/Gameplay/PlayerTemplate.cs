@@ -1,0 +1,105 @@
+using System.Numerics;
+using TinyMission.Engine.Animation;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Player;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Actors;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// The player soldier: walked and turned by the touch-input layer, with the camera on a tilting pivot
+/// behind the shoulder, the rifle posed for aiming, the camera shake of each shot, health that leaves
+/// the player's body when spent, and the trigger relay that meets the levels' named objects.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string Name = "Player";
+
+    /// <summary>Where the camera sits on the pivot, behind and over the right shoulder.</summary>
+    public static readonly Vector3 CameraOffset = new(1.1f, 0.9f, -4.6f);
+
+    public static readonly Template Soldier = new(Name, Build);
+
+    private static GameObject Build(GameEngine engine)
+    {
+        var go = engine.CreateObject(Name);
+        go.Tag = "Player";
+        var t = go.Transform;
+        var body = go.AddComponent<CharacterController>();
+        body.Height = 1.8f;
+        body.Radius = 0.4f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        go.AddComponent<Animator>();
+
+        Look.Part(engine, "Legs", PrimitiveMesh.Box, t, new Vector3(0f, 0.45f, 0f), new Vector3(0.44f, 0.9f, 0.3f), Look.Khaki);
+        Look.Part(engine, "Torso", PrimitiveMesh.Box, t, new Vector3(0f, 1.2f, 0f), new Vector3(0.58f, 0.66f, 0.36f), Look.Ally);
+        Look.Part(engine, "Backpack", PrimitiveMesh.Box, t, new Vector3(0f, 1.25f, -0.28f), new Vector3(0.44f, 0.5f, 0.22f), Look.Olive);
+        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.68f, 0f), Vector3.One * 0.32f, Look.Skin);
+        Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.78f, 0f), new Vector3(0.37f, 0.2f, 0.37f), Look.Olive);
+
+        var pivot = engine.CreateObject("Camera Pivot", t);
+        pivot.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var cam = engine.CreateObject("Main Camera", pivot);
+        cam.Tag = Tags.MainCamera;
+        cam.Transform.LocalPosition = CameraOffset;
+        cam.AddComponent<Camera>().FieldOfView = 60f;
+
+        var controller = go.AddComponent<PlayerController>();
+        controller.Speed = 6f;
+        controller.CameraPivot = pivot.Transform;
+        controller.MinPitch = -35f;
+        controller.MaxPitch = 35f;
+
+        // The rifle sits under the pivot so it tilts with the view; its muzzle aims at the point 30 m
+        // down the middle of the view, where the crosshair is.
+        var hipPose = engine.CreateObject("Hip Pose", pivot);
+        hipPose.Transform.LocalPosition = new Vector3(0.3f, -0.45f, 0.35f);
+        hipPose.Transform.LocalRotation = Mathx.Euler(20f, -25f, 0f);
+        var aimPose = engine.CreateObject("Aim Pose", pivot);
+        aimPose.Transform.LocalPosition = new Vector3(0.32f, -0.22f, 0.45f);
+        var gun = engine.CreateObject("Rifle", pivot);
+        gun.Transform.LocalPosition = aimPose.Transform.LocalPosition;
+        Look.Part(engine, "Stock", PrimitiveMesh.Box, gun.Transform, new Vector3(0f, 0f, 0f), new Vector3(0.09f, 0.14f, 0.5f), Look.Wood);
+        Look.Part(engine, "Barrel", PrimitiveMesh.Box, gun.Transform, new Vector3(0f, 0.03f, 0.5f), new Vector3(0.05f, 0.05f, 0.6f), Look.Soot);
+        Look.Part(engine, "Magazine", PrimitiveMesh.Box, gun.Transform, new Vector3(0f, -0.12f, 0.2f), new Vector3(0.06f, 0.18f, 0.1f), Look.Soot);
+        var muzzle = engine.CreateObject("Muzzle", gun);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.85f);
+        var aim = CameraOffset + new Vector3(0f, 0f, 30f) - (aimPose.Transform.LocalPosition + muzzle.Transform.LocalPosition);
+        muzzle.Transform.LocalRotation = Mathx.LookRotation(aim);
+
+        var shake = go.AddComponent<CamerShake>();
+        shake.cameraTransform = cam.Transform;
+        shake.shakeDuration = 0.12f;
+        var launcher = gun.AddComponent<WeaponLauncher>();
+        launcher.FireRate = 6f;
+        launcher.ShakeStrength = 0.05f;
+        launcher.Shot = EffectTemplates.Shot;
+        launcher.Muzzle = muzzle.Transform;
+        launcher.CameraShake = shake;
+        shake.Launcher = [launcher];
+        var weapons = go.AddComponent<WeaponController>();
+        weapons.Weapons = [gun];
+        go.AddComponent<ShootInput>();
+
+        var ik = go.AddComponent<IKControl>();
+        ik.player = t;
+        ik.Gun = gun;
+        ik.ikActive = true;
+        ik.playerState = PlayerState.Aiming;
+        ik.IKPoints =
+        [
+            new IKControl.IKPointsClass { GunTransform = hipPose },
+            new IKControl.IKPointsClass { GunTransform = aimPose },
+        ];
+
+        var health = go.AddComponent<DamageReceiver>();
+        health.Health = 100;
+        health.DeathObject = UnitTemplates.PlayerBody;
+        go.AddComponent<GameController>();
+        return go;
+    }
+}

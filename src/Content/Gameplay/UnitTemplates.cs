@@ -1,0 +1,193 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Actors;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// The destroyable units of the levels (soldiers, tanks, jeeps, buildings, jets, barrels), each with its
+/// health and the death object that takes its place and reports its <see cref="DamageType"/>.
+/// </summary>
+public static class UnitTemplates
+{
+    /// <summary>Health per unit kind, in rifle shots of <see cref="EffectTemplates.ShotDamage"/>.</summary>
+    public const int SoldierShots = 2;
+    public const int JeepShots = 4;
+    public const int TankShots = 8;
+    public const int JetShots = 6;
+    public const int BuildingShots = 12;
+
+    public static readonly Template SoldierBody = Death("Soldier Body", DamageType.EnemySoldier, (engine, t) =>
+    {
+        Look.Part(engine, "Torso", PrimitiveMesh.Capsule, t, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Enemy, new Vector3(90f, 0f, 0f));
+        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
+    });
+
+    public static readonly Template TankWreck = Death("Tank Wreck", DamageType.Tank, (engine, t) =>
+    {
+        Look.Solid(engine, "Hull", t, new Vector3(0f, 0.55f, 0f), new Vector3(3.2f, 1f, 4.6f), Look.Soot);
+        Look.Part(engine, "Turret", PrimitiveMesh.Box, t, new Vector3(0.6f, 0.9f, -0.4f), new Vector3(1.8f, 0.6f, 2f), Look.Soot, new Vector3(0f, 25f, 12f));
+        EffectTemplates.Explosion(engine, t, 2f);
+        EffectTemplates.Burning(engine, t, new Vector3(0f, 1.4f, 0f));
+    });
+
+    public static readonly Template JeepWreck = Death("Jeep Wreck", DamageType.Jeep, (engine, t) =>
+    {
+        Look.Solid(engine, "Body", t, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.7f, 3.2f), Look.Soot, 8f);
+        EffectTemplates.Explosion(engine, t, 1.4f);
+        EffectTemplates.Burning(engine, t, new Vector3(0f, 1f, 0.6f));
+    });
+
+    public static readonly Template BuildingRubble = Death("Building Rubble", DamageType.Building, (engine, t) =>
+    {
+        Look.Solid(engine, "Rubble A", t, new Vector3(-1.2f, 0.5f, 0.6f), new Vector3(3f, 1f, 2.6f), Look.Soot, 12f);
+        Look.Solid(engine, "Rubble B", t, new Vector3(1.4f, 0.7f, -0.8f), new Vector3(2.4f, 1.4f, 2.8f), Look.Concrete, -20f);
+        Look.Part(engine, "Wall Stump", PrimitiveMesh.Box, t, new Vector3(-2.6f, 1.2f, -2.4f), new Vector3(0.5f, 2.4f, 1.6f), Look.Concrete);
+        EffectTemplates.Explosion(engine, t, 3f);
+        EffectTemplates.Burning(engine, t, new Vector3(0f, 1.6f, 0f));
+    });
+
+    public static readonly Template JetWreck = Death("Jet Wreck", DamageType.Jet, (engine, t) =>
+    {
+        Look.Part(engine, "Fuselage", PrimitiveMesh.Capsule, t, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 2.6f, 1f), Look.Soot, new Vector3(90f, 0f, 15f));
+        Look.Part(engine, "Wing", PrimitiveMesh.Box, t, new Vector3(0.8f, 0.2f, 0f), new Vector3(3f, 0.15f, 1.4f), Look.Soot, new Vector3(0f, 10f, -8f));
+        EffectTemplates.Explosion(engine, t, 2f);
+        EffectTemplates.Burning(engine, t, new Vector3(0f, 0.9f, 0f));
+    });
+
+    public static readonly Template BarrelBlast = Death("Barrel Blast", DamageType.barrel, (engine, t) =>
+    {
+        Look.Part(engine, "Scorch", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.02f, 0f), new Vector3(2.4f, 0.02f, 2.4f), Look.Soot);
+        EffectTemplates.Blast(engine, t);
+    });
+
+    /// <summary>The player's own body: it fails the mission and carries the camera that looks down at it.</summary>
+    public static readonly Template PlayerBody = Death("Player Body", DamageType.PlayerSoldier, (engine, t) =>
+    {
+        Look.Part(engine, "Torso", PrimitiveMesh.Capsule, t, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Ally, new Vector3(90f, 0f, 0f));
+        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
+        var cam = engine.CreateObject("Death Camera", t);
+        cam.Tag = Tags.MainCamera;
+        cam.Transform.LocalPosition = new Vector3(0f, 6f, -4f);
+        cam.Transform.LocalRotation = Mathx.Euler(55f, 0f, 0f);
+        cam.AddComponent<Camera>().FieldOfView = 55f;
+    });
+
+    public static readonly Template Soldier = Unit("Enemy Soldier", SoldierShots, SoldierBody, (engine, go) =>
+    {
+        var t = go.Transform;
+        var body = go.AddComponent<CharacterController>();
+        body.Height = 1.8f;
+        body.Radius = 0.35f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        Look.Part(engine, "Legs", PrimitiveMesh.Box, t, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.3f), Look.DarkOlive);
+        Look.Part(engine, "Torso", PrimitiveMesh.Box, t, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.34f), Look.Enemy);
+        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.66f, 0f), Vector3.One * 0.32f, Look.Skin);
+        Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.76f, 0f), new Vector3(0.36f, 0.2f, 0.36f), Look.DarkOlive);
+        Look.Part(engine, "Rifle", PrimitiveMesh.Box, t, new Vector3(0.3f, 1.15f, 0.3f), new Vector3(0.08f, 0.1f, 0.8f), Look.Soot);
+    });
+
+    public static readonly Template Tank = Unit("Tank", TankShots, TankWreck, (engine, go) =>
+    {
+        var t = go.Transform;
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(3.4f, 1.8f, 4.8f) });
+        Look.Part(engine, "Tracks L", PrimitiveMesh.Box, t, new Vector3(-1.35f, 0.4f, 0f), new Vector3(0.7f, 0.8f, 4.8f), Look.Soot);
+        Look.Part(engine, "Tracks R", PrimitiveMesh.Box, t, new Vector3(1.35f, 0.4f, 0f), new Vector3(0.7f, 0.8f, 4.8f), Look.Soot);
+        Look.Part(engine, "Hull", PrimitiveMesh.Box, t, new Vector3(0f, 0.8f, 0f), new Vector3(2.4f, 0.8f, 4.4f), Look.Olive);
+        Look.Part(engine, "Turret", PrimitiveMesh.Box, t, new Vector3(0f, 1.45f, -0.3f), new Vector3(1.8f, 0.6f, 2f), Look.DarkOlive);
+        Look.Part(engine, "Gun", PrimitiveMesh.Cylinder, t, new Vector3(0f, 1.5f, 1.8f), new Vector3(0.22f, 1.2f, 0.22f), Look.DarkOlive, new Vector3(90f, 0f, 0f));
+        Look.Part(engine, "Star", PrimitiveMesh.Box, t, new Vector3(0f, 1.76f, -0.3f), new Vector3(0.5f, 0.02f, 0.5f), Look.Enemy);
+    });
+
+    public static readonly Template Jeep = Unit("Jeep", JeepShots, JeepWreck, (engine, go) =>
+    {
+        var t = go.Transform;
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.8f, 0f), Size = new Vector3(1.9f, 1.6f, 3.3f) });
+        Look.Part(engine, "Body", PrimitiveMesh.Box, t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.6f, 3.2f), Look.Khaki);
+        Look.Part(engine, "Windscreen", PrimitiveMesh.Box, t, new Vector3(0f, 1.25f, 0.5f), new Vector3(1.6f, 0.5f, 0.08f), new Color(0.6f, 0.8f, 0.9f, 0.6f));
+        Look.Part(engine, "Seats", PrimitiveMesh.Box, t, new Vector3(0f, 1.15f, -0.5f), new Vector3(1.5f, 0.3f, 1.2f), Look.DarkOlive);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -0.95f : 0.95f;
+            var z = i < 2 ? 1.1f : -1.1f;
+            Look.Part(engine, "Wheel", PrimitiveMesh.Cylinder, t, new Vector3(x, 0.38f, z), new Vector3(0.76f, 0.15f, 0.76f), Look.Soot, new Vector3(0f, 0f, 90f));
+        }
+    });
+
+    public static readonly Template Building = Unit("Enemy Building", BuildingShots, BuildingRubble, (engine, go) =>
+    {
+        var t = go.Transform;
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 2.5f, 0f), Size = new Vector3(6f, 5f, 6f) });
+        Look.Part(engine, "Walls", PrimitiveMesh.Box, t, new Vector3(0f, 2.5f, 0f), new Vector3(6f, 5f, 6f), Look.Concrete);
+        Look.Part(engine, "Roof", PrimitiveMesh.Box, t, new Vector3(0f, 5.1f, 0f), new Vector3(6.4f, 0.3f, 6.4f), Look.Steel);
+        Look.Part(engine, "Door", PrimitiveMesh.Box, t, new Vector3(0f, 1f, 3.01f), new Vector3(1.2f, 2f, 0.05f), Look.Wood);
+        for (var i = 0; i < 3; i++)
+        {
+            Look.Glow(engine, "Window", PrimitiveMesh.Box, t, new Vector3(-2f + (i * 2f), 3.4f, 3.01f), new Vector3(0.9f, 0.7f, 0.05f), new Color(0.95f, 0.85f, 0.45f));
+        }
+
+        Look.Part(engine, "Flag Pole", PrimitiveMesh.Cylinder, t, new Vector3(2.6f, 6.2f, 2.6f), new Vector3(0.08f, 1.1f, 0.08f), Look.Steel);
+        Look.Part(engine, "Flag", PrimitiveMesh.Box, t, new Vector3(3.05f, 6.9f, 2.6f), new Vector3(0.9f, 0.55f, 0.03f), Look.Enemy);
+    });
+
+    public static readonly Template Jet = Unit("Jet", JetShots, JetWreck, (engine, go) =>
+    {
+        var t = go.Transform;
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(5f, 1.6f, 6f) });
+        Look.Part(engine, "Fuselage", PrimitiveMesh.Capsule, t, new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 1f), Look.Steel, new Vector3(90f, 0f, 0f));
+        Look.Part(engine, "Cockpit", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.4f, 1.4f), new Vector3(0.6f, 0.45f, 1.2f), new Color(0.2f, 0.3f, 0.4f));
+        Look.Part(engine, "Wings", PrimitiveMesh.Box, t, new Vector3(0f, 0.9f, -0.3f), new Vector3(5f, 0.12f, 1.6f), Look.Steel);
+        Look.Part(engine, "Tail", PrimitiveMesh.Box, t, new Vector3(0f, 1.7f, -2.4f), new Vector3(0.12f, 1.2f, 0.9f), Look.Steel);
+        Look.Part(engine, "Tailplane", PrimitiveMesh.Box, t, new Vector3(0f, 1.1f, -2.5f), new Vector3(2f, 0.1f, 0.7f), Look.Steel);
+        Look.Glow(engine, "Engine Glow", PrimitiveMesh.Sphere, t, new Vector3(0f, 1f, -3f), Vector3.One * 0.45f, new Color(1f, 0.5f, 0.2f));
+        Look.Part(engine, "Roundel", PrimitiveMesh.Cylinder, t, new Vector3(1.8f, 0.97f, -0.3f), new Vector3(0.6f, 0.01f, 0.6f), Look.Enemy);
+    });
+
+    public static readonly Template Barrel = Unit("Barrel", 1, BarrelBlast, (engine, go) =>
+    {
+        var t = go.Transform;
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(0.7f, 1f, 0.7f) });
+        Look.Part(engine, "Drum", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.5f, 0.7f), Look.Danger);
+        Look.Part(engine, "Band", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.7f, 0f), new Vector3(0.72f, 0.04f, 0.72f), Look.Marker);
+    });
+
+    /// <summary>A unit template: the unit tagged "Enemy", with health for <paramref name="shots"/> rifle shots and its death object.</summary>
+    private static Template Unit(string name, int shots, Template death, Action<GameEngine, GameObject> build) => new(name, engine =>
+    {
+        var go = engine.CreateObject(name);
+        go.Tag = "Enemy";
+        build(engine, go);
+        var health = go.AddComponent<DamageReceiver>();
+        health.Health = shots * EffectTemplates.ShotDamage;
+        health.DeathObject = death;
+        return go;
+    });
+
+    /// <summary>A death object: what <paramref name="build"/> makes, reporting <paramref name="category"/> when it first runs.</summary>
+    private static Template Death(string name, DamageType category, Action<GameEngine, Transform> build) => new(name, engine =>
+    {
+        var go = engine.CreateObject(name);
+        build(engine, go.Transform);
+        go.AddComponent<SoldierDeath>().damageType = category;
+        return go;
+    });
+
+    /// <summary>Lets a soldier roam a square of <paramref name="reach"/> metres about where it stands.</summary>
+    public static void Roam(GameObject soldier, float reach)
+    {
+        var enemy = soldier.AddComponent<Enemy>();
+        enemy.minPositionX = -reach;
+        enemy.maxPostionX = reach;
+        enemy.minPositionZ = -reach;
+        enemy.maxPositionZ = reach;
+        enemy.walkSpeed = 1.6f;
+        enemy.RunSpeed = 3.2f;
+        enemy.AiDelayMin = 2f;
+        enemy.AiDelayMax = 6f;
+    }
+}

@@ -1,0 +1,224 @@
+using TinyMission.Content.Gameplay;
+using TinyMission.Engine.Animation;
+using TinyMission.Engine.UI;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Tests.Gameplay;
+
+/// <summary>The missions of "04_GamePlay" played through the automation interface, from the story to the next level.</summary>
+public sealed class MissionRoadTests : GameplayTest
+{
+    private const string Lifeline = "Levels/Level 3 Lifeline";
+    private const string CompleteNext = "Dialog Canvas/Complete Dialog/Box/Next";
+
+    [Fact]
+    public void A_task_level_runs_from_its_story_through_two_advances_and_its_completion_into_the_next_level()
+    {
+        StartLevel(3, mode: 1);
+        Play($"""
+            expect field gameManager.LevelNumber == 2
+            expect field gameManager.gameStatus == Start
+            expect active "Story Canvas/Story" == true
+            expect active "HUD Canvas/HUD" == false
+            expect active "{Lifeline}" == false
+            wait 1
+            """);
+        // The story of index 2 is typed a letter every 0.1 s after 0.2 s.
+        Assert.Equal("OPERATION", Manager.textComp!.Value);
+        Assert.Equal(Stories.All[2], Manager.objective_text);
+        AssertStandsAt(Lifeline + "/Start");
+
+        Play($"""
+            click "Story Canvas/Story/Briefing/OK"
+            frames 1
+            expect field gameManager.gameStatus == GamePlaying
+            expect active "Story Canvas/Story" == false
+            expect active "HUD Canvas/HUD" == true
+            expect active "{Lifeline}" == true
+            expect field TaskController.CurrentTaskNumber == 1
+            teleport Player "{Lifeline}/Tasks/Reach Depot/TaskUpdate"
+            wait 0.5
+            expect field TaskController.CurrentTaskNumber == 2
+            expect active "{Lifeline}/Tasks/Reach Depot" == true
+            wait 1
+            expect active "{Lifeline}/Tasks/Reach Depot" == false
+            expect active "{Lifeline}/Tasks/Collect Crates" == true
+            teleport Player "{Lifeline}/Tasks/Collect Crates/TaskUpdate"
+            wait 1.5
+            expect active "{Lifeline}/Tasks/Radio HQ" == true
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+
+        // The last task completes the mission its delay after it was shown.
+        var completed = RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, 5 * 60);
+        Play("""
+            wait 1.9
+            expect active "Dialog Canvas/Complete Dialog" == false
+            expect pref Level_Number == 3
+            wait 0.2
+            expect active "Dialog Canvas/Complete Dialog" == true
+            expect pref Level_Number == 4
+            expect pref levels_1_3 == 1
+            expect timescale == 1
+            wait 1
+            expect timescale == 0.25
+            expect volume == 0
+            """);
+        Assert.Equal(completed + 3, Assert.Single(Interstitials()), 0.02);
+
+        Play($"""
+            click "{CompleteNext}"
+            wait 6.9
+            expect active "Loading Canvas/Loading" == true
+            expect count load 04_GamePlay == 1
+            wait 0.2
+            expect count load 04_GamePlay == 2
+            expect field gameManager.LevelNumber == 3
+            expect field gameManager.gameStatus == Start
+            expect active "Story Canvas/Story" == true
+            """);
+        AssertStandsAt("Levels/Level 4 Iron Wall/Start");
+    }
+
+    [Fact]
+    public void A_countdown_level_warns_in_its_last_ten_seconds_then_fails_by_time_with_the_time_over_title()
+    {
+        StartLevel(5);
+        Play("""
+            call gameManager.OK_Objective
+            wait 1
+            expect active "HUD Canvas/HUD/Time" == true
+            expect text "HUD Canvas/HUD/Time/Time Text" != "00:00:00"
+            expect active "HUD Canvas/HUD/Time/Time Alarm" == false
+            wait 79.5
+            expect active "HUD Canvas/HUD/Time/Time Alarm" == true
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+        Assert.EndsWith("Timer Txt Anim", Manager.gamePlayTime!.GameObject.GetComponent<Animator>()!.CurrentState, StringComparison.Ordinal);
+
+        Play("""
+            wait 10
+            expect field gameManager.IsTimeOver == true
+            expect field gameManager.gameStatus == GameOver
+            expect active "HUD Canvas/HUD/Time/Time Alarm" == false
+            wait 1.1
+            expect active "Dialog Canvas/Failed Dialog" == true
+            expect active "HUD Canvas/HUD" == false
+            expect pref Level_Number == 5
+            """);
+        var title = Find("Dialog Canvas/Failed Dialog/Box/Title").GetComponent<Image>()!;
+        Assert.Same(Manager.TimeOverSprite, title.Sprite);
+        Assert.Equal(Manager.TimeOverSprite!.Width, title.RectTransform.SizeDelta.X);
+    }
+
+    [Fact]
+    public void Pausing_stops_the_countdown_and_the_scene_until_resumed()
+    {
+        StartLevel(4);
+        Play("""
+            call gameManager.OK_Objective
+            wait 1
+            click "HUD Canvas/HUD/Pause"
+            frames 1
+            expect field gameManager.gameStatus == Pause
+            expect timescale == 0
+            expect active "Dialog Canvas/Pause Dialog" == true
+            expect active "HUD Canvas/HUD" == false
+            expect count advert banner2.show == 1
+            """);
+        var left = Manager.gameTime;
+        Play("""
+            wait 5
+            click "Dialog Canvas/Pause Dialog/Box/Resume"
+            frames 1
+            expect field gameManager.gameStatus == GamePlaying
+            expect timescale == 1
+            expect active "Dialog Canvas/Pause Dialog" == false
+            expect active "HUD Canvas/HUD" == true
+            """);
+        Assert.Equal(left, Manager.gameTime, 0.05);
+        RunFor(2);
+        Assert.Equal(left - 2, Manager.gameTime, 0.1);
+    }
+
+    [Fact]
+    public void A_destruction_level_completes_when_its_units_death_objects_have_reported_the_total()
+    {
+        StartLevel(2);
+        Play("""
+            call gameManager.OK_Objective
+            frames 2
+            expect active "HUD Canvas/HUD/Destruction" == true
+            expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Target" == "4"
+            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Target" == "2"
+            expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Destroyed" == "0"
+            """);
+
+        // The rifle's message to what it hits, sent to each soldier and to the barrels far from the player.
+        var level = Find("Levels/Level 2 Quiet Hill");
+        var units = new List<Engine.Weapons.DamageReceiver>();
+        level.GetComponentsInChildren(units);
+        foreach (var unit in units)
+        {
+            unit.GameObject.SendMessage("ApplyDamage", 1000);
+        }
+
+        Play("""
+            frames 3
+            expect field DestructionCounter.EnemySoldierRemain == 4
+            expect field DestructionCounter.barrelCountRemain == 4
+            expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Destroyed" == "4"
+            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Destroyed" == "4"
+            expect field gameManager.gameStatus == LevelComplete
+            expect field gameManager.isGameOver == false
+            wait 2.1
+            expect active "Dialog Canvas/Complete Dialog" == true
+            expect pref Level_Number == 3
+            """);
+        // The slider's maximum is the total of the targets; the tally may pass it.
+        Assert.Equal(6, Manager.DestructionFill!.MaxValue);
+        Assert.Equal(6, Manager.DestructionFill.Value);
+    }
+
+    [Fact]
+    public void The_first_mission_points_at_its_places_steps_its_conversation_with_Space_and_ends_at_the_jeep()
+    {
+        const string Tasks = "Levels/Level 1 First Light/Tasks";
+        StartLevel(1);
+        Play("""
+            call gameManager.OK_Objective
+            frames 3
+            """);
+        var marker = Find("HUD Canvas/HUD/Marker Icon");
+        Assert.True(marker.ActiveSelf);
+        Assert.Matches("^2[0-9] M$", marker.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+
+        Play($"""
+            teleport Player "{Tasks}/Go To Range/TaskUpdate"
+            wait 1.5
+            expect active "{Tasks}/Listen To Sergeant" == true
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message0" == true
+            key Space
+            frames 1
+            key Space
+            frames 1
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message1" == false
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message2" == true
+            expect field TaskController.CurrentTaskNumber == 2
+            key Space
+            frames 1
+            expect field TaskController.CurrentTaskNumber == 3
+            wait 1.6
+            expect active "{Tasks}/Run The Course" == true
+            teleport Player "{Tasks}/Run The Course/TaskUpdate"
+            wait 1.5
+            expect active "{Tasks}/Board The Jeep" == true
+            teleport Player "{Tasks}/Board The Jeep/LevelComplete"
+            frames 2
+            expect field gameManager.gameStatus == LevelComplete
+            expect active "{Tasks}/Board The Jeep/LevelComplete" == false
+            wait 0.5
+            """);
+        Assert.Equal("Board the jeep", Find(Tasks + "/Board The Jeep/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
+    }
+}
