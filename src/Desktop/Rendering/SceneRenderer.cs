@@ -71,12 +71,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
     private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f];
 
-    public SceneRenderer()
+    /// <summary>Uploads the meshes (built beforehand by <see cref="BuildMeshes"/>, or now) and loads the shaders; needs the window's GPU context.</summary>
+    public SceneRenderer(Task<MeshData[]>? meshes = null)
     {
-        for (var i = 0; i < MeshKinds; i++)
+        var data = meshes?.Result ?? BuildMeshes();
+        for (var i = 0; i < _meshes.Length; i++)
         {
-            _meshes[i] = new GpuMesh(MeshBuilder.Build((PrimitiveMesh)i));
-            _meshes[MeshKinds + i] = new GpuMesh(MeshBuilder.Build((PrimitiveMesh)i, fine: true));
+            _meshes[i] = new GpuMesh(data[i]);
         }
 
         _litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -91,6 +92,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         _skyTop = GetShaderLocation(_skyShader, "skyTop");
         _skyBottom = GetShaderLocation(_skyShader, "skyBottom");
         EnsureInstanceBuffer(1024);
+    }
+
+    /// <summary>The vertex arrays of every mesh, coarse then fine; pure work that may run on any thread.</summary>
+    public static MeshData[] BuildMeshes()
+    {
+        var data = new MeshData[MeshKinds * 2];
+        for (var i = 0; i < MeshKinds; i++)
+        {
+            data[i] = MeshBuilder.Build((PrimitiveMesh)i);
+            data[MeshKinds + i] = MeshBuilder.Build((PrimitiveMesh)i, fine: true);
+        }
+
+        return data;
     }
 
     /// <summary>The lit shader, for a bare comparison loop that draws with the very same one.</summary>
