@@ -221,4 +221,50 @@ public sealed class MissionRoadTests : GameplayTest
             """);
         Assert.Equal("Board the jeep", Find(Tasks + "/Board The Jeep/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void The_rifle_aimed_with_the_crosshair_brings_a_building_down_and_its_rubble_counts()
+    {
+        StartLevel(9);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        var player = Find(PlayerTemplate.Name);
+        player.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 0f, 24f), System.Numerics.Quaternion.Identity);
+        Play("""
+            frames 2
+            button Fire1 down
+            wait 2.5
+            button Fire1 up
+            frames 3
+            expect field DestructionCounter.BuildingCountRemain == 1
+            expect text "HUD Canvas/HUD/Destruction/Buildings/Building Destroyed" == "1"
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+        Assert.NotNull(Engine.FindByPath(UnitTemplates.BuildingRubble.Name));
+    }
+
+    [Fact]
+    public void A_barrel_destroyed_beside_the_player_kills_the_player_whose_body_fails_the_mission()
+    {
+        StartLevel(2);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        var barrel = Find("Levels/Level 2 Quiet Hill/Barrel");
+        Find(PlayerTemplate.Name).Transform.Position = barrel.Transform.Position + new System.Numerics.Vector3(0f, 0f, -2.5f);
+        Step(2);
+        barrel.SendMessage("ApplyDamage", EffectTemplates.ShotDamage);
+        Play("""
+            frames 3
+            expect field gameManager.gameStatus == GameOver
+            expect field gameManager.IsTimeOver == false
+            wait 1.1
+            expect active "Dialog Canvas/Failed Dialog" == true
+            """);
+        Assert.Null(Engine.FindByPath(PlayerTemplate.Name));
+        Assert.NotNull(Engine.FindByPath(UnitTemplates.PlayerBody.Name));
+    }
 }
