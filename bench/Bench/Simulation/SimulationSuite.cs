@@ -35,6 +35,7 @@ internal static class SimulationSuite
         figures.Add("agents_ns_per_actor_1k", agents[1], 1);
         figures.Add("controllers_scaling_10k_over_1k", controllers[2] / controllers[1], 2);
         figures.Add("simulation_alloc_bytes_per_frame", AllocatedPerFrame(), 2);
+        Actors.ActorsSuite.Run(figures);
     }
 
     private static GameEngine Load(Action<GameEngine> build)

@@ -46,6 +46,7 @@ public static class GamePlayScene
             DestructionLevels.HighCommand(kit),
             TaskLevels.LastStand(kit),
         ];
+        Life.LevelLife.Populate(kit, gm.AllLevelsData);
         gm.StoryTxt = Stories.All;
         gm.LevelParent = levels;
         gm.Player = player;
