@@ -323,4 +323,27 @@ public sealed class MissionRoadTests : GameplayTest
             """);
         Assert.True(Manager.AllLevelsData[played].Levels!.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_ridge_of_Dry_Tank_is_climbed_on_foot_to_its_marked_top()
+    {
+        StartLevel(8);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+
+        // Walk from the start (0, 0, -30) straight at the ridge's top at (-10, 1, 0).
+        var player = Find(PlayerTemplate.Name).Transform;
+        player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(new System.Numerics.Vector3(-10f, 0f, 30f));
+        Play("""
+            axis Vertical 1
+            wait 5.2
+            axis Vertical 0
+            wait 1.5
+            expect field TaskController.CurrentTaskNumber == 2
+            expect active "Levels/Level 8 Dry Tank/Tasks/Stop Truck" == true
+            """);
+        Assert.True(player.Position.Y > 0.9f, "the player stands on the ridge");
+    }
 }
