@@ -9,23 +9,38 @@ namespace TinyMission.Bench.Gameplay;
 /// <summary>
 /// The gameplay scene's figures: the median cost of a headless frame of "04_GamePlay" playing its
 /// heaviest mission (logic, physics, navigation, routines and tweens; nothing is drawn), how far the
-/// slowest frames stand above the median, and what a steady frame allocates.
+/// slowest frames stand above the median, and what a steady frame allocates. The heaviest mission is
+/// found by a short run of each of the ten.
 /// </summary>
 internal static class GameplaySuite
 {
-    /// <summary>"High Command": every kind of unit, roaming guards, a countdown and the advert break.</summary>
-    public const int HeaviestLevelNumber = 9;
-
+    private const int Levels = 10;
     private const float Frame = 1f / 60f;
     private const int WarmFrames = 1_800;
     private const int MeasuredFrames = 3_000;
+    private const int ProbeFrames = 600;
 
     public static void Run(FigureWriter figures)
     {
         // A first run lets the runtime compile the hot paths at full optimisation.
-        Play(Start(), new long[MeasuredFrames]);
+        Play(Start(1), new long[MeasuredFrames]);
 
-        var engine = Start();
+        var heaviest = 1;
+        var worst = 0.0;
+        for (var level = 1; level <= Levels; level++)
+        {
+            var probe = new long[ProbeFrames];
+            Play(Start(level), probe, ProbeFrames);
+            Array.Sort(probe);
+            if (probe[ProbeFrames / 2] > worst)
+            {
+                worst = probe[ProbeFrames / 2];
+                heaviest = level;
+            }
+        }
+
+        Console.Error.WriteLine($"gameplay: the heaviest mission is level {heaviest}");
+        var engine = Start(heaviest);
         var ticks = new long[MeasuredFrames];
         var allocated = Play(engine, ticks);
         var micros = new double[MeasuredFrames];
@@ -42,13 +57,13 @@ internal static class GameplaySuite
         figures.Add("gameplay_alloc_bytes_per_frame", (double)allocated / MeasuredFrames, 2);
     }
 
-    /// <summary>The scene at the heaviest mission, its story confirmed.</summary>
-    private static GameEngine Start()
+    /// <summary>The scene at the mission with that number, its story confirmed.</summary>
+    private static GameEngine Start(int levelNumber)
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         GameContent.Register(engine);
         engine.Prefs.SetInt("FirstPlay", 1);
-        engine.Prefs.SetInt("Level_Number", HeaviestLevelNumber);
+        engine.Prefs.SetInt("Level_Number", levelNumber);
         engine.Scenes.Load(GamePlayScene.Name);
         engine.Step(Frame);
         gameManager.instance!.OK_Objective();
@@ -56,9 +71,9 @@ internal static class GameplaySuite
     }
 
     /// <summary>Warms up, then times each of <paramref name="ticks"/>' frames; returns the bytes those frames allocated.</summary>
-    private static long Play(GameEngine engine, long[] ticks)
+    private static long Play(GameEngine engine, long[] ticks, int warmFrames = WarmFrames)
     {
-        for (var i = 0; i < WarmFrames; i++)
+        for (var i = 0; i < warmFrames; i++)
         {
             engine.Step(Frame);
         }

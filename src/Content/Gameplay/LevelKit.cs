@@ -205,10 +205,11 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         {
             var x = i % 2 == 0 ? -1f : 1f;
             var z = i < 2 ? -1f : 1f;
-            Look.Solid(Engine, "Leg", tower.Transform, new Vector3(x, 2.5f, z), new Vector3(0.2f, 5f, 0.2f), Look.Wood);
+            Look.Solid(Engine, "Leg", tower.Transform, new Vector3(x, 3.3f, z), new Vector3(0.2f, 6.6f, 0.2f), Look.Wood);
         }
 
-        Look.Part(Engine, "Deck", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 5f, 0f), new Vector3(2.6f, 0.2f, 2.6f), Look.Wood);
+        Look.Part(Engine, "Deck", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 4.2f, 0f), new Vector3(2.4f, 0.2f, 2.4f), Look.Wood);
+        Look.Part(Engine, "Rail", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 4.7f, 1f), new Vector3(2.2f, 0.8f, 0.08f), Look.Wood);
         Look.Part(Engine, "Roof", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 6.6f, 0f), new Vector3(2.8f, 0.15f, 2.8f), Look.DarkOlive);
         Look.Glow(Engine, "Lamp", PrimitiveMesh.Sphere, tower.Transform, new Vector3(0f, 6.3f, 0f), Vector3.One * 0.25f, Look.Marker);
     }

@@ -267,4 +267,83 @@ public sealed class MissionRoadTests : GameplayTest
         Assert.Null(Engine.FindByPath(PlayerTemplate.Name));
         Assert.NotNull(Engine.FindByPath(UnitTemplates.PlayerBody.Name));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fuel_truck_fails_the_mission_at_the_depot_gate_unless_shot_whose_wreck_moves_the_tasks_on(bool shot)
+    {
+        const string Level = "Levels/Level 8 Dry Tank";
+        StartLevel(8);
+        Play($"""
+            call gameManager.OK_Objective
+            frames 1
+            call TaskController.TaskUpdate
+            wait 1.5
+            expect active "{Level}/Tasks/Stop Truck" == true
+            """);
+        var truck = Find(Level + "/Tasks/Stop Truck/Fuel Truck");
+        var start = truck.Transform.Position;
+        RunFor(2);
+        Assert.Equal(start.X - (2 * TaskLevels.TruckSpeed), truck.Transform.Position.X, 0.2);
+        if (!shot)
+        {
+            Play($"""
+                teleport "{Level}/Tasks/Stop Truck/Fuel Truck" "{Level}/Depot Gate"
+                frames 3
+                expect field gameManager.gameStatus == GameOver
+                expect field TaskOnTrigger.TaskDone == true
+                """);
+            return;
+        }
+
+        truck.SendMessage("ApplyDamage", 1000);
+        Play($"""
+            wait 3
+            expect field TaskController.CurrentTaskNumber == 3
+            expect active "{Level}/Tasks/Reach Helicopter" == true
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-3, 0)]
+    [InlineData(42, 9)]
+    public void A_saved_level_outside_the_ten_plays_the_nearest_one(int saved, int played)
+    {
+        StartLevel(saved);
+        Play($"""
+            expect field gameManager.LevelNumber == {played}
+            expect pref Level_Number == {played + 1}
+            expect active "Story Canvas/Story" == true
+            call gameManager.OK_Objective
+            frames 2
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+        Assert.True(Manager.AllLevelsData[played].Levels!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_ridge_of_Dry_Tank_is_climbed_on_foot_to_its_marked_top()
+    {
+        StartLevel(8);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+
+        // Walk from the start (0, 0, -30) straight at the ridge's top at (-10, 1, 0).
+        var player = Find(PlayerTemplate.Name).Transform;
+        player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(new System.Numerics.Vector3(-10f, 0f, 30f));
+        Play("""
+            axis Vertical 1
+            wait 5.2
+            axis Vertical 0
+            wait 1.5
+            expect field TaskController.CurrentTaskNumber == 2
+            expect active "Levels/Level 8 Dry Tank/Tasks/Stop Truck" == true
+            """);
+        Assert.True(player.Position.Y > 0.9f, "the player stands on the ridge");
+    }
 }
