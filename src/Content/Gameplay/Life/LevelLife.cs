@@ -33,6 +33,9 @@ public static class LevelLife
         EnvironmentType.Beach, EnvironmentType.Desert, EnvironmentType.City, EnvironmentType.Subway, EnvironmentType.City,
     ];
 
+    /// <summary>Linear fog of the night level: it closes in and is nearly black.</summary>
+    private static readonly Color NightFog = new(0.03f, 0.035f, 0.06f);
+
     /// <summary>Adds the life of every level to the levels of <paramref name="levels"/> (in level order) and the player's scare sense and haze.</summary>
     public static void Populate(LevelKit kit, IReadOnlyList<LevelsData> levels, GameObject player)
     {
@@ -41,11 +44,12 @@ public static class LevelLife
         ArgumentNullException.ThrowIfNull(player);
         var engine = kit.Engine;
         var roots = new Transform[levels.Count];
+        var places = new FogController[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
             var level = levels[i].LevelsPosition!.Transform.Parent!.GameObject;
             roots[i] = engine.CreateObject(RootName, level).Transform;
-            LifeEnvironment.Place(engine, roots[i], Places[i % Places.Length]);
+            places[i] = LifeEnvironment.Place(engine, roots[i], Places[i % Places.Length]);
         }
 
         Haze(engine, player);
@@ -58,6 +62,9 @@ public static class LevelLife
         if (roots.Length > 8)
         {
             HighCommandAtNight(engine, roots[8], player);
+            places[8].fogColor = NightFog;
+            places[8].fogStartDistance = 6f;
+            places[8].fogEndDistance = 55f;
         }
     }
 
@@ -71,9 +78,9 @@ public static class LevelLife
         }
 
         var haze = new Material(ShaderKind.FogImageEffect) { Name = "Haze" };
-        haze.SetFloat("_FogDensity", 0.012f);
-        haze.SetFloat("_FogStart", 20f);
-        camera.GameObject.AddComponent(new FogShader { _mat = haze, _fogColor = new Color(0.8f, 0.8f, 0.78f) });
+        haze.SetFloat("_FogDensity", 0.005f);
+        haze.SetFloat("_FogStart", 40f);
+        camera.GameObject.AddComponent(new FogShader { _mat = haze, _fogColor = new Color(0.5f, 0.52f, 0.56f) });
     }
 
     /// <summary>Level 1: the training camp's moving targets, pickups, flares and the welcome sign.</summary>
