@@ -65,6 +65,11 @@ public static class LevelLife
             places[8].fogColor = NightFog;
             places[8].fogStartDistance = 6f;
             places[8].fogEndDistance = 55f;
+            var climate = places[8].GetComponent<AutoClimate>()!;
+            climate.SkyBox = LifeLook.Sky("Night Sky", new Color(0.01f, 0.01f, 0.04f), new Color(0.06f, 0.06f, 0.1f));
+            climate.Fog = true;
+            climate.FogClr = NightFog;
+            climate.FogValue = 0.03f;
         }
     }
 
@@ -289,7 +294,6 @@ public static class LevelLife
             ],
         });
         life.GameObject.AddComponent(new LightingScenarioSwitcher { LocalLevelLightmapData = loader, lightingScenariosCount = 3 });
-        life.GameObject.AddComponent(new AutoClimate { SkyBox = LifeLook.Sky("Night Sky", new Color(0.01f, 0.01f, 0.04f), new Color(0.06f, 0.06f, 0.1f)), Fog = true, FogClr = new Color(0.03f, 0.03f, 0.06f), FogValue = 0.03f });
     }
 
     /// <summary>Level 10: the last defenders run at the player inside the walls.</summary>
