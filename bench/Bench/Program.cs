@@ -1,5 +1,6 @@
 using TinyMission.Bench;
 using TinyMission.Bench.Engine;
+using TinyMission.Bench.Gameplay;
 using TinyMission.Bench.Simulation;
 using TinyMission.Bench.Window;
 
@@ -9,7 +10,7 @@ Suite[] suites =
 [
     new("engine", EngineSuite.Run),
     new("simulation", SimulationSuite.Run),
-    new("gameplay", null),
+    new("gameplay", GameplaySuite.Run),
     new("window", WindowSuite.Run, InDefaultRun: false),
 ];
 

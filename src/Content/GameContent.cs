@@ -12,6 +12,7 @@ public static class GameContent
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+
         // The moves by position need this order: the splash leads to the menu, the menu to the gender
         // selection, a character store back to the screen before it, the mode selection (loaded by the
         // name the stores ask for) on to the level selection. The README's scene map tells every move.
@@ -23,6 +24,7 @@ public static class GameContent
         scenes.Register(new SceneDefinition(FrontendScenes.GirlSelection, GirlSelectionScene.Build));
         scenes.Register(new SceneDefinition(FrontendScenes.ModeSelection, ModeSelectionScene.Build, ["ModeSelection"]));
         scenes.Register(new SceneDefinition(FrontendScenes.LevelSelection, LevelSelectionScene.Build, [SceneNames.LevelSelection]));
+
         scenes.Register(new SceneDefinition(Gameplay.GamePlayScene.Name, Gameplay.GamePlayScene.Build));
         scenes.Register(new SceneDefinition(FrontendScenes.ItemStore, ItemStoreScene.Build, ["ItemStore"]));
         scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.Build));

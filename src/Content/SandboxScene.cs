@@ -265,15 +265,14 @@ public static class SandboxScene
         var canvas = UiBuilder.CreateCanvas(engine, "Controls", 10).GameObject;
         var stickBase = new Sprite("Stick", 256, 256) { FillColor = new Color(1f, 1f, 1f, 0.25f), BorderColor = new Color(1f, 1f, 1f, 0.7f), CornerRadius = 128f };
         var knob = new Sprite("Knob", 128, 128) { FillColor = new Color(1f, 1f, 1f, 0.75f), CornerRadius = 64f };
+        // The stick and the button catch the pointer as user interface, so the window does not read a press on them as a shot.
         var stick = UiBuilder.CreateImage(canvas, "Joystick", new Vector2(-700f, -280f), new Vector2(260f, 260f), Color.White, stickBase);
-        stick.RaycastTarget = false;
         var knobImage = UiBuilder.CreateImage(stick.GameObject, "Knob", Vector2.Zero, new Vector2(110f, 110f), Color.White, knob);
         knobImage.RaycastTarget = false;
         canvas.AddComponent(new OnScreenJoystick { Area = new ScreenArea(new Vector2(260f, 260f), new Vector2(420f, 420f)), Radius = 110f, Knob = knobImage.RectTransform });
 
         var fireSprite = new Sprite("Fire", 192, 192) { FillColor = new Color(0.9f, 0.25f, 0.2f, 0.7f), BorderColor = Color.White, CornerRadius = 96f, Icon = SpriteIcon.Marker };
-        var fire = UiBuilder.CreateImage(canvas, "Fire", new Vector2(740f, -300f), new Vector2(190f, 190f), Color.White, fireSprite);
-        fire.RaycastTarget = false;
+        UiBuilder.CreateImage(canvas, "Fire", new Vector2(740f, -300f), new Vector2(190f, 190f), Color.White, fireSprite);
         canvas.AddComponent(new OnScreenButton { Area = new ScreenArea(new Vector2(1700f, 240f), new Vector2(220f, 220f)) });
         canvas.AddComponent(new OnScreenLookPad { Area = new ScreenArea(new Vector2(1440f, 640f), new Vector2(960f, 800f)), Sensitivity = 0.15f });
 

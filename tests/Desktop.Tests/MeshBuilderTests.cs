@@ -20,7 +20,12 @@ public sealed class MeshBuilderTests
     [MemberData(nameof(Sizes))]
     public void Every_mesh_is_centred_with_its_documented_size(PrimitiveMesh kind, Vector3 size)
     {
-        var mesh = MeshBuilder.Build(kind);
+        AssertSize(MeshBuilder.Build(kind), size);
+        AssertSize(MeshBuilder.Build(kind, fine: true), size);
+    }
+
+    private static void AssertSize(MeshData mesh, Vector3 size)
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < mesh.VertexCount; i++)
@@ -39,7 +44,12 @@ public sealed class MeshBuilderTests
     public void Every_triangle_faces_the_way_its_normals_point(PrimitiveMesh kind, Vector3 size)
     {
         _ = size;
-        var mesh = MeshBuilder.Build(kind);
+        AssertWinding(kind, MeshBuilder.Build(kind));
+        AssertWinding(kind, MeshBuilder.Build(kind, fine: true));
+    }
+
+    private static void AssertWinding(PrimitiveMesh kind, MeshData mesh)
+    {
         Assert.Equal(0, mesh.Indices.Length % 3);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
         for (var t = 0; t < mesh.TriangleCount; t++)

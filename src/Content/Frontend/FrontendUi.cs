@@ -25,6 +25,10 @@ public static class FrontendUi
         var upper = UiBuilder.CreateStretched(back, "Sky");
         upper.AnchorMin = new Vector2(0f, 0.45f);
         upper.GameObject.AddComponent(new Image { Color = top, RaycastTarget = false });
+        var haze = UiBuilder.CreateStretched(back, "Haze");
+        haze.AnchorMin = new Vector2(0f, 0.3f);
+        haze.AnchorMax = new Vector2(1f, 0.45f);
+        haze.GameObject.AddComponent(new Image { Color = Color.Lerp(top, bottom, 0.5f), RaycastTarget = false });
         Disc(back, "Glow A", new Vector2(-700f, 330f), 420f, new Color(1f, 1f, 1f, 0.05f));
         Disc(back, "Glow B", new Vector2(760f, -260f), 560f, new Color(1f, 1f, 1f, 0.04f));
         Disc(back, "Glow C", new Vector2(300f, 420f), 180f, new Color(1f, 1f, 1f, 0.06f));

@@ -12,8 +12,8 @@ public static class ModeSelectionScene
     /// <summary>The modes in choice order: name, line and colour.</summary>
     public static readonly (string Name, string Line, Color Color, SpriteIcon Icon)[] Modes =
     [
-        ("Story", "Ten missions of tasks\nacross the town", FrontendStyle.Calm, SpriteIcon.Star),
-        ("Demolition", "Ten missions of\nthings to destroy", FrontendStyle.Stop, SpriteIcon.Marker),
+        ("Rookie", "Ten missions to\nlearn the ropes", FrontendStyle.Calm, SpriteIcon.Star),
+        ("Veteran", "The ten missions again,\nunlocked on their own", FrontendStyle.Stop, SpriteIcon.Marker),
     ];
 
     public static void Build(GameEngine engine)

@@ -120,6 +120,6 @@ public static class DestructionLevels
         counter.BuildingCount = buildings;
         counter.JetCount = jets;
         counter.barrelCount = barrels;
-        kit.ShowDestructionPanel(level);
+        kit.ShowDestructionPanel(level, counter);
     }
 }

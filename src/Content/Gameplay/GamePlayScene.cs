@@ -127,8 +127,9 @@ public static class GamePlayScene
             var at = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
             var tree = Look.Empty(engine, "Tree", null, at);
             var stem = Look.Part(engine, "Trunk", PrimitiveMesh.Cylinder, tree.Transform, new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 1.5f, 0.4f), Look.Wood);
+            // The trees stand outside the missions' ground and carry no collider: every static
+            // collider costs the physics step a little each frame.
             stem.SharedMaterial = trunk;
-            stem.GameObject.AddComponent<BoxCollider>();
             var crown = Look.Part(engine, "Crown", PrimitiveMesh.Sphere, tree.Transform, new Vector3(0f, 4f, 0f), new Vector3(3f, 3.4f, 3f), Color.White);
             crown.SharedMaterial = leaves;
         }

@@ -27,6 +27,9 @@ public sealed class GameplayUi
     public required GameObject WatchVideoButton { get; init; }
     public required GameObject DestructionPanel { get; init; }
 
+    /// <summary>The panel's rows, in the order soldier, tank, jeep, building, jet, barrel; a level shows the ones it counts.</summary>
+    public required GameObject[] DestructionRows { get; init; }
+
     /// <summary>Target texts, in the order soldier, tank, jeep, building, jet, barrel.</summary>
     public required Text[] Targets { get; init; }
 

@@ -28,8 +28,7 @@ public static class HudBuilder
     private static readonly Color Stop = new(0.85f, 0.28f, 0.22f);
     private static readonly Color Neutral = new(0.42f, 0.47f, 0.52f);
 
-    private static readonly Sprite Panel = new("Panel", 64, 64) { FillColor = Color.White, CornerRadius = 18f };
-    private static readonly Sprite Round = new("Round Button", 64, 64) { FillColor = Color.White, CornerRadius = 14f, BorderColor = new Color(0f, 0f, 0f, 0.35f) };
+    private static readonly Sprite Panel = new("Panel", 64, 64) { FillColor = Color.White, CornerRadius = 6f };
 
     /// <summary>Builds every canvas and binds its controls to <paramref name="gm"/>.</summary>
     public static GameplayUi Build(GameEngine engine, gameManager gm, GameplayWiring wiring, GameplaySettings settings)
@@ -52,12 +51,15 @@ public static class HudBuilder
         alarm.GetComponent<Text>()!.Color = new Color(1f, 0.3f, 0.2f);
         alarm.SetActive(false);
 
-        var (destruction, targets, tallies, fill) = DestructionPanel(hud);
+        var (destruction, rows, targets, tallies, fill) = DestructionPanel(hud);
         var adText = UiBuilder.CreateText(hud, "Ad Timer", "50", new Vector2(880f, 380f), new Vector2(100f, 50f), 28);
         adText.Color = new Color(1f, 1f, 1f, 0.6f);
         var adNotice = UiBuilder.CreateImage(hud, "Ad Notice", new Vector2(0f, 320f), new Vector2(620f, 70f), PanelColor, Panel).GameObject;
         Label(adNotice, "A short advert comes in a few seconds", Vector2.Zero, 30);
         adNotice.SetActive(false);
+        var adBreak = hud.AddComponent<TimeCount>();
+        adBreak.AdTimerText = adText.GameObject;
+        adBreak.AdTimerTextBG = adNotice;
 
         // The rifle's extra sound: the weapon kit shows it at the first shot of each weapon.
         var extraSound = engine.CreateObject("Extra Sound");
@@ -92,11 +94,11 @@ public static class HudBuilder
         var dialogs = new GameObject[5];
         var boxes = new GameObject[5];
         boxes[0] = Dialog(dialogCanvas, "Pause Dialog", "PAUSED", Neutral);
-        TextButton(boxes[0], "Resume", "RESUME", new Vector2(0f, 60f), new Vector2(440f, 90f), Go).OnClick.Add(gm.Resume, "gameManager.Resume");
-        TextButton(boxes[0], "Retry", "RESTART", new Vector2(0f, -50f), new Vector2(440f, 90f), Neutral).OnClick.Add(gm.Retry, "gameManager.Retry");
-        TextButton(boxes[0], "Menu", "MAIN MENU", new Vector2(0f, -160f), new Vector2(440f, 90f), Neutral).OnClick.Add(gm.Menu, "gameManager.Menu");
-        IconButton(boxes[0], "Settings", new Vector2(300f, 160f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting, "gameManager.Setting");
-        TextButton(boxes[0], "Help", "HOW TO PLAY", new Vector2(0f, 170f), new Vector2(440f, 80f), Neutral).OnClick.Add(() => gm.OpenUrl(settings.HelpPage), "gameManager.OpenUrl");
+        TextButton(boxes[0], "Resume", "RESUME", new Vector2(0f, 40f), new Vector2(440f, 90f), Go).OnClick.Add(gm.Resume, "gameManager.Resume");
+        TextButton(boxes[0], "Retry", "RESTART", new Vector2(0f, -70f), new Vector2(440f, 90f), Neutral).OnClick.Add(gm.Retry, "gameManager.Retry");
+        TextButton(boxes[0], "Menu", "MAIN MENU", new Vector2(0f, -180f), new Vector2(440f, 90f), Neutral).OnClick.Add(gm.Menu, "gameManager.Menu");
+        IconButton(boxes[0], "Settings", new Vector2(290f, 145f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting, "gameManager.Setting");
+        TextButton(boxes[0], "Help", "HOW TO PLAY", new Vector2(0f, 145f), new Vector2(440f, 80f), Neutral).OnClick.Add(() => gm.OpenUrl(settings.HelpPage), "gameManager.OpenUrl");
 
         boxes[1] = Dialog(dialogCanvas, "Complete Dialog", "MISSION COMPLETE", Go);
         Stars(boxes[1]);
@@ -178,6 +180,7 @@ public static class HudBuilder
             Rewarded = rewarded,
             WatchVideoButton = watch.GameObject,
             DestructionPanel = destruction,
+            DestructionRows = rows,
             Targets = targets,
             Tallies = tallies,
             DestructionFill = fill,
@@ -198,7 +201,7 @@ public static class HudBuilder
         return controller;
     }
 
-    private static (GameObject Panel, Text[] Targets, Text[] Tallies, Slider Fill) DestructionPanel(GameObject hud)
+    private static (GameObject Panel, GameObject[] Rows, Text[] Targets, Text[] Tallies, Slider Fill) DestructionPanel(GameObject hud)
     {
         string[] names = ["Soldiers", "Tanks", "Jeeps", "Buildings", "Jets", "Barrels"];
         string[] keys = ["Soldier", "Tank", "Jeep", "Building", "Jet", "Barrel"];
@@ -209,10 +212,13 @@ public static class HudBuilder
         heading.Bold = true;
         var targets = new Text[6];
         var tallies = new Text[6];
+        var rows = new GameObject[6];
         for (var i = 0; i < 6; i++)
         {
             var y = 150f - (i * 62f);
             var row = UiBuilder.CreateRect(panel, names[i], new Vector2(0f, y), new Vector2(320f, 56f)).GameObject;
+            rows[i] = row;
+            row.SetActive(false);
             var label = UiBuilder.CreateText(row, "Name", names[i], new Vector2(-60f, 0f), new Vector2(200f, 50f), 30, TextAnchor.MiddleLeft);
             label.Color = Ink;
             tallies[i] = UiBuilder.CreateText(row, keys[i] + " Destroyed", "0", new Vector2(70f, 0f), new Vector2(60f, 50f), 32, TextAnchor.MiddleRight);
@@ -226,7 +232,7 @@ public static class HudBuilder
         var fill = UiBuilder.CreateSlider(panel, "Destruction Fill", new Vector2(0f, -225f), new Vector2(300f, 26f), 0f, 1f, 0f);
         fill.Interactable = false;
         panel.SetActive(false);
-        return (panel, targets, tallies, fill);
+        return (panel, rows, targets, tallies, fill);
     }
 
     private static GameObject Dialog(GameObject canvas, string name, string heading, Color accent)
@@ -273,12 +279,12 @@ public static class HudBuilder
         UiBuilder.CreateImage(parent, name, Vector2.Zero, size, new Color(1f, 1f, 1f, 0.85f)).RaycastTarget = false;
 
     private static Button IconButton(GameObject parent, string name, Vector2 position, SpriteIcon icon, Color color) =>
-        UiBuilder.CreateButton(parent, name, position, new Vector2(96f, 96f), null, new Sprite(name + " Button", 64, 64) { FillColor = Color.White, CornerRadius = 16f, Icon = icon }, color);
+        UiBuilder.CreateButton(parent, name, position, new Vector2(96f, 96f), null, new Sprite(name + " Button", 64, 64) { FillColor = color, CornerRadius = 16f, Icon = icon, IconColor = Ink }, Color.White);
 
     private static Button TextButton(GameObject parent, string name, string label, Vector2 position, Vector2 size, Color color, SpriteIcon icon = SpriteIcon.None)
     {
-        var sprite = icon == SpriteIcon.None ? Round : new Sprite(name + " Button", 64, 64) { FillColor = Color.White, CornerRadius = 14f, Icon = icon, IconColor = new Color(1f, 1f, 1f, 0.35f) };
-        var button = UiBuilder.CreateButton(parent, name, position, size, label, sprite, color);
+        var sprite = new Sprite(name + " Button", 64, 64) { FillColor = color, CornerRadius = 12f, BorderColor = new Color(0f, 0f, 0f, 0.35f), Icon = icon, IconColor = new Color(1f, 1f, 1f, 0.3f) };
+        var button = UiBuilder.CreateButton(parent, name, position, size, label, sprite, Color.White);
         var text = button.GetComponentInChildren<Text>(true)!;
         text.Color = Ink;
         text.Bold = true;

@@ -64,8 +64,13 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         canvas.AddComponent(new Canvas { SortOrder = 3 });
         var back = UiBuilder.CreateImage(canvas, "Banner", new Vector2(0f, 360f), new Vector2(900f, 70f), new Color(0f, 0f, 0f, 0.5f));
         back.RaycastTarget = false;
-        var text = UiBuilder.CreateText(back.GameObject, "Objective Text", objective, Vector2.Zero, new Vector2(880f, 64f), 34);
+        var text = UiBuilder.CreateText(back.GameObject, "Objective Text", "", Vector2.Zero, new Vector2(880f, 64f), 34);
         text.Color = new Color(1f, 0.92f, 0.6f);
+
+        // Typed letter by letter each time a task is first shown.
+        var typer = text.GameObject.AddComponent<TextTyper>();
+        typer.objective_text = objective;
+        typer.letterPause = 0.03f;
         return text;
     }
 
@@ -83,8 +88,55 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         return go;
     }
 
-    /// <summary>A beacon that also points at itself from the edge of the screen while it is shown.</summary>
-    public GameObject Waypoint(GameObject task, Vector3 at) => Beacon(task, TaskUpdateName, at, Look.Marker);
+    /// <summary>A "TaskUpdate" beacon that a heads-up marker points at, with its distance, while it is shown.</summary>
+    public GameObject Waypoint(GameObject task, Vector3 at)
+    {
+        var beacon = Beacon(task, TaskUpdateName, at, Look.Marker);
+        var marker = Engine.CreateObject("Marker", beacon);
+        marker.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var pointer = marker.AddComponent<LocationMarker>();
+        pointer.mapPrefab = MarkerIcon;
+        pointer.offSet = new Vector3(0f, 40f, 0f);
+        return beacon;
+    }
+
+    /// <summary>
+    /// A conversation stepped with Space: each line a child of the container, the first shown; the end
+    /// moves the tasks on half a second later.
+    /// </summary>
+    public DialogueControllers Conversation(GameObject task, params string[] lines)
+    {
+        var canvas = Engine.CreateObject("Talk", task);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent(new Canvas { SortOrder = 3 });
+        var panel = UiBuilder.CreateImage(canvas, "Panel", new Vector2(0f, -360f), new Vector2(1300f, 200f), new Color(0.05f, 0.07f, 0.06f, 0.85f));
+        panel.RaycastTarget = false;
+        var hint = UiBuilder.CreateText(panel.GameObject, "Hint", "SPACE: next", new Vector2(520f, -75f), new Vector2(240f, 40f), 24);
+        hint.Color = new Color(1f, 1f, 1f, 0.6f);
+        var container = UiBuilder.CreateStretched(panel.GameObject, "Messages").GameObject;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = UiBuilder.CreateText(container, "Message" + i, lines[i], new Vector2(0f, 10f), new Vector2(1220f, 160f), 34, TextAnchor.MiddleLeft);
+            line.Color = new Color(0.95f, 0.95f, 0.88f);
+            line.GameObject.SetActive(false);
+        }
+
+        var talk = canvas.AddComponent<DialogueControllers>();
+        talk.ChatMessagesContainer = container;
+        return talk;
+    }
+
+    /// <summary>The marker icon: a picture of a pin, its first child the distance label.</summary>
+    public static readonly Template MarkerIcon = new("Marker Icon", engine =>
+    {
+        var go = engine.CreateObject("Marker Icon");
+        go.AddComponent(new RectTransform { SizeDelta = new Vector2(72f, 72f) });
+        go.AddComponent(new Image { Color = Color.White, RaycastTarget = false, Sprite = new Sprite("Marker", 64, 64) { FillColor = new Color(0f, 0f, 0f, 0f), Icon = SpriteIcon.Marker, IconColor = Look.Marker } });
+        var label = engine.CreateObject("Distance", go);
+        label.AddComponent(new RectTransform { AnchoredPosition = new Vector2(0f, -52f), SizeDelta = new Vector2(160f, 36f) });
+        label.AddComponent(new Text { Value = "", FontSize = 28, Alignment = TextAnchor.MiddleCenter, Color = Look.Marker, Bold = true });
+        return go;
+    });
 
     /// <summary>A field of mines the relay meets as "LevelFail", fenced with warning posts.</summary>
     public void Minefield(GameObject parent, Vector3 centre, Vector2 size, int mines)
@@ -114,12 +166,22 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
     public GameObject Unit(GameObject parent, Template template, Vector3 at, float heading) =>
         Engine.Instantiate(template, at, Mathx.Euler(0f, heading, 0f), parent.Transform);
 
-    /// <summary>Shows the heads-up destruction panel while the level is shown.</summary>
-    public void ShowDestructionPanel(GameObject level)
+    /// <summary>Shows the heads-up destruction panel, with the rows of the counter's categories that have a target, when the level is shown.</summary>
+    public void ShowDestructionPanel(GameObject level, DestructionCounter counter)
     {
+        int[] targets = [counter.EnemySoldierCount, counter.TankCount, counter.JeepCount, counter.BuildingCount, counter.JetCount, counter.barrelCount];
+        var shown = new List<GameObject?> { Ui.DestructionPanel };
+        for (var i = 0; i < targets.Length; i++)
+        {
+            if (targets[i] > 0)
+            {
+                shown.Add(Ui.DestructionRows[i]);
+            }
+        }
+
         var show = level.AddComponent<SetActiveStatusMultiObj>();
         show.activeStatus = ObjActiveStatus.Active;
-        show.Obj = [Ui.DestructionPanel];
+        show.Obj = [.. shown];
     }
 
     /// <summary>A sandbag wall that stops walking and shots.</summary>
@@ -143,10 +205,11 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         {
             var x = i % 2 == 0 ? -1f : 1f;
             var z = i < 2 ? -1f : 1f;
-            Look.Solid(Engine, "Leg", tower.Transform, new Vector3(x, 2.5f, z), new Vector3(0.2f, 5f, 0.2f), Look.Wood);
+            Look.Solid(Engine, "Leg", tower.Transform, new Vector3(x, 3.3f, z), new Vector3(0.2f, 6.6f, 0.2f), Look.Wood);
         }
 
-        Look.Part(Engine, "Deck", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 5f, 0f), new Vector3(2.6f, 0.2f, 2.6f), Look.Wood);
+        Look.Part(Engine, "Deck", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 4.2f, 0f), new Vector3(2.4f, 0.2f, 2.4f), Look.Wood);
+        Look.Part(Engine, "Rail", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 4.7f, 1f), new Vector3(2.2f, 0.8f, 0.08f), Look.Wood);
         Look.Part(Engine, "Roof", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 6.6f, 0f), new Vector3(2.8f, 0.15f, 2.8f), Look.DarkOlive);
         Look.Glow(Engine, "Lamp", PrimitiveMesh.Sphere, tower.Transform, new Vector3(0f, 6.3f, 0f), Vector3.One * 0.25f, Look.Marker);
     }

@@ -4,6 +4,7 @@ using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Motion;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Mission;
 
@@ -19,6 +20,9 @@ public static class TaskLevels
 {
     /// <summary>Seconds the last task of "Lifeline" waits before the mission completes.</summary>
     public const float LifelineRadioSeconds = 3f;
+
+    private const int RidgeSteps = 4;
+    private const float RidgeStep = 0.25f;
 
     /// <summary>Speed of the fuel truck of "Dry Tank", metres per second.</summary>
     public const float TruckSpeed = 2.5f;
@@ -43,8 +47,12 @@ public static class TaskLevels
         var tasks = kit.Tasks(level);
         var range = kit.Task(tasks, "Go To Range", "Report to the firing range");
         kit.Waypoint(range, new Vector3(0f, 0f, 0f));
-        var talk = kit.Task(tasks, "Listen To Sergeant", "Sergeant Okafor: \"Eyes front, recruit. Aim with the right mouse, fire with the left.\"");
-        talk.AddComponent<AutoTaskUpdate>().Delay = 6f;
+        var talk = kit.Task(tasks, "Listen To Sergeant", "Listen to Sergeant Okafor");
+        kit.Conversation(
+            talk,
+            "SERGEANT OKAFOR: Eyes front, recruit! You made it to the range in one piece.",
+            "SERGEANT OKAFOR: Hold the right mouse button and drag to look. The left button fires.",
+            "SERGEANT OKAFOR: Now run the course to the flag. And stay out of the minefield, I mean it.");
         var course = kit.Task(tasks, "Run The Course", "Run to the flag at the end of the course, and mind the mines");
         kit.Waypoint(course, new Vector3(4f, 0f, 30f));
         Flag(engine, course, new Vector3(5.5f, 0f, 31f));
@@ -81,7 +89,7 @@ public static class TaskLevels
         var (level, data) = kit.Level("Level 5 Broken Bridge", new Vector3(0f, 0f, -30f), 0f, 90f);
         var river = Look.Part(engine, "River", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.02f, 20f), new Vector3(120f, 0.04f, 10f), new Color(0.2f, 0.42f, 0.62f));
         river.Material.EmissionColor = new Color(0.02f, 0.06f, 0.1f);
-        Look.Solid(engine, "Bridge Deck", level.Transform, new Vector3(0f, 0.3f, 20f), new Vector3(5f, 0.3f, 14f), Look.Wood);
+        Look.Solid(engine, "Bridge Deck", level.Transform, new Vector3(0f, 0.12f, 20f), new Vector3(5f, 0.24f, 14f), Look.Wood);
         Look.Solid(engine, "Rail L", level.Transform, new Vector3(-2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
         Look.Solid(engine, "Rail R", level.Transform, new Vector3(2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
         Look.Solid(engine, "Bunker", level.Transform, new Vector3(-18f, 1.2f, -12f), new Vector3(6f, 2.4f, 4f), Look.Concrete);
@@ -107,7 +115,13 @@ public static class TaskLevels
     {
         var engine = kit.Engine;
         var (level, data) = kit.Level("Level 8 Dry Tank", new Vector3(0f, 0f, -30f), 0f, 120f);
-        Look.Solid(engine, "Ridge", level.Transform, new Vector3(-10f, 0.6f, 0f), new Vector3(10f, 1.2f, 6f), Look.Sand, 10f);
+        // A ridge of low terraces, each within the walk's step height.
+        for (var i = 0; i < RidgeSteps; i++)
+        {
+            var size = 12f - (i * 2f);
+            Look.Solid(engine, "Ridge", level.Transform, new Vector3(-10f, (i + 0.5f) * RidgeStep, 0f), new Vector3(size, RidgeStep, size * 0.7f), Color.Lerp(Look.Sand, Look.Khaki, i * 0.25f), 10f);
+        }
+
         Look.Part(engine, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, 45f), new Vector3(110f, 0.02f, 6f), new Color(0.3f, 0.29f, 0.27f));
         var gate = Look.Empty(engine, "Depot Gate", level.Transform, new Vector3(-44f, 0f, 45f));
         gate.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(4f, 3f, 8f) });
@@ -119,7 +133,7 @@ public static class TaskLevels
 
         var tasks = kit.Tasks(level);
         var ridge = kit.Task(tasks, "Climb Ridge", "Climb the ridge to watch the road");
-        kit.Waypoint(ridge, new Vector3(-10f, 1.2f, 0f));
+        kit.Waypoint(ridge, new Vector3(-10f, RidgeSteps * RidgeStep, 0f));
         var stop = kit.Task(tasks, "Stop Truck", "Stop the fuel truck before it reaches the depot gate!");
         var truck = kit.Unit(stop, FuelTruck, new Vector3(50f, 0f, 45f), -90f);
         truck.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = new Vector3(-TruckSpeed, 0f, 0f) });
@@ -154,11 +168,38 @@ public static class TaskLevels
         kit.Waypoint(breach, new Vector3(0f, 0f, -2f));
         var meet = kit.Task(tasks, "Meet Captain", "Meet Captain Reyes at the bunker");
         kit.Waypoint(meet, new Vector3(12f, 0f, 17f));
-        var sabotage = kit.Task(tasks, "Sabotage Radar", "Captain Reyes: \"The radar, west side. Go!\"");
+        var brief = kit.Task(tasks, "Captain Briefing", "Listen to Captain Reyes");
+        kit.Conversation(
+            brief,
+            "CAPTAIN REYES: Good to see you, soldier. Their radar is calling in every reserve they have.",
+            "CAPTAIN REYES: It stands on the west side, guarded. Get to the mast and cut the cables.",
+            "CAPTAIN REYES: Then hold on. The helicopter will come for both of us.");
+        var sabotage = kit.Task(tasks, "Sabotage Radar", "Sabotage the radar on the west side");
         kit.Waypoint(sabotage, new Vector3(-13f, 0f, 33f));
         var hold = kit.Task(tasks, "Hold On", "Radar down! Hold on, the helicopter is coming");
         hold.AddComponent<AutoLevelComplete>().Delay = 6f;
+        RadioChatter(kit, hold);
         return data;
+    }
+
+    /// <summary>One line out of the radio's group, chosen by <see cref="CurrentText"/>.</summary>
+    private static void RadioChatter(LevelKit kit, GameObject task)
+    {
+        var canvas = kit.Engine.CreateObject("Radio", task);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent(new Canvas { SortOrder = 3 });
+        var lines = UiBuilder.CreateRect(canvas, "Lines", new Vector2(0f, 280f), new Vector2(900f, 50f)).GameObject;
+        string[] chatter = ["RADIO: Eagle One, two minutes out.", "RADIO: Eagle One, one minute out. Pop smoke.", "RADIO: Eagle One on final. Get ready to board!"];
+        for (var i = 0; i < chatter.Length; i++)
+        {
+            var line = UiBuilder.CreateText(lines, "Line" + i, chatter[i], Vector2.Zero, new Vector2(900f, 50f), 30);
+            line.Color = new Color(0.6f, 1f, 0.6f);
+        }
+
+        var pick = canvas.AddComponent<CurrentText>();
+        pick.TextContainer = lines;
+        pick.ShowText = ShowText.Show;
+        pick.TextNumToShow = 0;
     }
 
     /// <summary>The fuel truck of "Dry Tank": a hazard tagged "Finish"; its wreck moves the tasks on.</summary>

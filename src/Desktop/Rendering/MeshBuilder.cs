@@ -6,8 +6,8 @@ namespace TinyMission.Desktop.Rendering;
 /// <summary>Builds the vertex arrays of the primitive meshes (see <see cref="PrimitiveMesh"/> for their sizes).</summary>
 public sealed class MeshBuilder
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    private readonly int _segments;
+    private readonly int _rings;
     private readonly List<float> _positions = [];
     private readonly List<float> _normals = [];
     private readonly List<float> _uvs = [];
@@ -15,9 +15,16 @@ public sealed class MeshBuilder
 
     private int VertexCount => _positions.Count / 3;
 
-    public static MeshData Build(PrimitiveMesh mesh)
+    private MeshBuilder(bool fine)
     {
-        var b = new MeshBuilder();
+        _segments = fine ? 40 : 20;
+        _rings = fine ? 24 : 12;
+    }
+
+    /// <summary>The arrays of a mesh; <paramref name="fine"/> rounds curved ones with twice the facets, for when they stand large on screen.</summary>
+    public static MeshData Build(PrimitiveMesh mesh, bool fine = false)
+    {
+        var b = new MeshBuilder(fine);
         switch (mesh)
         {
             case PrimitiveMesh.Box:
@@ -73,7 +80,7 @@ public sealed class MeshBuilder
     /// </summary>
     private void AddLatheSphere(float radius, float halfStretch, float vStretch)
     {
-        var ringsPerHalf = Rings / 2;
+        var ringsPerHalf = _rings / 2;
         var total = (radius + halfStretch) * 2f;
         var start = VertexCount;
         var rows = 0;
@@ -86,24 +93,24 @@ public sealed class MeshBuilder
                 var y = MathF.Sin(phi) * radius;
                 var ringRadius = MathF.Cos(phi) * radius;
                 var centreY = half == 0 ? -halfStretch : halfStretch;
-                for (var s = 0; s <= Segments; s++)
+                for (var s = 0; s <= _segments; s++)
                 {
-                    var theta = s * MathF.PI * 2f / Segments;
+                    var theta = s * MathF.PI * 2f / _segments;
                     var dir = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
                     var p = (dir * ringRadius) + new Vector3(0f, y + centreY, 0f);
                     var n = Vector3.Normalize((dir * MathF.Cos(phi)) + new Vector3(0f, MathF.Sin(phi), 0f));
                     var vCoord = vStretch > 0f ? (p.Y + (total / 2f)) / total : (phi + (MathF.PI / 2f)) / MathF.PI;
-                    AddVertex(p, n, 1f - (s / (float)Segments), vCoord);
+                    AddVertex(p, n, 1f - (s / (float)_segments), vCoord);
                 }
 
                 rows++;
             }
         }
 
-        var stride = Segments + 1;
+        var stride = _segments + 1;
         for (var row = 0; row < rows - 1; row++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < _segments; s++)
             {
                 var a = start + (row * stride) + s;
                 var b = a + 1;
@@ -121,18 +128,18 @@ public sealed class MeshBuilder
         for (var row = 0; row < 2; row++)
         {
             var y = row == 0 ? -1f : 1f;
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= _segments; s++)
             {
-                var theta = s * MathF.PI * 2f / Segments;
+                var theta = s * MathF.PI * 2f / _segments;
                 var dir = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
-                AddVertex((dir * 0.5f) + new Vector3(0f, y, 0f), dir, 1f - (s / (float)Segments), row);
+                AddVertex((dir * 0.5f) + new Vector3(0f, y, 0f), dir, 1f - (s / (float)_segments), row);
             }
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < _segments; s++)
         {
             var a = start + s;
-            AddQuad(a, a + Segments + 1, a + Segments + 2, a + 1);
+            AddQuad(a, a + _segments + 1, a + _segments + 2, a + 1);
         }
 
         for (var cap = 0; cap < 2; cap++)
@@ -141,15 +148,15 @@ public sealed class MeshBuilder
             var normal = new Vector3(0f, y, 0f);
             var centre = VertexCount;
             AddVertex(new Vector3(0f, y, 0f), normal, 0.5f, 0.5f);
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= _segments; s++)
             {
-                var theta = s * MathF.PI * 2f / Segments;
+                var theta = s * MathF.PI * 2f / _segments;
                 var c = MathF.Cos(theta);
                 var sn = MathF.Sin(theta);
                 AddVertex(new Vector3(c * 0.5f, y, sn * 0.5f), normal, 0.5f + (c * 0.5f), 0.5f + (sn * 0.5f));
             }
 
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < _segments; s++)
             {
                 var a = (ushort)(centre + 1 + s);
                 var b = (ushort)(centre + 2 + s);

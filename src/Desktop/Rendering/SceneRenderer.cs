@@ -23,9 +23,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int EmissionLocation = 13;
     public const int UvLocation = 14;
     private const int MeshKinds = 6;
+
+    /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
+    private const float FineAbovePixels = 160f;
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
-    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds];
+    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 2];
     private readonly TextureCache _textures = new();
     private readonly Dictionary<EngineTexture, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<uint> _slotTextures = [];
@@ -63,15 +66,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _camUp;
     private Vector3 _camForward;
     private Frustum _frustum;
+    private float _pixelsPerUnitAtOne;
 
     /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
     private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f];
 
-    public SceneRenderer()
+    /// <summary>Uploads the meshes (built beforehand by <see cref="BuildMeshes"/>, or now) and loads the shaders; needs the window's GPU context.</summary>
+    public SceneRenderer(Task<MeshData[]>? meshes = null)
     {
-        for (var i = 0; i < MeshKinds; i++)
+        var data = meshes?.Result ?? BuildMeshes();
+        for (var i = 0; i < _meshes.Length; i++)
         {
-            _meshes[i] = new GpuMesh(MeshBuilder.Build((PrimitiveMesh)i));
+            _meshes[i] = new GpuMesh(data[i]);
         }
 
         _litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -86,6 +92,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         _skyTop = GetShaderLocation(_skyShader, "skyTop");
         _skyBottom = GetShaderLocation(_skyShader, "skyBottom");
         EnsureInstanceBuffer(1024);
+    }
+
+    /// <summary>The vertex arrays of every mesh, coarse then fine; pure work that may run on any thread.</summary>
+    public static MeshData[] BuildMeshes()
+    {
+        var data = new MeshData[MeshKinds * 2];
+        for (var i = 0; i < MeshKinds; i++)
+        {
+            data[i] = MeshBuilder.Build((PrimitiveMesh)i);
+            data[MeshKinds + i] = MeshBuilder.Build((PrimitiveMesh)i, fine: true);
+        }
+
+        return data;
     }
 
     /// <summary>The lit shader, for a bare comparison loop that draws with the very same one.</summary>
@@ -122,6 +141,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _camForward = Vector3.Transform(Vector3.UnitZ, rotation);
 
         _frustum = new Frustum(viewProjection);
+        _pixelsPerUnitAtOne = Screen.Height / 2f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         Gather(engine.Render);
         Rlgl.DrawRenderBatchActive();
 
@@ -164,7 +184,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < MeshKinds; i++)
+        for (var i = 0; i < _meshes.Length; i++)
         {
             _meshes[i]?.Dispose();
         }
@@ -291,7 +311,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Emission = material is null ? new Vector4(0f, 0f, 0f, lit ? 1f : 0f) : new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, lit ? 1f : 0f),
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
-            var key = ((int)mesh << SlotBits) | SlotOf(texture);
+            var meshIndex = (int)mesh;
+            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule && ScreenSize(world, MeshRadius[meshIndex]) > FineAbovePixels)
+            {
+                meshIndex += MeshKinds;
+            }
+
+            var key = (meshIndex << SlotBits) | SlotOf(texture);
             if (transparent)
             {
                 AddClear(data, key);
@@ -303,13 +329,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Rough height on the reference screen of a mesh's bounding sphere (its diameter over its distance).</summary>
+    private float ScreenSize(in Matrix4x4 world, float radius)
+    {
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        var r = radius * MathF.Sqrt(MaxScaleSquared(world));
+        var distance = MathF.Max(Vector3.Dot(centre - _camPos, _camForward), 0.01f);
+        return 2f * r / distance * _pixelsPerUnitAtOne;
+    }
+
+    private static float MaxScaleSquared(in Matrix4x4 world) => MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+
     /// <summary>Whether a mesh's bounding sphere under a world matrix reaches into the view.</summary>
     private bool InView(in Matrix4x4 world, float radius)
     {
-        var scale = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        return _frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius * MathF.Sqrt(scale));
+        return _frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius * MathF.Sqrt(MaxScaleSquared(world)));
     }
 
     private int SlotOf(EngineTexture? texture)

@@ -4,153 +4,160 @@ using static Raylib_cs.Raylib;
 namespace TinyMission.Desktop.Ui;
 
 /// <summary>
-/// The bundled TrueType fonts (assets/fonts beside the program), rasterised large and scaled down
-/// smoothly, so that text stays readable at every window size. The glyphs are rasterised on a worker
-/// thread from the moment the set is made, while the window opens; the first text drawn with a font
-/// takes its atlas to the GPU.
+/// The bundled TrueType fonts (assets/fonts beside the program), regular and bold, rasterised large
+/// and scaled down smoothly so that text stays readable at every window size. Both share one atlas,
+/// which also serves the shapes, so that a whole interface of panels and texts batches into few draw
+/// calls. The glyphs are rasterised on a worker thread from the moment the set is made, while the
+/// window opens; the first text drawn takes the atlas to the GPU.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int RasterSize = 64;
     private const int Padding = 4;
-    private readonly Slot _regular;
-    private readonly Slot _bold;
+
+    /// <summary>Latin-1 covers the game's texts.</summary>
+    private const int FirstCodepoint = 32;
+    private const int GlyphsPerFont = 224;
+    private readonly Task<Raster?> _raster;
+    private Font _regular;
+    private Font _bold;
+    private Texture2D _texture;
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private bool _ready;
+    private bool _own;
 
     public FontSet()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _regular = new Slot(Path.Combine(folder, "DejaVuSans.ttf"));
-        _bold = new Slot(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
+        _raster = Task.Run(() => Rasterise(Path.Combine(folder, "DejaVuSans.ttf"), Path.Combine(folder, "DejaVuSans-Bold.ttf")));
     }
 
-    public Font Regular => _regular.Font;
+    public Font Regular
+    {
+        get
+        {
+            Upload();
+            return _regular;
+        }
+    }
 
-    public Font Bold => _bold.Font;
+    public Font Bold
+    {
+        get
+        {
+            Upload();
+            return _bold;
+        }
+    }
 
     public void Dispose()
     {
-        _regular.Dispose();
-        _bold.Dispose();
-    }
-
-    /// <summary>One font: its rasterising job, then its GPU font once first used.</summary>
-    private sealed class Slot : IDisposable
-    {
-        private readonly string _path;
-        private readonly Task<Raster?> _raster;
-        private Font _font;
-        private bool _ready;
-        private bool _own;
-
-        public Slot(string path)
+        if (!_ready)
         {
-            _path = path;
-            _raster = Task.Run(() => Rasterise(path));
-        }
-
-        public Font Font
-        {
-            get
-            {
-                if (!_ready)
-                {
-                    Upload();
-                }
-
-                return _font;
-            }
-        }
-
-        public void Dispose()
-        {
-            if (_ready)
-            {
-                if (_own)
-                {
-                    UnloadFont(_font);
-                }
-
-                return;
-            }
-
-            // Never drawn with: free the rasterised glyphs.
             if (_raster.Result is { } r)
             {
-                UnloadFontData(r.Glyphs, r.Count);
+                UnloadFontData(r.Glyphs, GlyphsPerFont * 2);
                 UnloadImage(r.Atlas);
                 MemFree(r.Recs);
             }
+
+            return;
         }
 
-        private static Raster? Rasterise(string path)
+        if (_own)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            var data = File.ReadAllBytes(path);
-
-            // Latin-1 covers the game's texts.
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                codepoints[i] = 32 + i;
-            }
-
-            fixed (byte* d = data)
-            fixed (int* c = codepoints)
-            {
-                var glyphs = LoadFontData(d, data.Length, RasterSize, c, codepoints.Length, FontType.Default);
-                if (glyphs is null)
-                {
-                    return null;
-                }
-
-                Rectangle* recs = null;
-                var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, Padding, 0);
-
-                // Mipmaps made here on the worker: the GPU's own way is slow to start on a software renderer.
-                ImageMipmaps(&atlas);
-                return new Raster(glyphs, recs, atlas, codepoints.Length);
-            }
-        }
-
-        private void Upload()
-        {
-            _ready = true;
-            if (_raster.Result is not { } r)
-            {
-                Console.Error.WriteLine($"font missing ({Path.GetFileName(_path)}): text falls back to the built-in font");
-                _font = GetFontDefault();
-                return;
-            }
-
-            var texture = LoadTextureFromImage(r.Atlas);
-            UnloadImage(r.Atlas);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            _font = new Font
-            {
-                BaseSize = RasterSize,
-                GlyphCount = r.Count,
-                GlyphPadding = Padding,
-                Texture = texture,
-                Recs = r.Recs,
-                Glyphs = r.Glyphs,
-            };
-            _own = true;
+            UnloadTexture(_texture);
+            UnloadFontData(_glyphs, GlyphsPerFont * 2);
+            MemFree(_recs);
+            _own = false;
         }
     }
 
-    private sealed class Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+    private static Raster? Rasterise(string regularPath, string boldPath)
+    {
+        if (!File.Exists(regularPath) || !File.Exists(boldPath))
+        {
+            return null;
+        }
+
+        var codepoints = new int[GlyphsPerFont];
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            codepoints[i] = FirstCodepoint + i;
+        }
+
+        var regular = LoadGlyphs(regularPath, codepoints);
+        var bold = LoadGlyphs(boldPath, codepoints);
+        if (regular is null || bold is null)
+        {
+            return null;
+        }
+
+        // One block for both fonts' glyphs, so that they pack into one atlas.
+        var size = (uint)(sizeof(GlyphInfo) * GlyphsPerFont);
+        var glyphs = (GlyphInfo*)MemAlloc(size * 2);
+        Buffer.MemoryCopy(regular, glyphs, size, size);
+        Buffer.MemoryCopy(bold, glyphs + GlyphsPerFont, size, size);
+
+        // The glyph images now belong to the joint block; only the old arrays go.
+        MemFree(regular);
+        MemFree(bold);
+
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, GlyphsPerFont * 2, RasterSize, Padding, 0);
+
+        // Mipmaps made here on the worker: the GPU's own way is slow to start on a software renderer.
+        ImageMipmaps(&atlas);
+        return new Raster(glyphs, recs, atlas);
+    }
+
+    private static GlyphInfo* LoadGlyphs(string path, int[] codepoints)
+    {
+        var data = File.ReadAllBytes(path);
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+        {
+            return LoadFontData(d, data.Length, RasterSize, c, codepoints.Length, FontType.Default);
+        }
+    }
+
+    private void Upload()
+    {
+        if (_ready)
+        {
+            return;
+        }
+
+        _ready = true;
+        if (_raster.Result is not { } r)
+        {
+            Console.Error.WriteLine("fonts missing from assets/fonts: text falls back to the built-in font");
+            _regular = GetFontDefault();
+            _bold = _regular;
+            return;
+        }
+
+        _texture = LoadTextureFromImage(r.Atlas);
+        UnloadImage(r.Atlas);
+        SetTextureFilter(_texture, TextureFilter.Trilinear);
+        _glyphs = r.Glyphs;
+        _recs = r.Recs;
+        _own = true;
+        _regular = new Font { BaseSize = RasterSize, GlyphCount = GlyphsPerFont, GlyphPadding = Padding, Texture = _texture, Recs = _recs, Glyphs = _glyphs };
+        _bold = new Font { BaseSize = RasterSize, GlyphCount = GlyphsPerFont, GlyphPadding = Padding, Texture = _texture, Recs = _recs + GlyphsPerFont, Glyphs = _glyphs + GlyphsPerFont };
+
+        // The atlas keeps a white square in its bottom right corner, for drawing shapes from it.
+        SetShapesTexture(_texture, new Rectangle(_texture.Width - 2, _texture.Height - 2, 1, 1));
+    }
+
+    private sealed class Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
         public GlyphInfo* Glyphs { get; } = glyphs;
 
         public Rectangle* Recs { get; } = recs;
 
         public Image Atlas { get; } = atlas;
-
-        public int Count { get; } = count;
     }
 }

@@ -39,6 +39,9 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
         }
     }
 
+    /// <summary>A picture whose corners meet: a pill, or a disc when square.</summary>
+    private static bool IsRound(Sprite sprite) => sprite.CornerRadius * 2f >= MathF.Min(sprite.Width, sprite.Height) - 0.5f;
+
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     private void DrawImage(Image image, in UiDrawItem item)
@@ -52,9 +55,10 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
             return;
         }
 
-        // Corner radius and border scale with the picture as it is stretched over the rectangle.
-        var scale = sprite is null ? 1f : MathF.Min(r.Width / MathF.Max(1, sprite.Width), r.Height / MathF.Max(1, sprite.Height));
-        var radius = sprite is null ? 0f : MathF.Min(sprite.CornerRadius * scale, MathF.Min(r.Width, r.Height) / 2f);
+        // Like a sliced picture, corners and border keep their size when the picture is stretched
+        // (they shrink with it below its own size); a pill or a disc stays one at any size.
+        var scale = sprite is null ? 1f : MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1, sprite.Width), r.Height / MathF.Max(1, sprite.Height)));
+        var radius = sprite is null ? 0f : IsRound(sprite) ? MathF.Min(r.Width, r.Height) / 2f : MathF.Min(sprite.CornerRadius * scale, MathF.Min(r.Width, r.Height) / 2f);
         if (radius > 0.5f)
         {
             canvas.RoundedRect(r.X, r.Y, r.Width, r.Height, radius, fill);
@@ -119,7 +123,7 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
                 var sweep = 360f * amount;
                 var from = image.FillClockwise ? start : start - sweep;
                 var half = MathF.Min(r.Width, r.Height) / 2f;
-                if (sprite is not null && sprite.CornerRadius * 2f >= MathF.Min(sprite.Width, sprite.Height) - 0.5f)
+                if (sprite is not null && IsRound(sprite))
                 {
                     // A round picture fills as a pie of its own disc.
                     canvas.Sector(r.Center, half, from, from + sweep, fill);

@@ -39,10 +39,10 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
-    private GameWindow(GameEngine engine, FontSet fonts)
+    private GameWindow(GameEngine engine, FontSet fonts, Task<MeshData[]> meshes)
     {
         _engine = engine;
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(meshes);
         _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
         _ui = new UiRenderer(_canvas);
@@ -76,8 +76,9 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
-        // Fonts rasterise on a worker thread while the window opens.
+        // Fonts rasterise and meshes build on worker threads while the window opens.
         var fonts = new FontSet();
+        var meshes = Task.Run(SceneRenderer.BuildMeshes);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -98,7 +99,7 @@ public sealed class GameWindow : IDisposable
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
-        return new GameWindow(engine, fonts);
+        return new GameWindow(engine, fonts, meshes);
     }
 
     /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
@@ -170,6 +171,7 @@ public sealed class GameWindow : IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(_engine, box, _shake.Offset(GetTime()));
         _canvas.Begin(box);
+        _ = _fonts.Regular; // the shared atlas goes up before the first shape of the interface
         _ui.Draw(_engine);
         _adverts.Draw(_canvas, _engine.Adverts);
         _canvas.End();

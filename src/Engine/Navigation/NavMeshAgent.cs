@@ -20,6 +20,7 @@ public sealed class NavMeshAgent : Component
     private Vector3 _plannedFor;
     private float _plannedAt = float.NegativeInfinity;
     private int _plannedCell = -1;
+    private Vector3 _followed;
 
     /// <summary>Top speed in world units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -107,7 +108,10 @@ public sealed class NavMeshAgent : Component
         var ahead = _cornerCount == 0 ? 0f : RemainingDistance;
         var far = moved > MathF.Max(grid.Cell * 4f, ahead * 0.25f);
         var due = cell != _plannedCell && now - _plannedAt >= RepathInterval && moved > ahead * 0.1f;
-        if (_cornerCount == 0 || _plannedCell < 0 || far || due)
+
+        // Something else moved the agent off its path (it was stopped, or pushed): search again from where it stands.
+        var strayed = Flat(Transform.Position - _followed) > grid.Cell * 2f && now - _plannedAt >= RepathInterval;
+        if (_cornerCount == 0 || _plannedCell < 0 || far || due || strayed)
         {
             Plan(grid, target, cell, now);
         }
@@ -191,6 +195,7 @@ public sealed class NavMeshAgent : Component
         }
 
         Transform.Position = p;
+        _followed = p;
         Velocity = (p - start) / dt;
         heading.Y = 0f;
         if (UpdateRotation && heading.LengthSquared() > 1e-10f)
@@ -223,6 +228,7 @@ public sealed class NavMeshAgent : Component
     {
         _plannedFor = target;
         _plannedAt = now;
+        _followed = Transform.Position;
         _plannedCell = targetCell;
         _cornerCount = 0;
         _next = 0;

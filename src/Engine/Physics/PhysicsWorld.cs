@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     // Per slot, the placed shape and the trigger flag, packed so that the narrow phase reads no collider object.
     private WorldShape[] _shapes = new WorldShape[256];
+    private Bounds[] _bounds = new Bounds[256];
     private bool[] _trigger = new bool[256];
     private int _colliderEnd;
     private int[] _candidates = new int[256];
@@ -40,6 +41,8 @@ public sealed class PhysicsWorld : EngineSystem
     private long[] _enters = new long[32];
     private int _contactCount;
     private bool _groundedNow;
+    private bool _sideBlocked;
+    private Vector3 _sideDirection;
     private Collider? _pressed;
 
     internal PhysicsWorld(GameEngine engine) => _engine = engine;
@@ -193,6 +196,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Array.Resize(ref _colliders, _colliders.Length * 2);
                 Array.Resize(ref _shapes, _colliders.Length);
+                Array.Resize(ref _bounds, _colliders.Length);
                 Array.Resize(ref _trigger, _colliders.Length);
             }
 
@@ -205,6 +209,7 @@ public sealed class PhysicsWorld : EngineSystem
         _shapes[id] = c.ComputeShape();
         _trigger[id] = c.IsTrigger;
         var b = _shapes[id].GetBounds();
+        _bounds[id] = b;
         _grid.Set(id, b.Min - new Vector3(LooseMargin), b.Max + new Vector3(LooseMargin));
     }
 
@@ -277,7 +282,6 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         var start = cc.Transform.Position;
-        var pos = start;
 
         // One broad-phase query covers every pass of this move.
         var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y), MathF.Abs(motion.Z)) + new Vector3(cc.Radius + cc.StepOffset + ContactMargin);
@@ -289,19 +293,19 @@ public sealed class PhysicsWorld : EngineSystem
         var cosSlope = MathF.Cos(cc.SlopeLimit * Mathx.Deg2Rad);
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var moving = horizontal.LengthSquared() > 1e-12f;
-        var stepUp = moving && cc.IsGrounded ? cc.StepOffset : 0f;
-        var rise = MathF.Max(0f, motion.Y) + stepUp;
-        if (rise > 0f)
-        {
-            pos = Sweep(cc, pos, new Vector3(0f, rise, 0f), cosSlope, false);
-        }
 
-        var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
-        pos = Sweep(cc, pos, horizontal, cosSlope, false);
-        var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
-        if (drop > 0f)
+        // Walk as asked; only when something stands in the way, try again lifted by the step height
+        // and keep whichever got further.
+        _sideDirection = moving ? Vector3.Normalize(horizontal) : Vector3.Zero;
+        _sideBlocked = false;
+        var pos = Passes(cc, start, motion, horizontal, 0f, cosSlope);
+        if (_sideBlocked && cc.IsGrounded && cc.StepOffset > 0f)
         {
-            pos = Sweep(cc, pos, new Vector3(0f, -drop, 0f), cosSlope, true);
+            var stepped = Passes(cc, start, motion, horizontal, cc.StepOffset, cosSlope);
+            if (Flat(stepped - start) > Flat(pos - start) + 1e-4f)
+            {
+                pos = stepped;
+            }
         }
 
         cc.Transform.Position = pos;
@@ -336,12 +340,36 @@ public sealed class PhysicsWorld : EngineSystem
         _previousPairs.Clear();
     }
 
-    private Vector3 Sweep(CharacterController cc, Vector3 pos, Vector3 delta, float cosSlope, bool landing)
+    private static float Flat(Vector3 d) => (d.X * d.X) + (d.Z * d.Z);
+
+    // Up (by the rise asked for and the step height), along, and down again (by the fall asked for and what was risen).
+    private Vector3 Passes(CharacterController cc, Vector3 start, Vector3 motion, Vector3 horizontal, float stepUp, float cosSlope)
+    {
+        var pos = start;
+        var rise = MathF.Max(0f, motion.Y) + stepUp;
+        if (rise > 0f)
+        {
+            pos = Sweep(cc, pos, new Vector3(0f, rise, 0f), cosSlope, false, false);
+        }
+
+        var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
+        pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+        var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
+        if (drop > 0f)
+        {
+            pos = Sweep(cc, pos, new Vector3(0f, -drop, 0f), cosSlope, true, false);
+        }
+
+        return pos;
+    }
+
+    private Vector3 Sweep(CharacterController cc, Vector3 pos, Vector3 delta, float cosSlope, bool landing, bool along)
     {
         var len = delta.Length();
-        var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.5f)));
+        var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.9f)));
         var d = len < 1e-7f ? Vector3.Zero : delta / steps;
         var half = new Vector3(0f, cc.HalfSegment, 0f);
+        var reach = new Vector3(cc.Radius + ContactMargin);
         var self = cc.PhysicsId;
         for (var s = 0; s < steps; s++)
         {
@@ -351,11 +379,23 @@ public sealed class PhysicsWorld : EngineSystem
                 var c = pos + cc.Center;
                 var a = c - half;
                 var b = c + half;
+                var lo = a - reach;
+                var hi = b + reach;
                 var pushed = false;
                 for (var i = 0; i < _moveCandidateCount; i++)
                 {
                     var id = _moveCandidates[i];
-                    if (id == self || _trigger[id] || !ShapeMath.CapsuleContact(a, b, cc.Radius, _shapes[id], ContactMargin, out var normal, out var depth, out var point))
+                    if (id == self || _trigger[id])
+                    {
+                        continue;
+                    }
+
+                    // The boxes first: most neighbours are not even near.
+                    ref var box = ref _bounds[id];
+                    var bmin = box.Center - box.Extents;
+                    var bmax = box.Center + box.Extents;
+                    if (bmin.X > hi.X || bmax.X < lo.X || bmin.Y > hi.Y || bmax.Y < lo.Y || bmin.Z > hi.Z || bmax.Z < lo.Z
+                        || !ShapeMath.CapsuleContact(a, b, cc.Radius, _shapes[id], ContactMargin, out var normal, out var depth, out var point))
                     {
                         continue;
                     }
@@ -371,6 +411,10 @@ public sealed class PhysicsWorld : EngineSystem
                     {
                         _groundedNow = true;
                     }
+                    else if (along && Vector3.Dot(normal, _sideDirection) < -0.3f)
+                    {
+                        _sideBlocked = true;
+                    }
 
                     // Coming down on the edge of a step: stand on it rather than be pushed off it.
                     var onEdge = landing && normal.Y > 0.05f && normal.Y < cosSlope && point.Y - a.Y + cc.Radius <= cc.StepOffset + ContactMargin;
@@ -385,6 +429,8 @@ public sealed class PhysicsWorld : EngineSystem
                         pos += push;
                         a += push;
                         b += push;
+                        lo += push;
+                        hi += push;
                         pushed = true;
                     }
 
@@ -620,9 +666,10 @@ public sealed class PhysicsWorld : EngineSystem
         var input = _engine.Input;
         if (input.GetPointerDown(0))
         {
+            // A press on the user interface is the interface's, not the scene's behind it.
             _pressed = null;
             var camera = _engine.MainCamera;
-            if (camera is not null && Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, camera.FarClip))
+            if (camera is not null && !_engine.Ui.IsPointerOverUi && Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, camera.FarClip))
             {
                 _pressed = hit.Collider;
                 SendPointer(_pressed.GameObject, 0);
@@ -687,6 +734,7 @@ public sealed class PhysicsWorld : EngineSystem
         _shapes[id] = c.ComputeShape();
         _trigger[id] = c.IsTrigger;
         var b = _shapes[id].GetBounds();
+        _bounds[id] = b;
         var min = b.Min;
         var max = b.Max;
         var loMin = _grid.ItemMin(id);
@@ -772,10 +820,15 @@ public sealed class PhysicsWorld : EngineSystem
             body.InvMass = dynamic ? 1f / body.Mass : 0f;
             var radius = 0.5f;
             var collider = body.GetComponent<Collider>();
+            body.ColliderId = -1;
             if (collider is not null)
             {
-                var e = collider.Bounds.Extents;
+                var bounds = collider.Bounds;
+                var e = bounds.Extents;
                 radius = MathF.Max(0.05f, MathF.Max(e.X, MathF.Max(e.Y, e.Z)));
+                body.Radius = radius;
+                body.Offset = bounds.Center - body.X;
+                body.ColliderId = dynamic && !collider.IsTrigger ? collider.PhysicsId : -1;
             }
 
             body.InvInertia = dynamic ? 1f / (0.4f * body.Mass * radius * radius) : 0f;
@@ -831,6 +884,15 @@ public sealed class PhysicsWorld : EngineSystem
             for (var i = 0; i < _bodies.Count; i++)
             {
                 var body = _bodies[i];
+                if (body is not null && !body.IsKinematic && body.ColliderId >= 0)
+                {
+                    CollideBody(body);
+                }
+            }
+
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var body = _bodies[i];
                 if (body is null || body.IsKinematic)
                 {
                     continue;
@@ -859,6 +921,38 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         CompactBodies();
+    }
+
+    // A moving body meets the still world as a ball of its collider's size: pushed out of what it
+    // sinks into, and slowed along the surface it rests on.
+    private void CollideBody(Rigidbody body)
+    {
+        var centre = body.X + body.Offset;
+        var r = body.Radius;
+        var reach = new Vector3(r);
+        var n = _grid.Query(centre - reach, centre + reach, ref _candidates);
+        for (var i = 0; i < n; i++)
+        {
+            var id = _candidates[i];
+            var other = _colliders[id];
+            if (id == body.ColliderId || other is null || _trigger[id] || other is CharacterController
+                || (other.AttachedRigidbody is { } owner && !owner.IsKinematic))
+            {
+                continue;
+            }
+
+            if (!ShapeMath.CapsuleContact(centre, centre, r, _shapes[id], 0f, out var normal, out var depth, out _) || depth <= 0f)
+            {
+                continue;
+            }
+
+            body.X += normal * depth;
+            centre += normal * depth;
+            var moved = body.X - body.PrevX;
+            var along = moved - (normal * Vector3.Dot(moved, normal));
+            body.X -= along * 0.5f;
+            centre -= along * 0.5f;
+        }
     }
 
     private static void Configure(HingeJoint joint)

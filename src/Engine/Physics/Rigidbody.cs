@@ -5,7 +5,8 @@ namespace TinyMission.Engine.Physics;
 
 /// <summary>
 /// A body that the physics world moves under gravity, forces and the joints that hold it, in each
-/// fixed step. A kinematic body is moved by the logic and only holds other bodies.
+/// fixed step. With a collider on its object it meets the still colliders of the world as a ball of
+/// that collider's size. A kinematic body is moved by the logic and only holds other bodies.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -43,6 +44,9 @@ public sealed class Rigidbody : Component
     internal Quaternion PrevQ;
     internal float InvMass;
     internal float InvInertia;
+    internal float Radius;
+    internal Vector3 Offset;
+    internal int ColliderId = -1;
 
     /// <summary>A steady force for the next fixed step, in newtons.</summary>
     public void AddForce(Vector3 force) => Force += force;

@@ -11,8 +11,16 @@ public sealed class WeaponController : Component
 {
     private bool[] _asked = [];
 
-    /// <summary>The controller that woke last (a destroyed one compares equal to null).</summary>
-    public static WeaponController? Instance { get; private set; }
+    // Engines run one to a thread (tests run several side by side), so each thread keeps its own.
+    [ThreadStatic]
+    private static WeaponController? _instance;
+
+    /// <summary>The controller that woke last on this thread (a destroyed one compares equal to null).</summary>
+    public static WeaponController? Instance
+    {
+        get => _instance;
+        private set => _instance = value;
+    }
 
     /// <summary>The weapons in order; an entry may be empty.</summary>
     public GameObject?[] Weapons { get; set; } = [];

@@ -179,4 +179,171 @@ public sealed class MissionRoadTests : GameplayTest
         Assert.Equal(6, Manager.DestructionFill!.MaxValue);
         Assert.Equal(6, Manager.DestructionFill.Value);
     }
+
+    [Fact]
+    public void The_first_mission_points_at_its_places_steps_its_conversation_with_Space_and_ends_at_the_jeep()
+    {
+        const string Tasks = "Levels/Level 1 First Light/Tasks";
+        StartLevel(1);
+        Play("""
+            call gameManager.OK_Objective
+            frames 3
+            """);
+        var marker = Find("HUD Canvas/HUD/Marker Icon");
+        Assert.True(marker.ActiveSelf);
+        Assert.Matches("^2[0-9] M$", marker.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+
+        Play($"""
+            teleport Player "{Tasks}/Go To Range/TaskUpdate"
+            wait 1.5
+            expect active "{Tasks}/Listen To Sergeant" == true
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message0" == true
+            key Space
+            frames 1
+            key Space
+            frames 1
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message1" == false
+            expect active "{Tasks}/Listen To Sergeant/Talk/Panel/Messages/Message2" == true
+            expect field TaskController.CurrentTaskNumber == 2
+            key Space
+            frames 1
+            expect field TaskController.CurrentTaskNumber == 3
+            wait 1.6
+            expect active "{Tasks}/Run The Course" == true
+            teleport Player "{Tasks}/Run The Course/TaskUpdate"
+            wait 1.5
+            expect active "{Tasks}/Board The Jeep" == true
+            teleport Player "{Tasks}/Board The Jeep/LevelComplete"
+            frames 2
+            expect field gameManager.gameStatus == LevelComplete
+            expect active "{Tasks}/Board The Jeep/LevelComplete" == false
+            wait 0.5
+            """);
+        Assert.Equal("Board the jeep", Find(Tasks + "/Board The Jeep/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_rifle_aimed_with_the_crosshair_brings_a_building_down_and_its_rubble_counts()
+    {
+        StartLevel(9);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        var player = Find(PlayerTemplate.Name);
+        player.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 0f, 24f), System.Numerics.Quaternion.Identity);
+        Play("""
+            frames 2
+            button Fire1 down
+            wait 2.5
+            button Fire1 up
+            frames 3
+            expect field DestructionCounter.BuildingCountRemain == 1
+            expect text "HUD Canvas/HUD/Destruction/Buildings/Building Destroyed" == "1"
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+        Assert.NotNull(Engine.FindByPath(UnitTemplates.BuildingRubble.Name));
+    }
+
+    [Fact]
+    public void A_barrel_destroyed_beside_the_player_kills_the_player_whose_body_fails_the_mission()
+    {
+        StartLevel(2);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        var barrel = Find("Levels/Level 2 Quiet Hill/Barrel");
+        Find(PlayerTemplate.Name).Transform.Position = barrel.Transform.Position + new System.Numerics.Vector3(0f, 0f, -2.5f);
+        Step(2);
+        barrel.SendMessage("ApplyDamage", EffectTemplates.ShotDamage);
+        Play("""
+            frames 3
+            expect field gameManager.gameStatus == GameOver
+            expect field gameManager.IsTimeOver == false
+            wait 1.1
+            expect active "Dialog Canvas/Failed Dialog" == true
+            """);
+        Assert.Null(Engine.FindByPath(PlayerTemplate.Name));
+        Assert.NotNull(Engine.FindByPath(UnitTemplates.PlayerBody.Name));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fuel_truck_fails_the_mission_at_the_depot_gate_unless_shot_whose_wreck_moves_the_tasks_on(bool shot)
+    {
+        const string Level = "Levels/Level 8 Dry Tank";
+        StartLevel(8);
+        Play($"""
+            call gameManager.OK_Objective
+            frames 1
+            call TaskController.TaskUpdate
+            wait 1.5
+            expect active "{Level}/Tasks/Stop Truck" == true
+            """);
+        var truck = Find(Level + "/Tasks/Stop Truck/Fuel Truck");
+        var start = truck.Transform.Position;
+        RunFor(2);
+        Assert.Equal(start.X - (2 * TaskLevels.TruckSpeed), truck.Transform.Position.X, 0.2);
+        if (!shot)
+        {
+            Play($"""
+                teleport "{Level}/Tasks/Stop Truck/Fuel Truck" "{Level}/Depot Gate"
+                frames 3
+                expect field gameManager.gameStatus == GameOver
+                expect field TaskOnTrigger.TaskDone == true
+                """);
+            return;
+        }
+
+        truck.SendMessage("ApplyDamage", 1000);
+        Play($"""
+            wait 3
+            expect field TaskController.CurrentTaskNumber == 3
+            expect active "{Level}/Tasks/Reach Helicopter" == true
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-3, 0)]
+    [InlineData(42, 9)]
+    public void A_saved_level_outside_the_ten_plays_the_nearest_one(int saved, int played)
+    {
+        StartLevel(saved);
+        Play($"""
+            expect field gameManager.LevelNumber == {played}
+            expect pref Level_Number == {played + 1}
+            expect active "Story Canvas/Story" == true
+            call gameManager.OK_Objective
+            frames 2
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+        Assert.True(Manager.AllLevelsData[played].Levels!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_ridge_of_Dry_Tank_is_climbed_on_foot_to_its_marked_top()
+    {
+        StartLevel(8);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+
+        // Walk from the start (0, 0, -30) straight at the ridge's top at (-10, 1, 0).
+        var player = Find(PlayerTemplate.Name).Transform;
+        player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(new System.Numerics.Vector3(-10f, 0f, 30f));
+        Play("""
+            axis Vertical 1
+            wait 5.2
+            axis Vertical 0
+            wait 1.5
+            expect field TaskController.CurrentTaskNumber == 2
+            expect active "Levels/Level 8 Dry Tank/Tasks/Stop Truck" == true
+            """);
+        Assert.True(player.Position.Y > 0.9f, "the player stands on the ridge");
+    }
 }

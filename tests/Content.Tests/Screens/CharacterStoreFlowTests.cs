@@ -132,4 +132,26 @@ public sealed class CharacterStoreFlowTests : ScreenTest
             expect pref Cash == 0
             """);
     }
+
+    [Fact]
+    public void Dragging_the_character_on_show_stops_its_automatic_spin_until_four_seconds_after_release()
+    {
+        Play(ReturningPlayer + """
+
+            load 04_BoySelection
+            wait 1
+            pointer 960 560 down
+            frames 2
+            pointer 1200 560
+            frames 2
+            expect field TouchControl.isDragging == true
+            pointer 1200 560 up
+            frames 2
+            """);
+
+        var spin = Engine.FindByPath("Scout")!.GetComponent<TinyMission.Engine.Motion.AutoSpin>()!;
+        Assert.False(spin.Enabled);
+        Play("wait 4.1");
+        Assert.True(spin.Enabled);
+    }
 }

@@ -11,19 +11,19 @@ public sealed class LevelFlowTests : ScreenTest
             click Canvas/Hud/Select
             frames 2
             expect scene == 06_LevelSelection
-            click Canvas/Modes/Demolition
+            click Canvas/Modes/Veteran
             frames 1
             expect pref SceneNumber == 2
-            expect active Canvas/Modes/Demolition/Highlight == true
+            expect active Canvas/Modes/Veteran/Highlight == true
             click Canvas/Play
             frames 2
             expect scene == 07_LevelSelection
-            expect active Canvas/Demolition == true
-            expect active Canvas/Story == false
+            expect active Canvas/Veteran == true
+            expect active Canvas/Rookie == false
             expect pref levels_2_0 == 1
-            expect active "Canvas/Demolition/Level 1/Lock" == false
-            expect active "Canvas/Demolition/Level 1/Highlight" == true
-            expect active "Canvas/Demolition/Level 2/Lock" == true
+            expect active "Canvas/Veteran/Level 1/Lock" == false
+            expect active "Canvas/Veteran/Level 1/Highlight" == true
+            expect active "Canvas/Veteran/Level 2/Lock" == true
             """);
     }
 
@@ -36,13 +36,13 @@ public sealed class LevelFlowTests : ScreenTest
             prefs levels_1_1 1
             prefs levels_1_2 1
             load 07_LevelSelection
-            expect active "Canvas/Story/Level 3/Highlight" == true
-            expect active "Canvas/Story/Level 4/Lock" == true
-            click "Canvas/Story/Level 3"
+            expect active "Canvas/Rookie/Level 3/Highlight" == true
+            expect active "Canvas/Rookie/Level 4/Lock" == true
+            click "Canvas/Rookie/Level 3"
             frames 1
             expect pref Level_Number == 3
-            expect active "Canvas/Story/Level 3/Selected" == true
-            expect active "Canvas/Story/Level 1/Highlight" == false
+            expect active "Canvas/Rookie/Level 3/Selected" == true
+            expect active "Canvas/Rookie/Level 1/Highlight" == false
             click Canvas/Next
             frames 1
             expect active Globe == false

@@ -98,6 +98,11 @@ public sealed class MenuFlowTests : ScreenTest
             click SoundsManager/Settings/Music
             frames 1
             expect pref Music == 0
+            click SoundsManager/Settings/Vibration
+            click SoundsManager/Settings/Vibration
+            frames 1
+            expect pref Vibration == 1
+            expect count vibrate == 1
             click SoundsManager/Settings/OK
             frames 1
             expect active SoundsManager/Settings == false

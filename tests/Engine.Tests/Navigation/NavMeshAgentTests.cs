@@ -106,4 +106,20 @@ public sealed class NavMeshAgentTests : EngineTest
         Assert.True(agent.PathComplete);
         Assert.InRange(agent.RemainingDistance, 9.4f, 9.6f);
     }
+
+    [Fact]
+    public void An_agent_moved_off_its_path_while_stopped_measures_from_where_it_stands()
+    {
+        var agent = Build();
+        var goal = new Vector3(5, 0, 0);
+        agent.SetDestination(goal);
+        agent.IsStopped = true;
+        Step();
+
+        // Carried round the end of the wall by something else, it is now in plain sight of the goal.
+        agent.Transform.Position = new Vector3(2, 0, 7);
+        Step(20);
+        agent.SetDestination(goal);
+        Assert.InRange(agent.RemainingDistance, 7.5f, 8f);
+    }
 }

@@ -42,4 +42,16 @@ public sealed class JointTests : PhysicsTest
         Assert.InRange(Vector3.Distance(links[1]!.Transform.Position, new Vector3(0.5f, 10, 0)), 0.45f, 0.55f);
         Assert.True(lowest < 8f, $"lowest {lowest}");
     }
+
+    [Fact]
+    public void A_falling_body_comes_to_rest_on_the_floor()
+    {
+        Floor();
+        var ball = Sphere("Ball", new Vector3(0, 5, 0), 0.5f);
+        var body = ball.AddComponent<Rigidbody>();
+        RunFor(3);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        Assert.True(body.Velocity.Length() < 0.1f, $"still moving at {body.Velocity}");
+    }
 }

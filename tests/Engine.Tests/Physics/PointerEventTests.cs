@@ -1,7 +1,9 @@
 using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Input;
+using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
 
 namespace TinyMission.Engine.Tests.Physics;
 
@@ -43,6 +45,22 @@ public sealed class PointerEventTests : PhysicsTest
         Step(2);
 
         Assert.Equal(["down", "drag", "drag", "drag", "up"], log.Calls);
+    }
+
+    [Fact]
+    public void A_press_on_the_user_interface_in_front_of_the_object_does_not_reach_it()
+    {
+        var log = Target();
+        var canvas = UiBuilder.CreateCanvas(Engine, "Canvas");
+        UiBuilder.CreateImage(canvas.GameObject, "Panel", Vector2.Zero, new Vector2(400, 400), Color.White);
+        Step();
+
+        Pointer(InputEventKind.PointerDown, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        Step();
+        Pointer(InputEventKind.PointerUp, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        Step();
+
+        Assert.Empty(log.Calls);
     }
 
     [Fact]
