@@ -46,7 +46,7 @@ public static class GamePlayScene
             DestructionLevels.HighCommand(kit),
             TaskLevels.LastStand(kit),
         ];
-        Life.LevelLife.Populate(kit, gm.AllLevelsData);
+        Life.LevelLife.Populate(kit, gm.AllLevelsData, player);
         gm.StoryTxt = Stories.All;
         gm.LevelParent = levels;
         gm.Player = player;
