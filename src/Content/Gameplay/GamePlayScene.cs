@@ -50,7 +50,7 @@ public static class GamePlayScene
             DestructionLevels.HighCommand(kit),
             TaskLevels.LastStand(kit),
         ];
-        Life.LevelLife.Populate(kit, gm.AllLevelsData);
+        Life.LevelLife.Populate(kit, gm.AllLevelsData, player);
         gm.StoryTxt = Stories.All;
         gm.LevelParent = levels;
         gm.Player = player;

@@ -21,6 +21,9 @@ public static class TaskLevels
     /// <summary>Seconds the last task of "Lifeline" waits before the mission completes.</summary>
     public const float LifelineRadioSeconds = 3f;
 
+    private const int RidgeSteps = 4;
+    private const float RidgeStep = 0.25f;
+
     /// <summary>Speed of the fuel truck of "Dry Tank", metres per second.</summary>
     public const float TruckSpeed = 2.5f;
 
@@ -69,6 +72,7 @@ public static class TaskLevels
         kit.Crates(level, new Vector3(-12f, 0f, 28f), -15f);
         kit.Crates(level, new Vector3(-8f, 0f, 30f), 40f);
         kit.Sandbags(level, new Vector3(4f, 0f, 6f), 20f, 6f);
+        kit.Minefield(level, new Vector3(4f, 0f, 24f), new Vector2(8f, 5f), 6);
         var tasks = kit.Tasks(level);
         var depot = kit.Task(tasks, "Reach Depot", "Reach the supply depot");
         kit.Waypoint(depot, new Vector3(12f, 0f, 10f));
@@ -86,7 +90,7 @@ public static class TaskLevels
         var (level, data) = kit.Level("Level 5 Broken Bridge", new Vector3(0f, 0f, -30f), 0f, 90f);
         var river = Look.Part(engine, "River", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.02f, 20f), new Vector3(120f, 0.04f, 10f), new Color(0.2f, 0.42f, 0.62f));
         river.Material.EmissionColor = new Color(0.02f, 0.06f, 0.1f);
-        Look.Solid(engine, "Bridge Deck", level.Transform, new Vector3(0f, 0.3f, 20f), new Vector3(5f, 0.3f, 14f), Look.Wood);
+        Look.Solid(engine, "Bridge Deck", level.Transform, new Vector3(0f, 0.12f, 20f), new Vector3(5f, 0.24f, 14f), Look.Wood);
         Look.Solid(engine, "Rail L", level.Transform, new Vector3(-2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
         Look.Solid(engine, "Rail R", level.Transform, new Vector3(2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
         Look.Solid(engine, "Bunker", level.Transform, new Vector3(-18f, 1.2f, -12f), new Vector3(6f, 2.4f, 4f), Look.Concrete);
@@ -112,7 +116,13 @@ public static class TaskLevels
     {
         var engine = kit.Engine;
         var (level, data) = kit.Level("Level 8 Dry Tank", new Vector3(0f, 0f, -30f), 0f, 120f);
-        Look.Solid(engine, "Ridge", level.Transform, new Vector3(-10f, 0.6f, 0f), new Vector3(10f, 1.2f, 6f), Look.Sand, 10f);
+        // A ridge of low terraces, each within the walk's step height.
+        for (var i = 0; i < RidgeSteps; i++)
+        {
+            var size = 12f - (i * 2f);
+            Look.Solid(engine, "Ridge", level.Transform, new Vector3(-10f, (i + 0.5f) * RidgeStep, 0f), new Vector3(size, RidgeStep, size * 0.7f), Color.Lerp(Look.Sand, Look.Khaki, i * 0.25f), 10f);
+        }
+
         Look.Part(engine, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, 45f), new Vector3(110f, 0.02f, 6f), new Color(0.3f, 0.29f, 0.27f));
         var gate = Look.Empty(engine, "Depot Gate", level.Transform, new Vector3(-44f, 0f, 45f));
         gate.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(4f, 3f, 8f) });
@@ -124,7 +134,7 @@ public static class TaskLevels
 
         var tasks = kit.Tasks(level);
         var ridge = kit.Task(tasks, "Climb Ridge", "Climb the ridge to watch the road");
-        kit.Waypoint(ridge, new Vector3(-10f, 1.2f, 0f));
+        kit.Waypoint(ridge, new Vector3(-10f, RidgeSteps * RidgeStep, 0f));
         var stop = kit.Task(tasks, "Stop Truck", "Stop the fuel truck before it reaches the depot gate!");
         var truck = kit.Unit(stop, FuelTruck, new Vector3(50f, 0f, 45f), -90f);
         truck.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = new Vector3(-TruckSpeed, 0f, 0f) });

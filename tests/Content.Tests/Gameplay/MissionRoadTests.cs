@@ -323,4 +323,62 @@ public sealed class MissionRoadTests : GameplayTest
             """);
         Assert.True(Manager.AllLevelsData[played].Levels!.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_ridge_of_Dry_Tank_is_climbed_on_foot_to_its_marked_top()
+    {
+        StartLevel(8);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+
+        // Walk from the start (0, 0, -30) straight at the ridge's top at (-10, 1, 0).
+        var player = Find(PlayerTemplate.Name).Transform;
+        player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(new System.Numerics.Vector3(-10f, 0f, 30f));
+        Play("""
+            axis Vertical 1
+            wait 5.2
+            axis Vertical 0
+            wait 1.5
+            expect field TaskController.CurrentTaskNumber == 2
+            expect active "Levels/Level 8 Dry Tank/Tasks/Stop Truck" == true
+            """);
+        Assert.True(player.Position.Y > 0.9f, "the player stands on the ridge");
+    }
+
+    [Fact]
+    public void Completing_the_last_mission_shows_the_last_level_dialog_and_its_retry_plays_it_again()
+    {
+        const string Tasks = "Levels/Level 10 Last Stand/Tasks";
+        StartLevel(10);
+        Play($"""
+            call gameManager.OK_Objective
+            frames 1
+            call TaskController.TaskUpdate
+            wait 2.2
+            call TaskController.TaskUpdate
+            wait 2.2
+            call TaskController.TaskUpdate
+            wait 2.2
+            call TaskController.TaskUpdate
+            wait 2.2
+            expect active "{Tasks}/Hold On" == true
+            expect active "{Tasks}/Hold On/Radio/Lines/Line0" == true
+            expect active "{Tasks}/Hold On/Radio/Lines/Line1" == false
+            wait 6
+            expect field gameManager.gameStatus == LevelComplete
+            wait 2.1
+            expect active "Dialog Canvas/Last Level Dialog" == true
+            expect active "Dialog Canvas/Complete Dialog" == false
+            expect field gameManager.IsLastLevel == true
+            expect pref Level_Number == 10
+            click "Dialog Canvas/Last Level Dialog/Box/Retry"
+            frames 1
+            expect pref Level_Number == 10
+            wait 7.1
+            expect field gameManager.LevelNumber == 9
+            expect active "Story Canvas/Story" == true
+            """);
+    }
 }

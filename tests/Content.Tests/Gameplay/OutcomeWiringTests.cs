@@ -206,4 +206,39 @@ public sealed class OutcomeWiringTests : GameplayTest
         Assert.True(Manager.AllLevelsData[levelNumber - 1].Levels!.ActiveSelf);
         Assert.Equal(10, Manager.AllLevelsData.Length);
     }
+
+    [Fact]
+    public void The_pause_dialogs_menu_control_reaches_the_main_menu_after_seven_seconds_without_the_advertising_service()
+    {
+        StartLevel(4, adverts: "absent");
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            click "HUD Canvas/HUD/Pause"
+            frames 1
+            click "Dialog Canvas/Pause Dialog/Box/Menu"
+            frames 1
+            expect timescale == 1
+            wait 6.9
+            expect scene == 04_GamePlay
+            wait 0.2
+            expect scene == 02_MainMenu
+            expect count advert == 0
+            """);
+    }
+
+    [Fact]
+    public void The_pause_dialogs_help_control_opens_the_help_page_of_the_settings()
+    {
+        StartLevel(1);
+        Play($"""
+            call gameManager.OK_Objective
+            frames 1
+            click "HUD Canvas/HUD/Pause"
+            frames 1
+            click "Dialog Canvas/Pause Dialog/Box/Help"
+            frames 1
+            expect count url {GameplaySettings.Default.HelpPage} == 1
+            """);
+    }
 }

@@ -36,12 +36,20 @@ public static class LifeActors
     /// <paramref name="radius"/> units of path, and attacks every 3 seconds from its stopping distance.
     /// It takes <paramref name="shots"/> rifle shots.
     /// </summary>
-    public static GameObject Chaser(GameEngine engine, Transform parent, string name, Vector3 at, float heading, Color clothes, Color skin, int radius, float reach, int shots = 3, float runSpeed = 4.5f)
+    public static GameObject Chaser(GameEngine engine, Transform parent, string name, Vector3 at, float heading, Color clothes, Color skin, int radius, float reach, int shots = 3, float runSpeed = 4.5f, bool wolf = false)
     {
         var go = Look.Empty(engine, name, parent, at, heading);
         go.Tag = "Enemy";
         go.AddComponent(new CharacterController { Center = new Vector3(0f, 0.95f, 0f), Height = 1.9f, Radius = 0.4f });
-        PrimitiveCharacter.AddModel(go, clothes, skin);
+        if (wolf)
+        {
+            LifeLook.Quadruped(go, clothes, 0.85f, antlers: false);
+        }
+        else
+        {
+            PrimitiveCharacter.AddModel(go, clothes, skin);
+        }
+
         var animation = CharacterPoses.AddClips(go);
         go.AddComponent(new Enemy
         {
