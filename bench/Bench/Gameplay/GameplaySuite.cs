@@ -63,6 +63,7 @@ internal static class GameplaySuite
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         GameContent.Register(engine);
         engine.Prefs.SetInt("FirstPlay", 1);
+        engine.Prefs.SetInt("Demo", 1);
         engine.Prefs.SetInt("Level_Number", levelNumber);
         engine.Scenes.Load(GamePlayScene.Name);
         engine.Step(Frame);
