@@ -195,7 +195,6 @@ public static class LevelLife
         belt.Material.MainTexture = new Texture(TextureKind.Stripes, Look.Soot, Look.Steel, 10f, 4) { Name = "Belt" };
         belt.GameObject.AddComponent<OffsetMaterial>();
         var lamp = Look.Glow(engine, "Alarm Lamp", PrimitiveMesh.Sphere, life, new Vector3(-14f, 2.2f, 4.5f), Vector3.One * 0.4f, Look.Danger);
-        lamp.GameObject.AddComponent(new Tween_Position());
         lamp.GameObject.AddComponent(new ColorBlinker { FadeDuration = 0.6f, Color1 = new Color(0.3f, 0.05f, 0.02f), Color2 = Look.Danger });
     }
 
