@@ -26,6 +26,8 @@ internal static class WindowSuite
     private const int WarmUpFrames = 240;
     private const int FramesPerRound = 150;
     private const int Rounds = 4;
+    private const int SceneWarmUpFrames = 120;
+    private const int SceneFrames = 120;
     private const int StartRuns = 5;
     private const string StressScene = "BenchStress";
 
@@ -70,6 +72,28 @@ internal static class WindowSuite
         {
             allocated += RunOurs(window, engine, FramesPerRound, showcase);
         }
+
+        // Every shipped scene, as it stands after its first seconds.
+        var worst = 0.0;
+        var scenes = engine.Scenes.BuildOrder;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var name = scenes[i].Name;
+            if (name == StressScene)
+            {
+                continue;
+            }
+
+            engine.Scenes.Load(name);
+            RunOurs(window, engine, SceneWarmUpFrames, null);
+            var times = new List<double>(SceneFrames);
+            RunOurs(window, engine, SceneFrames, times);
+            var mean = Mean(times);
+            worst = Math.Max(worst, mean);
+            figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
+        }
+
+        figures.Add("window_scenes_worst_mean_ms", worst, 2);
 
         // The stress scene, in rounds alternating with the bare loop.
         engine.Scenes.Load(StressScene);

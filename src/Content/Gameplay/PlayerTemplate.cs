@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyMission.Content.Frontend;
 using TinyMission.Engine.Animation;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
@@ -18,6 +19,7 @@ namespace TinyMission.Content.Gameplay;
 public static class PlayerTemplate
 {
     public const string Name = "Player";
+    public const string ModelName = "Character";
 
     /// <summary>Where the camera sits on the pivot, behind and over the right shoulder.</summary>
     public static readonly Vector3 CameraOffset = new(1.1f, 0.9f, -4.6f);
@@ -35,11 +37,12 @@ public static class PlayerTemplate
         body.Center = new Vector3(0f, 0.9f, 0f);
         go.AddComponent<Animator>();
 
-        Look.Part(engine, "Legs", PrimitiveMesh.Box, t, new Vector3(0f, 0.45f, 0f), new Vector3(0.44f, 0.9f, 0.3f), Look.Khaki);
-        Look.Part(engine, "Torso", PrimitiveMesh.Box, t, new Vector3(0f, 1.2f, 0f), new Vector3(0.58f, 0.66f, 0.36f), Look.Ally);
-        Look.Part(engine, "Backpack", PrimitiveMesh.Box, t, new Vector3(0f, 1.25f, -0.28f), new Vector3(0.44f, 0.5f, 0.22f), Look.Olive);
-        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.68f, 0f), Vector3.One * 0.32f, Look.Skin);
-        Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.78f, 0f), new Vector3(0.37f, 0.2f, 0.37f), Look.Olive);
+        // The hero wears the costume chosen in the stores; the model is made to the body's height and
+        // turned to look where the player walks. Its pointer collider would stand in the rifle's way.
+        var model = PlayerCostume.Build(engine, ModelName, Vector3.Zero, t);
+        model.Root.Transform.LocalScale = Vector3.One * 1.35f;
+        model.Root.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
+        model.Root.GetComponent<CapsuleCollider>()!.Enabled = false;
 
         var pivot = engine.CreateObject("Camera Pivot", t);
         pivot.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);

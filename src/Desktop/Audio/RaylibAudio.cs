@@ -86,7 +86,6 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         SetSoundPitch(voice.Alias, source.Pitch);
         PlaySound(voice.Alias);
         voice.Playing = true;
-        voice.Looping = source.Loop;
         _voices[slot] = voice;
     }
 
@@ -269,6 +268,5 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public AudioClip Clip;
         public Sound Alias;
         public bool Playing;
-        public bool Looping;
     }
 }

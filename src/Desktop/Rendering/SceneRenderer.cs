@@ -34,12 +34,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<uint> _slotTextures = [];
     private readonly Vector4[] _pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[Shaders.MaxPointLights];
-    private readonly LitLocations _lit;
-    private readonly int _skyForward;
-    private readonly int _skyRight;
-    private readonly int _skyUp;
-    private readonly int _skyTop;
-    private readonly int _skyBottom;
+    private LitLocations? _lit;
+    private int _skyForward;
+    private int _skyRight;
+    private int _skyUp;
+    private int _skyTop;
+    private int _skyBottom;
     private int _fogDepth;
     private int _fogColor;
     private int _fogClip;
@@ -80,17 +80,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             _meshes[i] = new GpuMesh(data[i]);
         }
 
-        _litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit = new LitLocations(_litShader);
-
-        // Raylib's own instanced draw finds the per-instance matrix here.
-        _litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = TransformLocation;
-        _skyShader = LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.SkyFragment);
-        _skyForward = GetShaderLocation(_skyShader, "camForward");
-        _skyRight = GetShaderLocation(_skyShader, "camRight");
-        _skyUp = GetShaderLocation(_skyShader, "camUp");
-        _skyTop = GetShaderLocation(_skyShader, "skyTop");
-        _skyBottom = GetShaderLocation(_skyShader, "skyBottom");
         EnsureInstanceBuffer(1024);
     }
 
@@ -108,7 +97,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The lit shader, for a bare comparison loop that draws with the very same one.</summary>
-    public Shader LitShader => _litShader;
+    public Shader LitShader
+    {
+        get
+        {
+            EnsureShaders();
+            return _litShader;
+        }
+    }
 
     /// <summary>The uploaded mesh of a primitive.</summary>
     public GpuMesh MeshOf(PrimitiveMesh mesh) => _meshes[(int)mesh];
@@ -132,6 +128,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
 
+        EnsureShaders();
         var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(-shake);
         var viewProjection = view * camera.ProjectionMatrix;
         var rotation = camera.Transform.Rotation;
@@ -197,20 +194,41 @@ public sealed unsafe class SceneRenderer : IDisposable
             _instanceVbo = 0;
         }
 
+        // Raylib frees the locations array of shaders it loaded.
         if (_litShader.Id != 0)
         {
-            // Raylib frees the locations array of shaders it loaded.
             UnloadShader(_litShader);
             UnloadShader(_skyShader);
-            if (_fogShader.Id != 0)
-            {
-                UnloadShader(_fogShader);
-            }
-
             _litShader = default;
             _skyShader = default;
+        }
+
+        if (_fogShader.Id != 0)
+        {
+            UnloadShader(_fogShader);
             _fogShader = default;
         }
+    }
+
+    /// <summary>Loads the lit and sky shaders when a camera first draws: screens of interface alone never pay for them.</summary>
+    private void EnsureShaders()
+    {
+        if (_litShader.Id != 0)
+        {
+            return;
+        }
+
+        _litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _lit = new LitLocations(_litShader);
+
+        // Raylib's own instanced draw finds the per-instance matrix here.
+        _litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = TransformLocation;
+        _skyShader = LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.SkyFragment);
+        _skyForward = GetShaderLocation(_skyShader, "camForward");
+        _skyRight = GetShaderLocation(_skyShader, "camRight");
+        _skyUp = GetShaderLocation(_skyShader, "camUp");
+        _skyTop = GetShaderLocation(_skyShader, "skyTop");
+        _skyBottom = GetShaderLocation(_skyShader, "skyBottom");
     }
 
     private static Camera? FindCamera(GameEngine engine)
@@ -548,7 +566,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableShader(_litShader.Id);
-        _lit.SetFrame(render, Matrix4x4.Transpose(viewProjection), _camPos, _pointPosRange, _pointColor);
+        _lit!.SetFrame(render, Matrix4x4.Transpose(viewProjection), _camPos, _pointPosRange, _pointColor);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
 
