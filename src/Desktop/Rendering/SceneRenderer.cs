@@ -335,7 +335,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 meshIndex += MeshKinds;
             }
 
-            var key = (meshIndex << SlotBits) | SlotOf(texture);
+            // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
+            var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
+            var flip = mirrored.GetDeterminant() < 0f ? 1 : 0;
+            var key = (((meshIndex << 1) | flip) << SlotBits) | SlotOf(texture);
             if (transparent)
             {
                 AddClear(data, key);
@@ -610,8 +613,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatch(int key, int first, int count)
     {
-        var mesh = _meshes[key >> SlotBits];
+        var mesh = _meshes[key >> (SlotBits + 1)];
+        var mirrored = ((key >> SlotBits) & 1) == 1;
         var texture = _slotTextures[key & ((1 << SlotBits) - 1)];
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -626,6 +635,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         InstanceAttribute(EmissionLocation, offset + 80);
         InstanceAttribute(UvLocation, offset + 96);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, count);
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+
         LastBatchCount++;
     }
 

@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
     private bool _hadFocus;
     private bool _screenshotAsked;
 
-    private readonly Task<Dictionary<(Engine.Audio.SoundKind Kind, int Samples, int Seed), float[]>> _synthesis;
+    private Task<Dictionary<(Engine.Audio.SoundKind Kind, int Samples, int Seed), float[]>>? _synthesis;
     private RaylibAudio? _audio;
     private bool _audioOpened;
     private int _framesDrawn;
@@ -46,7 +46,6 @@ public sealed class GameWindow : IDisposable
         _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
         _ui = new UiRenderer(_canvas);
-        _synthesis = RaylibAudio.StartSynthesis();
         engine.App.Backend = new DesktopPlatform(Console.Error);
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
@@ -125,8 +124,14 @@ public sealed class GameWindow : IDisposable
 
         _screenshotAsked |= IsKeyPressed(KeyboardKey.F12);
 
-        // The speakers open once the first frame is up and the sounds are made, so that neither holds back the window.
-        if (!_audioOpened && _framesDrawn > 0 && _synthesis.IsCompleted)
+        // The sounds are made on worker threads once the first frame is up, and the speakers open when
+        // they are done, so that neither holds back the window or competes with its first frame.
+        if (_synthesis is null && _framesDrawn > 0)
+        {
+            _synthesis = RaylibAudio.StartSynthesis();
+        }
+
+        if (!_audioOpened && _synthesis is { IsCompleted: true })
         {
             _audioOpened = true;
             _audio = RaylibAudio.Open(Console.Error, _synthesis);
