@@ -135,6 +135,8 @@ internal static class WindowSuite
     /// <summary>Runs frames as the window host does (input, step, draw); returns the bytes allocated on the way.</summary>
     private static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times)
     {
+        // Uncapped, also where a scene asked for its own frame rate: the figure is the frame's cost.
+        engine.Time.TargetFrameRate = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
