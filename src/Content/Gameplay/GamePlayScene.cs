@@ -51,6 +51,7 @@ public static class GamePlayScene
             TaskLevels.LastStand(kit),
         ];
         Life.LevelLife.Populate(kit, gm.AllLevelsData, player);
+        Life.LifeEffects.Add(engine, gm.AllLevelsData);
         gm.StoryTxt = Stories.All;
         gm.LevelParent = levels;
         gm.Player = player;
