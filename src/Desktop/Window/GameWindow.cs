@@ -76,7 +76,9 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
-        // Fonts rasterise and meshes build on worker threads while the window opens.
+        // Fonts rasterise, meshes build and the game's code compiles on worker threads while the window opens.
+        JitWarmUp.Start(typeof(GameEngine).Assembly, typeof(Game.Flow.SceneNames).Assembly, typeof(Content.GameContent).Assembly, typeof(GameWindow).Assembly);
+
         var fonts = new FontSet();
         var meshes = Task.Run(SceneRenderer.BuildMeshes);
 

@@ -58,6 +58,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Throws a burst now (and keeps bursting when looping).</summary>
     public void Play()
     {
+        // Room for every burst that can be alive at once, so that a playing system allocates no more.
+        var bursts = Loop && RepeatInterval > 0.01f ? (int)MathF.Ceiling(StartLifetime / RepeatInterval) + 1 : 1;
+        Reserve(Math.Max(0, Count) * bursts);
         _emitting = true;
         Burst();
         _nextBurst = RepeatInterval;
@@ -141,17 +144,24 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    private void Reserve(int count)
+    {
+        if (count <= _position.Length)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, _position.Length * 2);
+        Array.Resize(ref _position, size);
+        Array.Resize(ref _velocity, size);
+        Array.Resize(ref _age, size);
+        Array.Resize(ref _life, size);
+    }
+
     private void Burst()
     {
         var n = Math.Max(0, Count);
-        if (_alive + n > _position.Length)
-        {
-            var size = Math.Max(_alive + n, _position.Length * 2);
-            Array.Resize(ref _position, size);
-            Array.Resize(ref _velocity, size);
-            Array.Resize(ref _age, size);
-            Array.Resize(ref _life, size);
-        }
+        Reserve(_alive + n);
 
         var origin = Transform.Position;
         var random = Engine.Random;
