@@ -74,7 +74,10 @@ public abstract class Component : EngineObject
 
     internal bool Live { get; set; }
 
-    internal int[] HookSlots { get; } = [-1, -1, -1, -1];
+    // Kept inline rather than in an array of its own, so a component is one object in memory.
+    internal HookSlotArray HookSlots;
+
+    protected Component() => ((Span<int>)HookSlots).Fill(-1);
 
     /// <summary>Called once when the component's object is first shown in the hierarchy.</summary>
     protected internal virtual void Awake()

@@ -9,7 +9,11 @@ namespace TinyMission.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    private static readonly List<Transform> NoChildren = [];
+
+    // Made with the first child: most objects never have one, and a smaller object keeps a crowd
+    // of them closer together in memory.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -23,10 +27,10 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>The direct children in order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _children ?? NoChildren;
 
     /// <summary>The topmost ancestor (this transform at the top).</summary>
     public Transform Root
@@ -43,10 +47,10 @@ public sealed class Transform
         }
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
     /// <summary>Index among the parent's children.</summary>
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent?._children?.IndexOf(this) ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -176,9 +180,12 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= []).Add(this);
+        }
         if (worldPositionStays)
         {
             Position = position;
@@ -197,8 +204,9 @@ public sealed class Transform
             return;
         }
 
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        var siblings = Parent._children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button").</summary>
@@ -208,8 +216,9 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            for (var i = 0; i < current.ChildCount; i++)
             {
+                var child = current._children![i];
                 if (child.GameObject.Name == part)
                 {
                     next = child;
@@ -244,7 +253,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = null;
     }
 
