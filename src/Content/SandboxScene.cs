@@ -50,7 +50,7 @@ public static class SandboxScene
         BuildCrate(engine, "Crate C", new Vector3(7f, 0f, 11f));
         BuildSpinner(engine, new Vector3(-6f, 0f, -5f));
         BuildControls(engine);
-        _ = camera;
+        Gameplay.Life.SandboxLife.Add(engine, camera);
     }
 
     /// <summary>A crate that breaks into a wreck (reporting a destroyed barrel) when its health is spent.</summary>

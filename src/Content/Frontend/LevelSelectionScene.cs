@@ -37,6 +37,7 @@ public static class LevelSelectionScene
         var next = FrontendUi.Button(canvas, "Next", new Vector2(700f, -440f), new Vector2(380f, 130f), "PLAY", FrontendStyle.Go, manager.NextSceneBtn, SpriteIcon.Play);
         next.Interactable = false;
         manager.NextBtn = next;
+        Life.MenuLife.PulseWhenChosen(groups, next);
         FrontendUi.IconButton(canvas, "Back", new Vector2(-860f, 470f), 100f, SpriteIcon.Home, FrontendStyle.Calm, manager.BackSceneBtn);
         FrontendUi.SettingsButton(canvas);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyMission.Content.Gameplay.Demo;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Physics;
@@ -25,7 +26,10 @@ public static class GamePlayScene
         ArgumentNullException.ThrowIfNull(settings);
         Environment(engine);
 
-        var gm = engine.CreateObject("Game Manager").AddComponent<gameManager>();
+        // The mission controller stays asleep under the actual game's root until the chooser shows it.
+        var actualGame = engine.CreateObject(PracticeDemo.ActualGameName);
+        actualGame.SetActive(false);
+        var gm = engine.CreateObject("Game Manager", actualGame).AddComponent<gameManager>();
         var wiring = new GameplayWiring(engine, gm);
         var ui = HudBuilder.Build(engine, gm, wiring, settings);
         wiring.Ui = ui;
@@ -47,6 +51,7 @@ public static class GamePlayScene
             TaskLevels.LastStand(kit),
         ];
         Life.LevelLife.Populate(kit, gm.AllLevelsData, player);
+        Life.LifeEffects.Add(engine, gm.AllLevelsData);
         gm.StoryTxt = Stories.All;
         gm.LevelParent = levels;
         gm.Player = player;
@@ -81,6 +86,7 @@ public static class GamePlayScene
         gm.JetCountRemain = ui.Tallies[4];
         gm.barrelCountRemain = ui.Tallies[5];
         gm.DestructionFill = ui.DestructionFill;
+        PracticeDemo.Build(engine, actualGame, ui, player);
     }
 
     /// <summary>Sky, sun, fog, the ground everyone stands on and the hills and trees around the field.</summary>

@@ -36,6 +36,7 @@ public sealed class GameWindow : IDisposable
     private readonly FontSet _fonts;
     private readonly ReferenceCanvas _canvas;
     private readonly AdvertOverlay _adverts = new();
+    private readonly SaveNotice _saveNotice = new();
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
@@ -181,6 +182,7 @@ public sealed class GameWindow : IDisposable
         _ = _fonts.Regular; // the shared atlas goes up before the first shape of the interface
         _ui.Draw(_engine);
         _adverts.Draw(_canvas, _engine.Adverts);
+        _saveNotice.Draw(_canvas, _engine);
         _canvas.End();
         _audio?.Update();
         if (capturePath is not null)

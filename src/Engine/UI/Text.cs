@@ -7,12 +7,50 @@ namespace TinyMission.Engine.UI;
 public sealed class Text : Graphic
 {
     private string _value = "";
+    private char[]? _chars;
+    private int _length;
+    private bool _stale;
 
     /// <summary>The text shown; line breaks start new lines.</summary>
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get
+        {
+            if (_stale)
+            {
+                _value = new string(_chars!, 0, _length);
+                _stale = false;
+            }
+
+            return _value;
+        }
+
+        set
+        {
+            _value = value ?? "";
+            _stale = false;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters; the string is made only when someone reads <see cref="Value"/>,
+    /// so a label rewritten every frame (a countdown) costs nothing until it is drawn.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> chars)
+    {
+        if (_stale ? chars.SequenceEqual(_chars.AsSpan(0, _length)) : chars.SequenceEqual(_value))
+        {
+            return;
+        }
+
+        if (_chars is null || _chars.Length < chars.Length)
+        {
+            _chars = new char[Math.Max(16, chars.Length)];
+        }
+
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        _stale = true;
     }
 
     /// <summary>Letter height in reference pixels (before scales).</summary>

@@ -346,11 +346,15 @@ public sealed class gameManager : Component
             miliseconds += 100f * dt;
             if (gamePlayTime.Exists())
             {
-                // Whole numbers formatted without boxing: one small string per frame.
-                var m = (int)MathF.Round(minutes, MidpointRounding.AwayFromZero);
-                var s = (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
-                var ms = (int)MathF.Round(miliseconds, MidpointRounding.AwayFromZero);
-                gamePlayTime.Value = string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}:{ms:00}");
+                // Written as characters, so the countdown makes no string until it is drawn.
+                Span<char> text = stackalloc char[48];
+                var n = 0;
+                AppendTwoDigits(text, ref n, minutes);
+                text[n++] = ':';
+                AppendTwoDigits(text, ref n, seconds);
+                text[n++] = ':';
+                AppendTwoDigits(text, ref n, miliseconds);
+                gamePlayTime.SetValue(text[..n]);
             }
 
             if (miliseconds > 90f)
@@ -587,5 +591,13 @@ public sealed class gameManager : Component
         {
             target.SetActive(shown);
         }
+    }
+
+    // A value rounded to a whole number with at least two digits, as the countdown shows it.
+    private static void AppendTwoDigits(Span<char> text, ref int n, float value)
+    {
+        var whole = (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+        whole.TryFormat(text[n..], out var written, "00", CultureInfo.InvariantCulture);
+        n += written;
     }
 }

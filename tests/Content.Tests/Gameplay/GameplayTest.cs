@@ -37,6 +37,7 @@ public abstract class GameplayTest
     protected void StartLevel(int levelNumber, int mode = 0, string adverts = "present") => Play($"""
         adverts {adverts}
         prefs FirstPlay 1
+        prefs Demo 1
         prefs SceneNumber {mode}
         prefs Level_Number {levelNumber}
         load 04_GamePlay

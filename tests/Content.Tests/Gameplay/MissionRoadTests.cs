@@ -346,4 +346,39 @@ public sealed class MissionRoadTests : GameplayTest
             """);
         Assert.True(player.Position.Y > 0.9f, "the player stands on the ridge");
     }
+
+    [Fact]
+    public void Completing_the_last_mission_shows_the_last_level_dialog_and_its_retry_plays_it_again()
+    {
+        const string Tasks = "Levels/Level 10 Last Stand/Tasks";
+        StartLevel(10);
+        Play($"""
+            call gameManager.OK_Objective
+            frames 1
+            call TaskController.TaskUpdate
+            wait 2.2
+            call TaskController.TaskUpdate
+            wait 2.2
+            call TaskController.TaskUpdate
+            wait 2.2
+            call TaskController.TaskUpdate
+            wait 2.2
+            expect active "{Tasks}/Hold On" == true
+            expect active "{Tasks}/Hold On/Radio/Lines/Line0" == true
+            expect active "{Tasks}/Hold On/Radio/Lines/Line1" == false
+            wait 6
+            expect field gameManager.gameStatus == LevelComplete
+            wait 2.1
+            expect active "Dialog Canvas/Last Level Dialog" == true
+            expect active "Dialog Canvas/Complete Dialog" == false
+            expect field gameManager.IsLastLevel == true
+            expect pref Level_Number == 10
+            click "Dialog Canvas/Last Level Dialog/Box/Retry"
+            frames 1
+            expect pref Level_Number == 10
+            wait 7.1
+            expect field gameManager.LevelNumber == 9
+            expect active "Story Canvas/Story" == true
+            """);
+    }
 }

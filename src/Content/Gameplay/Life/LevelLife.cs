@@ -152,6 +152,11 @@ public static class LevelLife
         }
 
         pennants.AddComponent(new SequenceChildActive { EndScale = Vector3.One });
+
+        // The lookouts' red flare over the hill burns for eight seconds.
+        var flare = Look.Glow(engine, "Alarm Flare", PrimitiveMesh.Sphere, life, new Vector3(0f, 12f, 34f), Vector3.One * 0.8f, Look.Danger);
+        flare.GameObject.AddComponent(new ParticleSystem { Count = 12, Loop = true, RepeatInterval = 0.4f, StartSpeed = 0.5f, StartLifetime = 1.2f, StartSize = 0.3f, GravityModifier = 0.2f, StartColor = new Color(1f, 0.5f, 0.3f, 0.8f), PlayOnAwake = true });
+        flare.GameObject.AddComponent(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = 8f });
     }
 
     /// <summary>Level 3: the raider watching the approach from its den, the depot dog and the radio.</summary>
@@ -195,7 +200,6 @@ public static class LevelLife
         belt.Material.MainTexture = new Texture(TextureKind.Stripes, Look.Soot, Look.Steel, 10f, 4) { Name = "Belt" };
         belt.GameObject.AddComponent<OffsetMaterial>();
         var lamp = Look.Glow(engine, "Alarm Lamp", PrimitiveMesh.Sphere, life, new Vector3(-14f, 2.2f, 4.5f), Vector3.One * 0.4f, Look.Danger);
-        lamp.GameObject.AddComponent(new Tween_Position());
         lamp.GameObject.AddComponent(new ColorBlinker { FadeDuration = 0.6f, Color1 = new Color(0.3f, 0.05f, 0.02f), Color2 = Look.Danger });
     }
 
@@ -228,6 +232,16 @@ public static class LevelLife
         }
 
         chain.AddComponent<HingeJointConnection>();
+
+        // The last planks of the broken span give way, one after another from the far end.
+        var planks = Look.Empty(engine, "Failing Planks", life, new Vector3(0f, 0f, 8f));
+        for (var i = 0; i < 6; i++)
+        {
+            var plank = Look.Empty(engine, "Plank", planks.Transform, new Vector3(-6f + (i * 0.9f), 4.6f, 17f));
+            Look.Part(engine, "Board", PrimitiveMesh.Box, plank.Transform, Vector3.Zero, new Vector3(0.8f, 0.08f, 2.2f), Look.Wood);
+        }
+
+        planks.AddComponent(new SequenceChildDeActive { StartScale = Vector3.One });
 
         // The bank slopes down to the river: a ramp, and a cart that leans with it.
         var ramp = Look.Solid(engine, "Bank", life, new Vector3(10f, 0.8f, -8f), new Vector3(6f, 0.4f, 8f), Look.Sand);
@@ -277,6 +291,25 @@ public static class LevelLife
         LifeCreatures.Stag(engine, life, new Vector3(-14f, 0f, 8f), 120f);
         LifeCreatures.Scares(engine, life, player, [new Vector3(8f, 0f, -18f), new Vector3(-8f, 0f, 14f)], [new Vector3(0f, 0f, -12f), new Vector3(14f, 0f, 10f)]);
         LifeActors.Chaser(engine, life, "Night Wolf", new Vector3(20f, 0f, 30f), 200f, new Color(0.18f, 0.18f, 0.2f), Look.Skin, 16, 4f, shots: 2, runSpeed: 6f, wolf: true);
+
+        // Three pale figures out on the parade ground come slowly out of the dark, their lantern with them.
+        var apparitions = Look.Empty(engine, "Apparitions", life, new Vector3(0f, 0f, 24f));
+        var pale = new Material(new Color(0.85f, 0.9f, 1f, 0f)) { Name = "Pale", Transparent = true };
+        for (var i = 0; i < 3; i++)
+        {
+            var figure = Look.Part(engine, "Apparition", PrimitiveMesh.Capsule, apparitions.Transform, new Vector3(-3f + (i * 3f), 1f, 24f + (i % 2)), new Vector3(0.7f, 1f, 0.7f), Color.White);
+            figure.SharedMaterial = new Material(pale);
+        }
+
+        var lantern = Look.Part(engine, "Lantern", PrimitiveMesh.Sphere, life, new Vector3(0f, 1.4f, 23f), Vector3.One * 0.3f, Color.White);
+        lantern.SharedMaterial = new Material(new Color(1f, 0.8f, 0.4f, 0f)) { Name = "Lantern Glow", Transparent = true, EmissionColor = new Color(0.6f, 0.45f, 0.2f) };
+        apparitions.AddComponent(new SetAlpha
+        {
+            fadeType = FadeType.FadeIn,
+            skinType = SkinType.MeshRenderer,
+            extraMeshes = ExtraMeshes.HaveExtraMeshes,
+            customMeshes = [new CustomMeshes { CustomMesh = lantern }],
+        });
 
         // The night: a moonlit scenario by default, and each press of "Fire1" (each shot) steps to the next.
         var sun = engine.FindByPath("Sun")?.GetComponent<Light>();

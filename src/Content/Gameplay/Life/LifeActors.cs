@@ -44,6 +44,7 @@ public static class LifeActors
         if (wolf)
         {
             LifeLook.Quadruped(go, clothes, 0.85f, antlers: false);
+            WolfVoice.Add(go);
         }
         else
         {
