@@ -6,6 +6,8 @@ namespace TinyMission.Game.Actors;
 /// <summary>A scene-wide holder of effect templates; <see cref="DroppedFx"/> places a copy of the dropped effect.</summary>
 public sealed class EffectsContainer : Component
 {
+    // One engine runs on one thread; per-thread statics keep engines that run side by side apart.
+    [ThreadStatic]
     public static EffectsContainer? instance;
 
     public Template? DropedEffect;

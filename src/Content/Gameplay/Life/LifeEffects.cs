@@ -4,6 +4,7 @@ using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
 using TinyMission.Game.Components;
+using TinyMission.Game.Flow;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Gameplay.Life;
@@ -44,9 +45,9 @@ public static class LifeEffects
             var at = crate.Transform;
             receiver.OnDamaged = _ =>
             {
-                if (receiver.Health <= 0 && EffectsContainer.instance.Exists())
+                if (receiver.Health <= 0 && Instances.Live(EffectsContainer.instance, crate.Engine) is { } effects)
                 {
-                    EffectsContainer.instance.DroppedFx(at.Position, at.Rotation);
+                    effects.DroppedFx(at.Position, at.Rotation);
                 }
             };
         }
