@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Scenes;
+
+namespace TinyMission.Bench;
+
+/// <summary>Builds crowd scenes and times their frames per actor, shared by the actor suites.</summary>
+internal static class CrowdTiming
+{
+    public const float Frame = 1f / 60f;
+    private const int Rounds = 7;
+
+    /// <summary>A fresh engine with one scene built by <paramref name="build"/>, loaded and run one frame.</summary>
+    public static GameEngine Load(Action<GameEngine> build)
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        engine.Scenes.Register(new SceneDefinition("Bench", build));
+        engine.Scenes.Load("Bench");
+        engine.Step(Frame);
+        return engine;
+    }
+
+    public static void Step(GameEngine engine, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            engine.Step(Frame);
+        }
+    }
+
+    /// <summary>Nanoseconds of frame time per actor for each crowd size, the median of rounds taken in turns.</summary>
+    public static double[] Measure(int[] counts, int[] framesPerRound, Action<GameEngine, int> build)
+    {
+        var engines = new GameEngine[counts.Length];
+        for (var k = 0; k < counts.Length; k++)
+        {
+            var n = counts[k];
+            engines[k] = Load(e => build(e, n));
+            Step(engines[k], 120);
+        }
+
+        var rounds = new List<double>[counts.Length];
+        for (var k = 0; k < counts.Length; k++)
+        {
+            rounds[k] = [];
+        }
+
+        for (var r = 0; r < Rounds; r++)
+        {
+            for (var k = 0; k < counts.Length; k++)
+            {
+                var sw = Stopwatch.StartNew();
+                Step(engines[k], framesPerRound[k]);
+                rounds[k].Add(sw.Elapsed.TotalNanoseconds / framesPerRound[k] / counts[k]);
+            }
+        }
+
+        var result = new double[counts.Length];
+        for (var k = 0; k < counts.Length; k++)
+        {
+            result[k] = Statistics.Median(rounds[k]);
+        }
+
+        return result;
+    }
+}
