@@ -405,6 +405,32 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// Calls a hook on every enabled component of a shown object (contacts, pointer events), a failing
+    /// one reported like a frame callback when errors are caught.
+    /// </summary>
+    internal void SendToComponents<TArg>(GameObject target, TArg argument, Action<Component, TArg> hook)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                hook(c, argument);
+            }
+            catch (Exception e) when (Options.CatchComponentErrors)
+            {
+                ReportError(c, e);
+            }
+        }
+    }
+
     /// <summary>Reports one line about a component's exception and counts it.</summary>
     public void ReportError(Component source, Exception e)
     {

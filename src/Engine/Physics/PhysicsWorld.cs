@@ -617,49 +617,11 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private void SendTrigger(GameObject target, Collider other)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
+    private void SendTrigger(GameObject target, Collider other) =>
+        _engine.SendToComponents(target, other, static (c, o) => c.OnTriggerEnter(o));
 
-            try
-            {
-                c.OnTriggerEnter(other);
-            }
-            catch (Exception e) when (_engine.Options.CatchComponentErrors)
-            {
-                _engine.ReportError(c, e);
-            }
-        }
-    }
-
-    private void SendCollision(GameObject target, Collision report)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnCollisionEnter(report);
-            }
-            catch (Exception e) when (_engine.Options.CatchComponentErrors)
-            {
-                _engine.ReportError(c, e);
-            }
-        }
-    }
+    private void SendCollision(GameObject target, Collision report) =>
+        _engine.SendToComponents(target, report, static (c, r) => c.OnCollisionEnter(r));
 
     private void DispatchPointer()
     {
@@ -695,38 +657,22 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private void SendPointer(GameObject target, int kind)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+    private void SendPointer(GameObject target, int kind) =>
+        _engine.SendToComponents(target, kind, static (c, k) =>
         {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
+            switch (k)
             {
-                continue;
+                case 0:
+                    c.OnPointerDown();
+                    break;
+                case 1:
+                    c.OnPointerDrag();
+                    break;
+                default:
+                    c.OnPointerUp();
+                    break;
             }
-
-            try
-            {
-                switch (kind)
-                {
-                    case 0:
-                        c.OnPointerDown();
-                        break;
-                    case 1:
-                        c.OnPointerDrag();
-                        break;
-                    default:
-                        c.OnPointerUp();
-                        break;
-                }
-            }
-            catch (Exception e) when (_engine.Options.CatchComponentErrors)
-            {
-                _engine.ReportError(c, e);
-            }
-        }
-    }
+        });
 
     private void Place(Collider c)
     {
