@@ -6,49 +6,18 @@ namespace TinyMission.Engine.Animation;
 public sealed class AnimationSystem : EngineSystem
 {
     private readonly GameEngine _engine;
-    private readonly List<ClipAnimation?> _clips = [];
-    private readonly List<Animator?> _animators = [];
-    private bool _gaps;
+    private readonly SlotList<ClipAnimation> _clips = new();
+    private readonly SlotList<Animator> _animators = new();
 
     internal AnimationSystem(GameEngine engine) => _engine = engine;
 
-    internal void Register(ClipAnimation a)
-    {
-        if (a.SystemSlot < 0)
-        {
-            a.SystemSlot = _clips.Count;
-            _clips.Add(a);
-        }
-    }
+    internal void Register(ClipAnimation a) => _clips.Add(a);
 
-    internal void Unregister(ClipAnimation a)
-    {
-        if (a.SystemSlot >= 0)
-        {
-            _clips[a.SystemSlot] = null;
-            a.SystemSlot = -1;
-            _gaps = true;
-        }
-    }
+    internal void Unregister(ClipAnimation a) => _clips.Remove(a);
 
-    internal void Register(Animator a)
-    {
-        if (a.SystemSlot < 0)
-        {
-            a.SystemSlot = _animators.Count;
-            _animators.Add(a);
-        }
-    }
+    internal void Register(Animator a) => _animators.Add(a);
 
-    internal void Unregister(Animator a)
-    {
-        if (a.SystemSlot >= 0)
-        {
-            _animators[a.SystemSlot] = null;
-            a.SystemSlot = -1;
-            _gaps = true;
-        }
-    }
+    internal void Unregister(Animator a) => _animators.Remove(a);
 
     protected internal override void Update()
     {
@@ -90,36 +59,7 @@ public sealed class AnimationSystem : EngineSystem
             }
         }
 
-        if (_gaps)
-        {
-            Compact();
-        }
-    }
-
-    private void Compact()
-    {
-        var n = 0;
-        for (var i = 0; i < _clips.Count; i++)
-        {
-            if (_clips[i] is { } a)
-            {
-                a.SystemSlot = n;
-                _clips[n++] = a;
-            }
-        }
-
-        _clips.RemoveRange(n, _clips.Count - n);
-        n = 0;
-        for (var i = 0; i < _animators.Count; i++)
-        {
-            if (_animators[i] is { } a)
-            {
-                a.SystemSlot = n;
-                _animators[n++] = a;
-            }
-        }
-
-        _animators.RemoveRange(n, _animators.Count - n);
-        _gaps = false;
+        _clips.Compact();
+        _animators.Compact();
     }
 }

@@ -10,7 +10,7 @@ namespace TinyMission.Engine.Animation;
 /// poses the model. After posing, the components on its object get their inverse-kinematics callback,
 /// and the hand and foot goals set there turn the limbs given in <see cref="SetIKLimb"/>.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ISlotted
 {
     private const int GoalCount = 4;
     private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
@@ -56,6 +56,12 @@ public sealed class Animator : Component
     public string? CurrentState => _current?.FullPath;
 
     internal int SystemSlot { get; set; } = -1;
+
+    int ISlotted.SystemSlot
+    {
+        get => SystemSlot;
+        set => SystemSlot = value;
+    }
 
     /// <summary>Moves to a state at once (by short name or full path); the state already playing goes on. False when unknown.</summary>
     public bool Play(string stateName) => Go(stateName, 0f);

@@ -7,7 +7,7 @@ namespace TinyMission.Engine.Animation;
 /// (<see cref="CrossFade"/>), or after the current clip (<see cref="PlayQueued"/>). The pose is written
 /// every frame after the components' per-frame callbacks.
 /// </summary>
-public sealed class ClipAnimation : Component
+public sealed class ClipAnimation : Component, ISlotted
 {
     private readonly List<AnimationClip> _clips = [];
     private readonly List<int> _queue = [];
@@ -32,6 +32,12 @@ public sealed class ClipAnimation : Component
     public bool IsPlaying => _playing.Contains(true);
 
     internal int SystemSlot { get; set; } = -1;
+
+    int ISlotted.SystemSlot
+    {
+        get => SystemSlot;
+        set => SystemSlot = value;
+    }
 
     /// <summary>Adds a clip (a clip of the same name is replaced).</summary>
     public ClipAnimation AddClip(AnimationClip clip)

@@ -10,7 +10,7 @@ namespace TinyMission.Engine.Navigation;
 /// obstacles; <see cref="RemainingDistance"/> is measured along it. The agent moves every frame after
 /// the components' per-frame callbacks, unless it is stopped or disabled.
 /// </summary>
-public sealed class NavMeshAgent : Component
+public sealed class NavMeshAgent : Component, ISlotted
 {
     private const float ArrivalMargin = 1e-3f;
     private Vector3[] _corners = new Vector3[16];
@@ -85,6 +85,12 @@ public sealed class NavMeshAgent : Component
     public ReadOnlySpan<Vector3> Corners => _corners.AsSpan(_next, _cornerCount - _next);
 
     internal int SystemSlot { get; set; } = -1;
+
+    int ISlotted.SystemSlot
+    {
+        get => SystemSlot;
+        set => SystemSlot = value;
+    }
 
     /// <summary>
     /// Sets the destination and finds a path to it when it moved to another cell: at once when it moved

@@ -10,7 +10,7 @@ namespace TinyMission.Engine.Navigation;
 /// than <see cref="MaxSlope"/> and an agent standing there touches no solid collider. Character
 /// controllers and moving rigid bodies are not obstacles.
 /// </summary>
-public sealed class NavMeshSurface : Component
+public sealed class NavMeshSurface : Component, ISlotted
 {
     /// <summary>Centre of the surveyed box, relative to the object's position.</summary>
     public Vector3 Center { get; set; }
@@ -39,6 +39,12 @@ public sealed class NavMeshSurface : Component
     internal bool Dirty { get; set; } = true;
 
     internal int SystemSlot { get; set; } = -1;
+
+    int ISlotted.SystemSlot
+    {
+        get => SystemSlot;
+        set => SystemSlot = value;
+    }
 
     /// <summary>Number of walkable cells once built.</summary>
     public int WalkableCells => Grid?.WalkableCount ?? 0;

@@ -7,9 +7,8 @@ namespace TinyMission.Engine.Navigation;
 public sealed class NavigationSystem : EngineSystem
 {
     private readonly GameEngine _engine;
-    private readonly List<NavMeshSurface?> _surfaces = [];
-    private readonly List<NavMeshAgent?> _agents = [];
-    private bool _gaps;
+    private readonly SlotList<NavMeshSurface> _surfaces = new();
+    private readonly SlotList<NavMeshAgent> _agents = new();
 
     internal NavigationSystem(GameEngine engine) => _engine = engine;
 
@@ -70,45 +69,27 @@ public sealed class NavigationSystem : EngineSystem
 
     internal void Register(NavMeshSurface s)
     {
-        if (s.SystemSlot < 0)
+        if (_surfaces.Add(s))
         {
-            s.SystemSlot = _surfaces.Count;
             s.Dirty = true;
-            _surfaces.Add(s);
         }
     }
 
-    internal void Unregister(NavMeshSurface s)
-    {
-        if (s.SystemSlot >= 0)
-        {
-            _surfaces.RemoveAt(s.SystemSlot);
-            s.SystemSlot = -1;
-            for (var i = 0; i < _surfaces.Count; i++)
-            {
-                _surfaces[i]!.SystemSlot = i;
-            }
-        }
-    }
+    internal void Unregister(NavMeshSurface s) => _surfaces.Remove(s);
 
     internal void Register(NavMeshAgent a)
     {
-        if (a.SystemSlot < 0)
+        if (_agents.Add(a))
         {
-            a.SystemSlot = _agents.Count;
-            _agents.Add(a);
             AgentCount++;
         }
     }
 
     internal void Unregister(NavMeshAgent a)
     {
-        if (a.SystemSlot >= 0)
+        if (_agents.Remove(a))
         {
-            _agents[a.SystemSlot] = null;
-            a.SystemSlot = -1;
             AgentCount--;
-            _gaps = true;
         }
     }
 
@@ -120,22 +101,7 @@ public sealed class NavigationSystem : EngineSystem
             _agents[i]?.Advance(dt);
         }
 
-        if (!_gaps)
-        {
-            return;
-        }
-
-        var n = 0;
-        for (var i = 0; i < _agents.Count; i++)
-        {
-            if (_agents[i] is { } a)
-            {
-                a.SystemSlot = n;
-                _agents[n++] = a;
-            }
-        }
-
-        _agents.RemoveRange(n, _agents.Count - n);
-        _gaps = false;
+        _agents.Compact();
+        _surfaces.Compact();
     }
 }
