@@ -170,32 +170,11 @@ public static class SandboxScene
         return camera;
     }
 
-    /// <summary>One instant shot: a ray of 200 units, 25 damage, a short bright trail.</summary>
-    private static readonly Template RifleShot = new("Rifle Shot", e =>
-    {
-        var shot = e.CreateObject("Rifle Shot");
-        var trail = shot.AddComponent<LineRenderer>();
-        trail.PositionCount = 2;
-        trail.Width = 0.04f;
-        trail.StartColor = new Color(1f, 0.95f, 0.6f);
-        trail.EndColor = new Color(1f, 0.6f, 0.2f, 0.4f);
-        shot.AddComponent(new RayShoot { Range = 200, Damage = 25, LifeTime = 0.08f, Trail = trail, Explosion = Spark });
-        return shot;
-    });
+    // Declared before the shot that ends in it: static fields are set in order.
+    private static readonly Template Spark = ShotTemplates.Puff("Spark", 12, 3f, 0.4f, new Color(1f, 0.8f, 0.3f));
 
-    private static readonly Template Spark = new("Spark", e =>
-    {
-        var spark = e.CreateObject("Spark");
-        var burst = spark.AddComponent<ParticleSystem>();
-        burst.Count = 12;
-        burst.StartSpeed = 3f;
-        burst.StartLifetime = 0.4f;
-        burst.StartSize = 0.08f;
-        burst.StartColor = new Color(1f, 0.8f, 0.3f);
-        burst.PlayOnAwake = true;
-        spark.AddComponent<AutoDestroy>();
-        return spark;
-    });
+    /// <summary>One instant shot: a ray of 200 units, 25 damage, a short bright trail.</summary>
+    private static readonly Template RifleShot = ShotTemplates.RayShot("Rifle Shot", 25, 200, 0.08f, 0.04f, Spark);
 
     private static void BuildCompanion(GameEngine engine, Vector3 at)
     {

@@ -3,7 +3,6 @@ using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Weapons;
-using TinyMission.Game.Actors;
 using TinyMission.Game.Components;
 
 namespace TinyMission.Content.Gameplay;
@@ -18,37 +17,10 @@ public static class EffectTemplates
     public const float BlastRadius = 4.5f;
 
     /// <summary>The small puff where a shot ends.</summary>
-    public static readonly Template Impact = new("Impact", engine =>
-    {
-        var go = engine.CreateObject("Impact");
-        var puff = go.AddComponent<ParticleSystem>();
-        puff.Count = 8;
-        puff.StartSpeed = 2.5f;
-        puff.StartLifetime = 0.35f;
-        puff.StartSize = 0.08f;
-        puff.StartColor = new Color(1f, 0.85f, 0.45f);
-        puff.PlayOnAwake = true;
-        go.AddComponent<AutoDestroy>();
-        return go;
-    });
+    public static readonly Template Impact = ShotTemplates.Puff("Impact", 8, 2.5f, 0.35f, new Color(1f, 0.85f, 0.45f));
 
     /// <summary>An instant-hit rifle shot: one ray, damage to what it meets, a short tracer.</summary>
-    public static readonly Template Shot = new("Shot", engine =>
-    {
-        var go = engine.CreateObject("Shot");
-        var trail = go.AddComponent<LineRenderer>();
-        trail.PositionCount = 2;
-        trail.Width = 0.03f;
-        trail.StartColor = new Color(1f, 0.95f, 0.6f);
-        trail.EndColor = new Color(1f, 0.6f, 0.2f, 0.4f);
-        var shot = go.AddComponent<RayShoot>();
-        shot.Damage = ShotDamage;
-        shot.Range = 300;
-        shot.LifeTime = 0.06f;
-        shot.Trail = trail;
-        shot.Explosion = Impact;
-        return go;
-    });
+    public static readonly Template Shot = ShotTemplates.RayShot("Shot", ShotDamage, 300, 0.06f, 0.03f, Impact);
 
     /// <summary>Fire and smoke where a unit was destroyed.</summary>
     public static GameObject Explosion(GameEngine engine, Transform parent, float size)
