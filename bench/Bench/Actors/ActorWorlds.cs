@@ -19,17 +19,8 @@ internal static class ActorWorlds
     /// </summary>
     public static void Wanderers(GameEngine e, int count)
     {
-        var side = MathF.Sqrt(count * 16f);
-        Floor(e, side + 20f);
+        var half = SimulationWorlds.BoxYard(e, count);
         var r = e.Random;
-        var half = side * 0.5f;
-        for (var i = 0; i < count / 4; i++)
-        {
-            var box = e.CreateObject("Box");
-            box.Transform.Position = new Vector3(r.Range(-half, half), 1f, r.Range(-half, half));
-            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.Range(0f, 3f));
-            box.AddComponent(new BoxCollider { Size = new Vector3(r.Range(1f, 3f), 2f, r.Range(1f, 3f)) });
-        }
 
         for (var i = 0; i < count; i++)
         {

@@ -14,6 +14,25 @@ internal static class SimulationWorlds
     /// </summary>
     public static void Wanderers(GameEngine e, int count)
     {
+        var half = BoxYard(e, count);
+        var r = e.Random;
+
+        for (var i = 0; i < count; i++)
+        {
+            var go = e.CreateObject("Wanderer");
+            var at = new Vector3(r.Range(-half, half), 0.05f, r.Range(-half, half));
+            go.Transform.Position = at;
+            go.AddComponent(new CharacterController { Center = new Vector3(0f, 1f, 0f), Radius = 0.4f, Height = 1.8f });
+            go.AddComponent(new CrowdWanderer { PatchMin = at - new Vector3(8f), PatchMax = at + new Vector3(8f) });
+        }
+    }
+
+    /// <summary>
+    /// A floor for a crowd of <paramref name="count"/> (about 16 square units each) with one static
+    /// box for every four of them, so the density stays the same; returns half the crowd's side.
+    /// </summary>
+    public static float BoxYard(GameEngine e, int count)
+    {
         var side = MathF.Sqrt(count * 16f);
         var floor = e.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -28,14 +47,7 @@ internal static class SimulationWorlds
             box.AddComponent(new BoxCollider { Size = new Vector3(r.Range(1f, 3f), 2f, r.Range(1f, 3f)) });
         }
 
-        for (var i = 0; i < count; i++)
-        {
-            var go = e.CreateObject("Wanderer");
-            var at = new Vector3(r.Range(-half, half), 0.05f, r.Range(-half, half));
-            go.Transform.Position = at;
-            go.AddComponent(new CharacterController { Center = new Vector3(0f, 1f, 0f), Radius = 0.4f, Height = 1.8f });
-            go.AddComponent(new CrowdWanderer { PatchMin = at - new Vector3(8f), PatchMax = at + new Vector3(8f) });
-        }
+        return half;
     }
 
     /// <summary><paramref name="count"/> agents on an 80 × 80 surface with walls, all chasing one target that circles.</summary>
