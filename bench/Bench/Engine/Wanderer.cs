@@ -6,15 +6,11 @@ namespace TinyMission.Bench.Engine;
 /// <summary>
 /// Roams an area: every few seconds it picks a random point, turns its heading smoothly toward it
 /// and walks on. A plain game component: it reads the clock, the random numbers and its transform
-/// through its engine like any other.
+/// through its engine like any other. Its tuning is the ideal loop's, so that both do the same work
+/// and the difference between them is the engine's alone.
 /// </summary>
 internal sealed class Wanderer : Component
 {
-    public float Speed = WanderRules.Speed;
-    public float TurnRate = WanderRules.TurnRate;
-    public float Area = WanderRules.Area;
-    public float MinPause = WanderRules.MinPause;
-    public float MaxPause = WanderRules.MaxPause;
     private Vector3 _heading = Vector3.UnitZ;
     private Vector3 _target;
     private float _untilNextPick;
@@ -33,16 +29,16 @@ internal sealed class Wanderer : Component
         if (_untilNextPick <= 0f)
         {
             var random = Engine.Random;
-            _target = new Vector3(random.Range(-Area, Area), 0f, random.Range(-Area, Area));
-            _untilNextPick = random.Range(MinPause, MaxPause);
+            _target = new Vector3(random.Range(-WanderRules.Area, WanderRules.Area), 0f, random.Range(-WanderRules.Area, WanderRules.Area));
+            _untilNextPick = random.Range(WanderRules.MinPause, WanderRules.MaxPause);
         }
 
         var toTarget = _target - position;
         var distance = toTarget.Length();
         if (distance > WanderRules.ArriveDistance)
         {
-            _heading = Vector3.Normalize(Vector3.Lerp(_heading, toTarget / distance, MathF.Min(1f, TurnRate * dt)));
-            Transform.Position = position + (_heading * (Speed * dt));
+            _heading = Vector3.Normalize(Vector3.Lerp(_heading, toTarget / distance, MathF.Min(1f, WanderRules.TurnRate * dt)));
+            Transform.Position = position + (_heading * (WanderRules.Speed * dt));
         }
     }
 }

@@ -715,72 +715,65 @@ public sealed class GameEngine
     {
         var list = _hooks[hook];
         var count = list.Count;
-        var next = 0;
-        Component? current = null;
         if (!Options.CatchComponentErrors)
         {
-            Walk(list, hook, count, ref next, ref current);
+            Walk(list, hook, 0, count);
             return;
         }
 
         // One guarded walk per hook rather than a guarded call per component: the walk has no
-        // handler of its own, so the calls inline into it. It keeps where it is, so that a failing
-        // component is reported and the walk goes on after it.
+        // handler of its own, so the calls inline into it and its counter stays in a register. The
+        // list's cursor tells which component failed, so it is reported and the walk goes on after it.
+        var next = 0;
         while (next < count)
         {
             try
             {
-                Walk(list, hook, count, ref next, ref current);
+                Walk(list, hook, next, count);
+                next = count;
             }
             catch (Exception e)
             {
-                ReportError(current!, e);
+                next = list.Cursor;
+
+                // One that removed itself before throwing is still known to the list.
+                ReportError(list.At(next)!, e);
                 next++;
             }
         }
     }
 
-    private static void Walk(HookList list, int hook, int count, ref int next, ref Component? current)
+    private static void Walk(HookList list, int hook, int from, int count)
     {
         // One loop per hook, so each makes a plain virtual call with nothing to decide per component.
         // The array is read anew for each component: a call may enable a component and grow it.
-        var i = next;
-        try
+        switch (hook)
         {
-            switch (hook)
-            {
-                case ComponentHooks.Update:
-                    for (; i < count; i++)
-                    {
-                        list.Items[i]?.Update();
-                    }
+            case ComponentHooks.Update:
+                for (var i = from; i < count; i++)
+                {
+                    list.Cursor = i;
+                    list.Items[i]?.Update();
+                }
 
-                    break;
-                case ComponentHooks.FixedUpdate:
-                    for (; i < count; i++)
-                    {
-                        list.Items[i]?.FixedUpdate();
-                    }
+                break;
+            case ComponentHooks.FixedUpdate:
+                for (var i = from; i < count; i++)
+                {
+                    list.Cursor = i;
+                    list.Items[i]?.FixedUpdate();
+                }
 
-                    break;
-                default:
-                    for (; i < count; i++)
-                    {
-                        list.Items[i]?.LateUpdate();
-                    }
+                break;
+            default:
+                for (var i = from; i < count; i++)
+                {
+                    list.Cursor = i;
+                    list.Items[i]?.LateUpdate();
+                }
 
-                    break;
-            }
+                break;
         }
-        finally
-        {
-            // On a throw, i is the failing component, which the caller reports and steps past (one
-            // that removed itself before throwing is still known to the list).
-            next = i;
-            current = i < count ? list.At(i) : null;
-        }
-
-        next = count;
     }
 
     private void Call(Component c, Action<Component> callback)

@@ -9,7 +9,11 @@ namespace TinyMission.Engine.Core;
 public sealed class GameObject : EngineObject
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> MessageReceivers = [];
-    private readonly List<Component> _components = [];
+    // The first component is held inline and any further ones in an array of exactly their number:
+    // most objects have one, and no list object of their own keeps the transforms and components
+    // that each frame walks closer together in memory.
+    private Component? _first;
+    private Component[] _more = [];
     private string _name;
     private bool _activeSelf = true;
 
@@ -52,7 +56,9 @@ public sealed class GameObject : EngineObject
     internal int ObjectIndex { get; set; } = -1;
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentList Components => new(this);
+
+    internal int ComponentCount => _first is null ? 0 : _more.Length + 1;
 
     /// <summary>Shows or hides the object; its components are told when this changes what is shown.</summary>
     public void SetActive(bool value)
@@ -80,7 +86,16 @@ public sealed class GameObject : EngineObject
         }
 
         component.Attach(this);
-        _components.Add(component);
+        if (_first is null)
+        {
+            _first = component;
+        }
+        else
+        {
+            Array.Resize(ref _more, _more.Length + 1);
+            _more[^1] = component;
+        }
+
         Engine.OnComponentAdded(component);
         return component;
     }
@@ -89,9 +104,9 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+            if (ComponentAt(i) is { IsDestroyed: false } and T match)
             {
                 return match;
             }
@@ -111,9 +126,9 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+            if (ComponentAt(i) is { IsDestroyed: false } and T match)
             {
                 results.Add(match);
             }
@@ -187,9 +202,9 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public void SendMessage(string method, object? argument)
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < ComponentCount; i++)
         {
-            var component = _components[i];
+            var component = ComponentAt(i);
             if (component.IsDestroyed)
             {
                 continue;
@@ -203,7 +218,26 @@ public sealed class GameObject : EngineObject
     /// <summary>The path of names from the top of the hierarchy ("Canvas/Menu/Play").</summary>
     public string Path => Transform.Parent is null ? Name : Transform.Parent.GameObject.Path + "/" + Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal Component ComponentAt(int index) => index == 0 ? _first! : _more[index - 1];
+
+    internal void RemoveComponent(Component component)
+    {
+        if (ReferenceEquals(component, _first))
+        {
+            _first = _more.Length > 0 ? _more[0] : null;
+            _more = _more.Length > 1 ? _more[1..] : [];
+            return;
+        }
+
+        var index = Array.IndexOf(_more, component);
+        if (index >= 0)
+        {
+            var rest = new Component[_more.Length - 1];
+            Array.Copy(_more, rest, index);
+            Array.Copy(_more, index + 1, rest, index, rest.Length - index);
+            _more = rest;
+        }
+    }
 
     internal void OnParentChanged() => Engine.RefreshActivation(this);
 

@@ -13,6 +13,9 @@ internal sealed class HookList(int slot)
 
     public int Count { get; private set; }
 
+    /// <summary>The slot the frame's walk is calling, so that a component that throws can be named.</summary>
+    public int Cursor { get; set; }
+
     public Component? this[int index] => _items[index];
 
     /// <summary>The backing array, walked directly by the frame (entries past <see cref="Count"/> are empty).</summary>

@@ -107,6 +107,30 @@ public sealed class LifecycleTests : EngineTest
         Assert.Null(Engine.FindByPath("A"));
     }
 
+    [Theory]
+    [InlineData(0, "B,C")]
+    [InlineData(1, "A,C")]
+    [InlineData(2, "A,B")]
+    public void Destroying_one_of_several_components_keeps_the_others_in_order(int destroyed, string left)
+    {
+        Probe[] probes = [];
+        LoadScene("Fixture", e =>
+        {
+            var go = e.CreateObject("Holder");
+            probes = new[] { "A", "B", "C" }.Select(label => go.AddComponent(new Probe { Journal = _journal, Label = label })).ToArray();
+        });
+
+        var holder = probes[0].GameObject;
+        Engine.DestroyNow(probes[destroyed]);
+        _journal.Clear();
+        Step();
+
+        Assert.Equal(left, string.Join(",", holder.Components.Cast<Probe>().Select(p => p.Label)));
+        Assert.Equal(left.Split(',').Select(l => l + ".Update"), _journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Same(holder.Components[0], holder.GetComponent<Probe>());
+        Assert.Throws<ArgumentOutOfRangeException>(() => holder.Components[2]);
+    }
+
     [Fact]
     public void A_delayed_destroy_happens_after_that_much_game_time()
     {
