@@ -5,42 +5,47 @@ using static Raylib_cs.Raylib;
 namespace TinyMission.Desktop.Audio;
 
 /// <summary>
-/// The speakers through Raylib's audio: every clip's samples are synthesised once (the game's standard
-/// sounds as soon as the device opens) and each source plays its own alias of them, so that sources
-/// sharing a clip play independently. Looping sources are restarted when they reach their end.
+/// The speakers through Raylib's audio: every clip's samples are synthesised once and each source plays
+/// its own alias of them, so that sources sharing a clip play independently. The game's standard clips
+/// are made on worker threads while the device opens; a clip asked for before it is made is waited
+/// for, alone. Looping sources are restarted when they reach their end.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<(SoundKind Kind, int Samples, int Seed), Sound> _bank = [];
+    private readonly Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> _making;
     private readonly Dictionary<AudioSource, int> _voiceOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = [];
 
-    private RaylibAudio()
-    {
-    }
+    private RaylibAudio(Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> making) => _making = making;
 
-    /// <summary>Starts synthesising the game's standard sounds on worker threads, before there is a device to play them.</summary>
-    public static Task<Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>> StartSynthesis() => Task.Run(() =>
+    /// <summary>Starts making each of the game's standard clips on a worker thread, before there is a device to play them.</summary>
+    public static Task<Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>>> StartSynthesis() => Task.Run(() =>
     {
-        var kinds = Enum.GetValues<SoundKind>();
-        var samples = new float[kinds.Length][];
-        Parallel.For(0, kinds.Length, i => samples[i] = SoundSynth.Synthesize(kinds[i], SoundSynth.DefaultLength(kinds[i]), 0));
-        var bank = new Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>();
-        for (var i = 0; i < kinds.Length; i++)
+        var making = new Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>>();
+        foreach (var kind in Enum.GetValues<SoundKind>())
         {
-            bank[(kinds[i], samples[i].Length, 0)] = samples[i];
+            var seconds = SoundSynth.DefaultLength(kind);
+            making[(kind, SoundSynth.SampleCount(seconds), 0)] = Task.Run(() => SoundSynth.Synthesize(kind, seconds, 0));
         }
 
-        return bank;
+        return making;
     });
 
     /// <summary>
-    /// Opens the audio device and takes in the sounds synthesised so far; null (after one line on
-    /// standard error) when there is no device.
+    /// Opens the audio device on a worker thread, to play the clips in the making as they come; the
+    /// result is null (after one line on standard error) when there is no device. Raylib's log level
+    /// is lowered while the device opens, so no other thread should set it meanwhile.
     /// </summary>
-    public static RaylibAudio? Open(TextWriter errors, Task<Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>>? synthesis = null)
+    public static Task<RaylibAudio?> OpenAsync(TextWriter errors, Task<Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>>> clips)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        ArgumentNullException.ThrowIfNull(clips);
+        return Task.Run(() => Open(errors, clips.GetAwaiter().GetResult()));
+    }
+
+    private static RaylibAudio? Open(TextWriter errors, Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> making)
+    {
         AlsaQuiet.Apply();
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
@@ -51,21 +56,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
 
-        var audio = new RaylibAudio();
-        if (synthesis is not null)
-        {
-            foreach (var pair in synthesis.Result)
-            {
-                audio._bank[pair.Key] = ToSound(pair.Value);
-            }
-        }
-
-        foreach (var kind in Enum.GetValues<SoundKind>())
-        {
-            audio.SoundOf(kind, SoundSynth.DefaultLength(kind), 0);
-        }
-
-        return audio;
+        return new RaylibAudio(making);
     }
 
     /// <summary>Number of distinct synthesised sounds held.</summary>
@@ -235,7 +226,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return sound;
         }
 
-        sound = ToSound(SoundSynth.Synthesize(kind, seconds, seed));
+        // A standard clip still in the making is waited for; any other is made now.
+        var samples = _making.Remove(key, out var making) ? making.GetAwaiter().GetResult() : SoundSynth.Synthesize(kind, seconds, seed);
+        sound = ToSound(samples);
         _bank[key] = sound;
         return sound;
     }
