@@ -6,57 +6,60 @@ namespace TinyMission.Desktop.Audio;
 
 /// <summary>
 /// The speakers through Raylib's audio: every clip's samples are synthesised once and each source plays
-/// its own alias of them, so that sources sharing a clip play independently. The game's standard clips
-/// are made on worker threads while the device opens; a clip asked for before it is made is waited
-/// for, alone. Looping sources are restarted when they reach their end.
+/// its own alias of them, so that sources sharing a clip play independently. The clips of the sources
+/// in the scene are made on worker threads ahead of their first play; a clip asked for while still in
+/// the making is waited for, alone, and one never seen before is made on the spot. Looping sources are
+/// restarted when they reach their end.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<(SoundKind Kind, int Samples, int Seed), Sound> _bank = [];
-    private readonly Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> _making;
+    private readonly Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> _making = [];
     private readonly Dictionary<AudioSource, int> _voiceOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = [];
 
-    private RaylibAudio(Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> making) => _making = making;
-
-    /// <summary>Starts making each of the game's standard clips on a worker thread, before there is a device to play them.</summary>
-    public static Task<Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>>> StartSynthesis() => Task.Run(() =>
+    private RaylibAudio()
     {
-        var making = new Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>>();
-        foreach (var kind in Enum.GetValues<SoundKind>())
-        {
-            var seconds = SoundSynth.DefaultLength(kind);
-            making[(kind, SoundSynth.SampleCount(seconds), 0)] = Task.Run(() => SoundSynth.Synthesize(kind, seconds, 0));
-        }
-
-        return making;
-    });
-
-    /// <summary>
-    /// Opens the audio device on a worker thread, to play the clips in the making as they come; the
-    /// result is null (after one line on standard error) when there is no device. Raylib's log level
-    /// is lowered while the device opens, so no other thread should set it meanwhile.
-    /// </summary>
-    public static Task<RaylibAudio?> OpenAsync(TextWriter errors, Task<Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>>> clips)
-    {
-        ArgumentNullException.ThrowIfNull(errors);
-        ArgumentNullException.ThrowIfNull(clips);
-        return Task.Run(() => Open(errors, clips.GetAwaiter().GetResult()));
     }
 
-    private static RaylibAudio? Open(TextWriter errors, Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> making)
+    /// <summary>
+    /// Opens the audio device on a worker thread, so that the window does not wait for it; the result
+    /// is null (after one line on standard error) when there is no device. Raylib's log level is
+    /// lowered while the device opens, so no other thread should set it meanwhile.
+    /// </summary>
+    public static Task<RaylibAudio?> OpenAsync(TextWriter errors)
     {
-        AlsaQuiet.Apply();
-        SetTraceLogLevel(TraceLogLevel.Error);
-        InitAudioDevice();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!IsAudioDeviceReady())
+        ArgumentNullException.ThrowIfNull(errors);
+        return Task.Run(() =>
         {
-            errors.WriteLine("no audio device: the game runs silent");
-            return null;
-        }
+            AlsaQuiet.Apply();
+            SetTraceLogLevel(TraceLogLevel.Error);
+            InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!IsAudioDeviceReady())
+            {
+                errors.WriteLine("no audio device: the game runs silent");
+                return null;
+            }
 
-        return new RaylibAudio(making);
+            return new RaylibAudio();
+        });
+    }
+
+    /// <summary>Starts making the clips of these sources that are neither made nor in the making; once per frame.</summary>
+    public void Prepare(ReadOnlySpan<AudioSource> sources)
+    {
+        for (var i = 0; i < sources.Length; i++)
+        {
+            if (sources[i].Clip is { } clip)
+            {
+                var key = KeyOf(clip.Kind, clip.Length, clip.Seed);
+                if (!_bank.ContainsKey(key) && !_making.ContainsKey(key))
+                {
+                    _making[key] = StartMaking(clip);
+                }
+            }
+        }
     }
 
     /// <summary>Number of distinct synthesised sounds held.</summary>
@@ -218,15 +221,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return slot;
     }
 
+    private static (SoundKind Kind, int Samples, int Seed) KeyOf(SoundKind kind, float seconds, int seed) => (kind, SoundSynth.SampleCount(seconds), seed);
+
+    private static Task<float[]> StartMaking(AudioClip clip) => Task.Run(() => SoundSynth.Synthesize(clip));
+
     private Sound SoundOf(SoundKind kind, float seconds, int seed)
     {
-        var key = (kind, SoundSynth.SampleCount(seconds), seed);
+        var key = KeyOf(kind, seconds, seed);
         if (_bank.TryGetValue(key, out var sound))
         {
             return sound;
         }
 
-        // A standard clip still in the making is waited for; any other is made now.
+        // A clip in the making is waited for; one never seen before is made now.
         var samples = _making.Remove(key, out var making) ? making.GetAwaiter().GetResult() : SoundSynth.Synthesize(kind, seconds, seed);
         sound = ToSound(samples);
         _bank[key] = sound;

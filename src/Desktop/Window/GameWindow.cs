@@ -90,11 +90,10 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
-        // Fonts rasterise, meshes build and sounds are made on worker threads while the window opens.
+        // Fonts rasterise and meshes build on worker threads while the window opens.
         SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = new FontSet();
         var meshes = Task.Run(SceneRenderer.BuildMeshes);
-        var clips = RaylibAudio.StartSynthesis();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {
@@ -137,7 +136,7 @@ public sealed class GameWindow : IDisposable
 
         // The speakers open on a worker thread too, but only for a game that starts, so that a failed
         // start says nothing about them.
-        return new GameWindow(game, fonts, meshes, RaylibAudio.OpenAsync(Console.Error, clips));
+        return new GameWindow(game, fonts, meshes, RaylibAudio.OpenAsync(Console.Error));
     }
 
     /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
@@ -171,6 +170,9 @@ public sealed class GameWindow : IDisposable
             _audio = _audioOpening.GetAwaiter().GetResult();
             _engine.Audio.Backend = _audio;
         }
+
+        // The clips of the sources in the scene are made on worker threads before they are first played.
+        _audio?.Prepare(_engine.Audio.Sources);
 
         var focused = IsWindowFocused();
         _hadFocus |= focused;
