@@ -91,9 +91,10 @@ public sealed class GameWindow : IDisposable
         }
 
         // Fonts rasterise and meshes build on worker threads while the window opens.
-        SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = new FontSet();
         var meshes = Task.Run(SceneRenderer.BuildMeshes);
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {
