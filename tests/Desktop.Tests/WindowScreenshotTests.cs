@@ -63,6 +63,25 @@ public sealed class WindowScreenshotTests
         }
     }
 
+    [WindowFact]
+    public void A_start_scene_that_does_not_exist_ends_the_window_run_with_2_and_that_one_message()
+    {
+        // The game is made while the window opens; a game that cannot start must leave only its own word.
+        var scratch = Directory.CreateTempSubdirectory("tinymission-window-");
+        try
+        {
+            var (code, errors) = RunProgram(scratch.FullName, "--scene", "NoSuchScene", "--save-dir", Path.Combine(scratch.FullName, "save"));
+
+            Assert.Equal(2, code);
+            var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(lines.Length == 1 && lines[0].StartsWith("TinyMission: there is no scene 'NoSuchScene'", StringComparison.Ordinal), errors);
+        }
+        finally
+        {
+            scratch.Delete(true);
+        }
+    }
+
     /// <summary>Runs the built program under xvfb-run with a silent sound device, once more if the virtual screen was not ready.</summary>
     private static (int Code, string Errors) RunProgram(string scratch, params string[] args)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TinyMission.Content;
+using TinyMission.Desktop;
 using TinyMission.Desktop.Rendering;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Core;
@@ -22,6 +23,9 @@ internal static class WindowSuite
 {
     /// <summary>Set in a child process: "ours" or "bare", the window it opens to time its start.</summary>
     public const string ChildVariable = "TINYMISSION_BENCH_WINDOW_CHILD";
+
+    /// <summary>Set in a child process: where the game it starts keeps its saved state.</summary>
+    public const string SaveDirVariable = "TINYMISSION_BENCH_SAVE_DIR";
     private const string FirstFrameMarker = "first-frame";
     private const int WarmUpFrames = 240;
     private const int FramesPerRound = 150;
@@ -190,19 +194,27 @@ internal static class WindowSuite
     {
         var ours = new List<double>();
         var bare = new List<double>();
-        for (var i = 0; i < StartRuns; i++)
+        var saves = Directory.CreateTempSubdirectory("tinymission-bench-start-");
+        try
         {
-            // Alternate which goes first, so that warm caches favour neither.
-            if (i % 2 == 0)
+            for (var i = 0; i < StartRuns; i++)
             {
-                ours.Add(TimeChild("ours"));
-                bare.Add(TimeChild("bare"));
+                // Alternate which goes first, so that warm caches favour neither.
+                if (i % 2 == 0)
+                {
+                    ours.Add(TimeChild("ours", saves.FullName));
+                    bare.Add(TimeChild("bare", saves.FullName));
+                }
+                else
+                {
+                    bare.Add(TimeChild("bare", saves.FullName));
+                    ours.Add(TimeChild("ours", saves.FullName));
+                }
             }
-            else
-            {
-                bare.Add(TimeChild("bare"));
-                ours.Add(TimeChild("ours"));
-            }
+        }
+        finally
+        {
+            saves.Delete(true);
         }
 
         var oursMedian = Statistics.Median(ours);
@@ -213,7 +225,7 @@ internal static class WindowSuite
     }
 
     /// <summary>Milliseconds from launching a child of this program to its first drawn frame.</summary>
-    private static double TimeChild(string kind)
+    private static double TimeChild(string kind, string saveDir)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
@@ -228,6 +240,7 @@ internal static class WindowSuite
 
         start.ArgumentList.Add("window");
         start.Environment[ChildVariable] = kind;
+        start.Environment[SaveDirVariable] = saveDir;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the child");
         process.ErrorDataReceived += (_, _) => { };
@@ -264,23 +277,24 @@ internal static class WindowSuite
             return 0;
         }
 
-        // As the program starts: the scene list, the first scene, the window, one frame.
-        var engine = new GameEngine(new EngineOptions { CatchComponentErrors = true, Errors = Console.Error });
-        GameContent.Register(engine);
-        engine.Scenes.Load(engine.Scenes.BuildOrder[0].Name);
-        using var window = GameWindow.Open(engine, out var reason);
-        if (window is null)
+        // The program itself, as a player starts it (with the saved state kept aside), for one frame.
+        var saveDir = Environment.GetEnvironmentVariable(SaveDirVariable);
+        if (string.IsNullOrEmpty(saveDir))
         {
-            Console.Error.WriteLine(reason);
+            Console.Error.WriteLine($"window suite: {SaveDirVariable} names no save directory");
             return 2;
         }
 
-        window.PollInput();
-        engine.Step(window.FrameTime);
-        window.Draw();
-        Console.Out.WriteLine(FirstFrameMarker);
-        Console.Out.Flush();
-        return 0;
+        var shown = false;
+        return GameProgram.Run(["--seconds", "0", "--save-dir", saveDir], () =>
+        {
+            if (!shown)
+            {
+                shown = true;
+                Console.Out.WriteLine(FirstFrameMarker);
+                Console.Out.Flush();
+            }
+        });
     }
 
     private static double Mean(List<double> values)

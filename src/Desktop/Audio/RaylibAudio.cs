@@ -5,13 +5,16 @@ using static Raylib_cs.Raylib;
 namespace TinyMission.Desktop.Audio;
 
 /// <summary>
-/// The speakers through Raylib's audio: every clip's samples are synthesised once (the game's standard
-/// sounds as soon as the device opens) and each source plays its own alias of them, so that sources
-/// sharing a clip play independently. Looping sources are restarted when they reach their end.
+/// The speakers through Raylib's audio: every clip's samples are synthesised once and each source plays
+/// its own alias of them, so that sources sharing a clip play independently. The clips of the sources
+/// in the scene are made on worker threads ahead of their first play; a clip asked for while still in
+/// the making is waited for, alone, and one never seen before is made on the spot. Looping sources are
+/// restarted when they reach their end.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<(SoundKind Kind, int Samples, int Seed), Sound> _bank = [];
+    private readonly Dictionary<(SoundKind Kind, int Samples, int Seed), Task<float[]>> _making = [];
     private readonly Dictionary<AudioSource, int> _voiceOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = [];
 
@@ -19,53 +22,44 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Starts synthesising the game's standard sounds on worker threads, before there is a device to play them.</summary>
-    public static Task<Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>> StartSynthesis() => Task.Run(() =>
-    {
-        var kinds = Enum.GetValues<SoundKind>();
-        var samples = new float[kinds.Length][];
-        Parallel.For(0, kinds.Length, i => samples[i] = SoundSynth.Synthesize(kinds[i], SoundSynth.DefaultLength(kinds[i]), 0));
-        var bank = new Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>();
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            bank[(kinds[i], samples[i].Length, 0)] = samples[i];
-        }
-
-        return bank;
-    });
-
     /// <summary>
-    /// Opens the audio device and takes in the sounds synthesised so far; null (after one line on
-    /// standard error) when there is no device.
+    /// Opens the audio device on a worker thread, so that the window does not wait for it; the result
+    /// is null (after one line on standard error) when there is no device. Raylib's log level is
+    /// lowered while the device opens, so no other thread should set it meanwhile.
     /// </summary>
-    public static RaylibAudio? Open(TextWriter errors, Task<Dictionary<(SoundKind Kind, int Samples, int Seed), float[]>>? synthesis = null)
+    public static Task<RaylibAudio?> OpenAsync(TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        AlsaQuiet.Apply();
-        SetTraceLogLevel(TraceLogLevel.Error);
-        InitAudioDevice();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!IsAudioDeviceReady())
+        return Task.Run(() =>
         {
-            errors.WriteLine("no audio device: the game runs silent");
-            return null;
-        }
-
-        var audio = new RaylibAudio();
-        if (synthesis is not null)
-        {
-            foreach (var pair in synthesis.Result)
+            AlsaQuiet.Apply();
+            SetTraceLogLevel(TraceLogLevel.Error);
+            InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!IsAudioDeviceReady())
             {
-                audio._bank[pair.Key] = ToSound(pair.Value);
+                errors.WriteLine("no audio device: the game runs silent");
+                return null;
+            }
+
+            return new RaylibAudio();
+        });
+    }
+
+    /// <summary>Starts making the clips of these sources that are neither made nor in the making; once per frame.</summary>
+    public void Prepare(ReadOnlySpan<AudioSource> sources)
+    {
+        for (var i = 0; i < sources.Length; i++)
+        {
+            if (sources[i].Clip is { } clip)
+            {
+                var key = KeyOf(clip.Kind, clip.Length, clip.Seed);
+                if (!_bank.ContainsKey(key) && !_making.ContainsKey(key))
+                {
+                    _making[key] = StartMaking(clip);
+                }
             }
         }
-
-        foreach (var kind in Enum.GetValues<SoundKind>())
-        {
-            audio.SoundOf(kind, SoundSynth.DefaultLength(kind), 0);
-        }
-
-        return audio;
     }
 
     /// <summary>Number of distinct synthesised sounds held.</summary>
@@ -227,15 +221,21 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return slot;
     }
 
+    private static (SoundKind Kind, int Samples, int Seed) KeyOf(SoundKind kind, float seconds, int seed) => (kind, SoundSynth.SampleCount(seconds), seed);
+
+    private static Task<float[]> StartMaking(AudioClip clip) => Task.Run(() => SoundSynth.Synthesize(clip));
+
     private Sound SoundOf(SoundKind kind, float seconds, int seed)
     {
-        var key = (kind, SoundSynth.SampleCount(seconds), seed);
+        var key = KeyOf(kind, seconds, seed);
         if (_bank.TryGetValue(key, out var sound))
         {
             return sound;
         }
 
-        sound = ToSound(SoundSynth.Synthesize(kind, seconds, seed));
+        // A clip in the making is waited for; one never seen before is made now.
+        var samples = _making.Remove(key, out var making) ? making.GetAwaiter().GetResult() : SoundSynth.Synthesize(kind, seconds, seed);
+        sound = ToSound(samples);
         _bank[key] = sound;
         return sound;
     }

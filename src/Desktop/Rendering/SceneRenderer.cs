@@ -29,6 +29,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
     private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 2];
+    private readonly Task<MeshData[]>? _meshData;
+    private bool _meshesUploaded;
     private readonly TextureCache _textures = new();
     private readonly Dictionary<EngineTexture, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<uint> _slotTextures = [];
@@ -71,17 +73,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
     private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f];
 
-    /// <summary>Uploads the meshes (built beforehand by <see cref="BuildMeshes"/>, or now) and loads the shaders; needs the window's GPU context.</summary>
-    public SceneRenderer(Task<MeshData[]>? meshes = null)
-    {
-        var data = meshes?.Result ?? BuildMeshes();
-        for (var i = 0; i < _meshes.Length; i++)
-        {
-            _meshes[i] = new GpuMesh(data[i]);
-        }
-
-        EnsureInstanceBuffer(1024);
-    }
+    /// <summary>
+    /// Takes the meshes built beforehand by <see cref="BuildMeshes"/> (or builds them itself when
+    /// none are given); they go to the GPU, with the shaders, when a camera first draws.
+    /// </summary>
+    public SceneRenderer(Task<MeshData[]>? meshes = null) => _meshData = meshes;
 
     /// <summary>The vertex arrays of every mesh, coarse then fine; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
@@ -107,7 +103,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The uploaded mesh of a primitive.</summary>
-    public GpuMesh MeshOf(PrimitiveMesh mesh) => _meshes[(int)mesh];
+    public GpuMesh MeshOf(PrimitiveMesh mesh)
+    {
+        EnsureMeshes();
+        return _meshes[(int)mesh];
+    }
 
     /// <summary>Draw calls of the last frame's renderers (instanced batches).</summary>
     public int LastBatchCount { get; private set; }
@@ -129,6 +129,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         EnsureShaders();
+        EnsureMeshes();
         var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(-shake);
         var viewProjection = view * camera.ProjectionMatrix;
         var rotation = camera.Transform.Rotation;
@@ -229,6 +230,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         _skyUp = GetShaderLocation(_skyShader, "camUp");
         _skyTop = GetShaderLocation(_skyShader, "skyTop");
         _skyBottom = GetShaderLocation(_skyShader, "skyBottom");
+    }
+
+    /// <summary>Uploads the meshes when a camera first draws, for the same reason as the shaders.</summary>
+    private void EnsureMeshes()
+    {
+        if (_meshesUploaded)
+        {
+            return;
+        }
+
+        _meshesUploaded = true;
+        var data = _meshData?.Result ?? BuildMeshes();
+        for (var i = 0; i < _meshes.Length; i++)
+        {
+            _meshes[i] = new GpuMesh(data[i]);
+        }
+
+        EnsureInstanceBuffer(1024);
     }
 
     private static Camera? FindCamera(GameEngine engine)

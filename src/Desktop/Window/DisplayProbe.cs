@@ -4,18 +4,31 @@ namespace TinyMission.Desktop.Window;
 
 /// <summary>
 /// Tells whether a window can be opened at all. Without a display the window library ends the whole
-/// process when asked for a window, so the program asks the X server itself first.
+/// process when asked for a window, so the program asks the X server itself first. The probe's
+/// connection is best held until the window has its own: a virtual X server whose last client leaves
+/// resets itself, and a window opened during the reset waits for it.
 /// </summary>
-public static partial class DisplayProbe
+public sealed partial class DisplayProbe : IDisposable
 {
+    private IntPtr _display;
+
+    private DisplayProbe(IntPtr display) => _display = display;
+
     /// <summary>True when the X display named by DISPLAY answers; otherwise a reason for the user.</summary>
     public static bool HasDisplay(out string reason)
+    {
+        using var probe = Connect(out reason);
+        return probe is not null;
+    }
+
+    /// <summary>A connection to the X display named by DISPLAY, or null with a reason for the user.</summary>
+    public static DisplayProbe? Connect(out string reason)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             reason = "no display: DISPLAY is not set (on a machine without a screen run under xvfb-run, or use --headless)";
-            return false;
+            return null;
         }
 
         try
@@ -24,19 +37,26 @@ public static partial class DisplayProbe
             if (handle == IntPtr.Zero)
             {
                 reason = $"no display: the X display '{display}' cannot be opened (use --headless, or start it under xvfb-run)";
-                return false;
+                return null;
             }
 
-            _ = XCloseDisplay(handle);
+            reason = string.Empty;
+            return new DisplayProbe(handle);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             reason = "no display: the X11 client library (libX11) is not installed";
-            return false;
+            return null;
         }
+    }
 
-        reason = string.Empty;
-        return true;
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
+        }
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

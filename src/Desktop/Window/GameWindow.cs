@@ -25,14 +25,12 @@ public sealed class GameWindow : IDisposable
     private readonly DeviceFrame _devices = new();
     private readonly InputMapper _mapper = new();
     private readonly ViewShake _shake = new();
+    private readonly Task<RaylibAudio?> _audioOpening;
     private int _targetFps = -1;
     private bool _hadFocus;
     private bool _screenshotAsked;
-
-    private Task<Dictionary<(Engine.Audio.SoundKind Kind, int Samples, int Seed), float[]>>? _synthesis;
     private RaylibAudio? _audio;
-    private bool _audioOpened;
-    private int _framesDrawn;
+    private bool _audioTaken;
     private readonly FontSet _fonts;
     private readonly ReferenceCanvas _canvas;
     private readonly AdvertOverlay _adverts = new();
@@ -40,9 +38,10 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
-    private GameWindow(GameEngine engine, FontSet fonts, Task<MeshData[]> meshes)
+    private GameWindow(GameEngine engine, FontSet fonts, Task<MeshData[]> meshes, Task<RaylibAudio?> audio)
     {
         _engine = engine;
+        _audioOpening = audio;
         _scene = new SceneRenderer(meshes);
         _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
@@ -71,19 +70,32 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(GameEngine engine, out string reason, bool vsync = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!DisplayProbe.HasDisplay(out reason))
+        return Open(() => engine, out reason, vsync);
+    }
+
+    /// <summary>
+    /// Opens the window for the engine that <paramref name="engine"/> returns, which is asked for once
+    /// the window is up and may wait for the game to be made on another thread meanwhile. The window
+    /// shows only then: when no engine comes (null) it closes unseen and the reason is empty. Fails with
+    /// a reason when there is no display to open it on.
+    /// </summary>
+    public static GameWindow? Open(Func<GameEngine?> engine, out string reason, bool vsync = false)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+
+        // Held until the window is open, so that a virtual screen does not reset in between.
+        using var display = DisplayProbe.Connect(out reason);
+        if (display is null)
         {
             return null;
         }
 
-        // Fonts rasterise, meshes build and the game's code compiles on worker threads while the window opens.
-        JitWarmUp.Start(typeof(GameEngine).Assembly, typeof(Game.Flow.SceneNames).Assembly, typeof(Content.GameContent).Assembly, typeof(GameWindow).Assembly);
-
+        // Fonts rasterise and meshes build on worker threads while the window opens.
         var fonts = new FontSet();
         var meshes = Task.Run(SceneRenderer.BuildMeshes);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -98,10 +110,34 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
+        GameEngine? game = null;
+        try
+        {
+            game = engine();
+        }
+        finally
+        {
+            // A game that does not come, or fails on the way, never shows the window.
+            if (game is null)
+            {
+                fonts.Dispose();
+                CloseWindow();
+            }
+        }
+
+        if (game is null)
+        {
+            return null;
+        }
+
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
-        return new GameWindow(engine, fonts, meshes);
+        ClearWindowState(ConfigFlags.HiddenWindow);
+
+        // The speakers open on a worker thread too, but only for a game that starts, so that a failed
+        // start says nothing about them.
+        return new GameWindow(game, fonts, meshes, RaylibAudio.OpenAsync(Console.Error));
     }
 
     /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
@@ -127,19 +163,17 @@ public sealed class GameWindow : IDisposable
 
         _screenshotAsked |= IsKeyPressed(KeyboardKey.F12);
 
-        // The sounds are made on worker threads once the first frame is up, and the speakers open when
-        // they are done, so that neither holds back the window or competes with its first frame.
-        if (_synthesis is null && _framesDrawn > 0)
+        // The game plays silent until the speakers are open (a frame or two); the sources playing by
+        // then start with them.
+        if (!_audioTaken && _audioOpening.IsCompleted)
         {
-            _synthesis = RaylibAudio.StartSynthesis();
-        }
-
-        if (!_audioOpened && _synthesis is { IsCompleted: true })
-        {
-            _audioOpened = true;
-            _audio = RaylibAudio.Open(Console.Error, _synthesis);
+            _audioTaken = true;
+            _audio = _audioOpening.GetAwaiter().GetResult();
             _engine.Audio.Backend = _audio;
         }
+
+        // The clips of the sources in the scene are made on worker threads before they are first played.
+        _audio?.Prepare(_engine.Audio.Sources);
 
         var focused = IsWindowFocused();
         _hadFocus |= focused;
@@ -197,7 +231,6 @@ public sealed class GameWindow : IDisposable
         }
 
         EndDrawing();
-        _framesDrawn++;
     }
 
     /// <summary>Starts a short shake of the view and rumbles a gamepad, if one is connected.</summary>
@@ -215,6 +248,11 @@ public sealed class GameWindow : IDisposable
         _engine.App.Vibrated -= _onVibrate;
         _engine.Audio.Backend = null;
         _engine.App.Backend = null;
+        if (!_audioTaken)
+        {
+            _audio = _audioOpening.GetAwaiter().GetResult();
+        }
+
         _audio?.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

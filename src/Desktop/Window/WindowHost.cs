@@ -3,28 +3,65 @@ using TinyMission.Engine.Core;
 namespace TinyMission.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a desktop window until it is closed, the game quits, or the frame hook (a script)
-/// has ended and then <see cref="LaunchOptions.Seconds"/> of real time have passed. The caller registers the scenes and requests the
-/// first one before; this saves the state on the way out.
+/// Runs the game in a desktop window until it is closed, the game quits, or the script has ended and
+/// then <see cref="LaunchOptions.Seconds"/> of real time have passed; saves the state on the way out.
 /// </summary>
 public static class WindowHost
 {
     /// <summary>
-    /// Opens the window and runs frames. <paramref name="beforeFrame"/>, when given, runs before every
-    /// engine step (an automation script queues its input and checks its expectations there); it
-    /// returns false to end the run. Returns 0 when the run ended, 2 when no window could be opened.
+    /// Opens the window while <paramref name="setup"/> makes the game, then runs frames; a script, if
+    /// the setup has one, is played before every engine step. <paramref name="frameShown"/>, when
+    /// given, runs after every frame drawn. Returns the script's outcome, 0 when the run ended, and 2
+    /// when the setup failed (it has said why) or no window could be opened.
     /// </summary>
-    public static int Run(LaunchOptions options, GameEngine engine, Func<bool>? beforeFrame = null)
+    public static int Run(LaunchOptions options, Task<GameSetup?> setup, Action? frameShown = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(engine);
-        using var window = GameWindow.Open(engine, out var reason);
+        ArgumentNullException.ThrowIfNull(setup);
+        using var window = GameWindow.Open(() => setup.GetAwaiter().GetResult()?.Engine, out var reason);
+
+        // A failed setup has the first word, also when there is no window either.
+        if (setup.GetAwaiter().GetResult() is not { } game)
+        {
+            return 2;
+        }
+
         if (window is null)
         {
             Console.Error.WriteLine(reason);
             return 2;
         }
 
+        try
+        {
+            var driver = game.Script is null ? null : new ScriptDriver(game.Engine, game.Script);
+            RunFrames(options, game.Engine, window, driver is null ? null : driver.BeforeFrame, frameShown);
+            return game.Script?.Outcome is { } outcome ? (int)outcome : 0;
+        }
+        finally
+        {
+            game.Prefs.Flush();
+        }
+    }
+
+    /// <summary>The user's data folder for the game (XDG on Linux), where F12 screenshots go without --save-dir.</summary>
+    public static string DefaultSaveFolder()
+    {
+        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(data))
+        {
+            data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        }
+
+        return Path.Combine(data, "TinyMission");
+    }
+
+    /// <summary>
+    /// Runs frames. <paramref name="beforeFrame"/>, when given, runs before every engine step (an
+    /// automation script queues its input and checks its expectations there); it returns false to end the run.
+    /// </summary>
+    private static void RunFrames(LaunchOptions options, GameEngine engine, GameWindow window, Func<bool>? beforeFrame, Action? frameShown)
+    {
         window.ScreenshotFolder = options.SaveDir ?? DefaultSaveFolder();
 
         // The seconds count once the script, if any, has ended; a script with no seconds ends the run.
@@ -54,6 +91,7 @@ public static class WindowHost
             }
 
             window.Draw(stop ? options.ScreenshotPath : null);
+            frameShown?.Invoke();
         }
 
         if (!stop && options.ScreenshotPath is not null)
@@ -61,20 +99,5 @@ public static class WindowHost
             // Closed by the player: one more frame of the same state, saved.
             window.Draw(options.ScreenshotPath);
         }
-
-        engine.Prefs.Flush();
-        return 0;
-    }
-
-    /// <summary>The user's data folder for the game (XDG on Linux), where F12 screenshots go without --save-dir.</summary>
-    public static string DefaultSaveFolder()
-    {
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(data))
-        {
-            data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        }
-
-        return Path.Combine(data, "TinyMission");
     }
 }

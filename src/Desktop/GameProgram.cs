@@ -1,0 +1,56 @@
+using TinyMission.Desktop.Window;
+
+namespace TinyMission.Desktop;
+
+/// <summary>The program from its command line to its exit code: a headless run or the window.</summary>
+public static class GameProgram
+{
+    /// <summary>
+    /// Runs the program and returns its exit code. <paramref name="frameShown"/>, when given, is called
+    /// after every frame the window has drawn (the benchmark times the first one).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, Action? frameShown = null)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"TinyMission: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Tiny Mission {typeof(LaunchOptions).Assembly.GetName().Version?.ToString(3)}");
+            return 0;
+        }
+
+        if (!options.Headless)
+        {
+            // The game is made on a worker thread while this one opens the window, which keeps it
+            // busy for over a tenth of a second.
+            return WindowHost.Run(options, Task.Run(() => GameSetup.Prepare(options)), frameShown);
+        }
+
+        var game = GameSetup.Prepare(options);
+        if (game is null)
+        {
+            return 2;
+        }
+
+        try
+        {
+            return HeadlessHost.Run(options, game.Engine, game.Script);
+        }
+        finally
+        {
+            game.Prefs.Flush();
+        }
+    }
+}
