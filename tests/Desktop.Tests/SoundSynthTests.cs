@@ -23,7 +23,7 @@ public sealed class SoundSynthTests
     [MemberData(nameof(Kinds))]
     public void Every_sound_lasts_its_clip_is_audible_and_stays_in_range(SoundKind kind)
     {
-        var seconds = SoundSynth.DefaultLength(kind);
+        var seconds = TypicalLength(kind);
         var samples = SoundSynth.Synthesize(new AudioClip("clip", kind, seconds));
         Assert.Equal((int)MathF.Round(seconds * SoundSynth.SampleRate), samples.Length);
         var peak = 0f;
@@ -57,4 +57,24 @@ public sealed class SoundSynthTests
         Assert.Equal(a, SoundSynth.Synthesize(SoundKind.Scratch, 0.6f, 1));
         Assert.NotEqual(a, SoundSynth.Synthesize(SoundKind.Scratch, 0.6f, 2));
     }
+
+    // Lengths like those of the game's own clips.
+    private static float TypicalLength(SoundKind kind) => kind switch
+    {
+        SoundKind.Click => 0.08f,
+        SoundKind.PlayJingle => 0.7f,
+        SoundKind.Blip => 0.12f,
+        SoundKind.LevelCompleteSting => 1.8f,
+        SoundKind.LevelFailSting => 1.8f,
+        SoundKind.Pickup => 0.3f,
+        SoundKind.TypingTick => 0.03f,
+        SoundKind.MenuMusicLoop => 9.6f,
+        SoundKind.GameplayMusicLoop => 8f,
+        SoundKind.Scream => 1.4f,
+        SoundKind.ScareSting => 1.6f,
+        SoundKind.WolfHowl => 2.6f,
+        SoundKind.Scratch => 0.6f,
+        SoundKind.Bark => 0.5f,
+        _ => 0.5f,
+    };
 }

@@ -15,29 +15,6 @@ public static class SoundSynth
     public const float Peak = 0.8f;
     private const float TwoPi = MathF.PI * 2f;
 
-    /// <summary>The default length in seconds of each kind, as the game's clips use them.</summary>
-    public static float DefaultLength(SoundKind kind) => kind switch
-    {
-        SoundKind.Click => 0.08f,
-        SoundKind.PlayJingle => 0.7f,
-        SoundKind.Blip => 0.12f,
-        SoundKind.LevelCompleteSting => 1.8f,
-        SoundKind.LevelFailSting => 1.8f,
-        SoundKind.Pickup => 0.3f,
-        SoundKind.TypingTick => 0.03f,
-        SoundKind.MenuMusicLoop => 9.6f,
-        SoundKind.GameplayMusicLoop => 8f,
-        SoundKind.Scream => 1.4f,
-        SoundKind.ScareSting => 1.6f,
-        SoundKind.WolfHowl => 2.6f,
-        SoundKind.Scratch => 0.6f,
-        SoundKind.Bark => 0.5f,
-        _ => 0.5f,
-    };
-
-    /// <summary>Whether a kind is music meant to loop.</summary>
-    public static bool IsLoop(SoundKind kind) => kind is SoundKind.MenuMusicLoop or SoundKind.GameplayMusicLoop;
-
     /// <summary>Number of samples of a clip of <paramref name="seconds"/>.</summary>
     public static int SampleCount(float seconds) => Math.Max(1, (int)MathF.Round(seconds * SampleRate));
 
