@@ -26,12 +26,13 @@ public abstract class Component : EngineObject
     private bool _enabled = true;
 
     // Held here as well as on the object: components reach them every frame, and one hop fewer
-    // leaves the object itself out of the per-frame memory traffic.
+    // leaves the object itself out of the per-frame memory traffic. The object itself is reached
+    // through the transform, which keeps the component smaller.
     private Transform _transform = null!;
     private GameEngine _engine = null!;
 
-    /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject { get; private set; } = null!;
+    /// <summary>The object this component is attached to (null until it is added to one).</summary>
+    public GameObject GameObject => _transform?.GameObject!;
 
     public Transform Transform => _transform;
 
@@ -74,10 +75,8 @@ public abstract class Component : EngineObject
 
     internal bool Live { get; set; }
 
-    // Kept inline rather than in an array of its own, so a component is one object in memory.
-    internal HookSlotArray HookSlots;
-
-    protected Component() => ((Span<int>)HookSlots).Fill(-1);
+    /// <summary>The component's entry in the engine's table of hook-list places, -1 while it has none.</summary>
+    internal int HookEntry { get; set; } = -1;
 
     /// <summary>Called once when the component's object is first shown in the hierarchy.</summary>
     protected internal virtual void Awake()
@@ -181,7 +180,6 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner)
     {
-        GameObject = owner;
         _transform = owner.Transform;
         _engine = owner.Engine;
     }

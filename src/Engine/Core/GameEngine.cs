@@ -38,7 +38,8 @@ public sealed class GameEngine
     private readonly List<Component> _startQueue = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = [];
-    private readonly HookList[] _hooks = [new(0), new(1), new(2), new(3)];
+    private readonly HookSlotTable _hookSlots = new();
+    private readonly HookList[] _hooks;
     private readonly List<EngineSystem> _systems = [];
     private readonly List<Camera> _cameras = [];
     private int _buildDepth;
@@ -47,6 +48,7 @@ public sealed class GameEngine
     public GameEngine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        _hooks = [new(0, _hookSlots), new(1, _hookSlots), new(2, _hookSlots), new(3, _hookSlots)];
         Time = new GameTime();
         Log = new EventLog(Time);
         Random = new GameRandom(Options.Seed);
@@ -854,6 +856,7 @@ public sealed class GameEngine
             _hooks[k].Remove(c);
         }
 
+        _hookSlots.Release(c);
         Routines.StopAll(c);
         Calls.Cancel(c, null);
         c.IsDestroyed = true;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace TinyMission.Engine.Core;
 
@@ -9,11 +10,10 @@ namespace TinyMission.Engine.Core;
 public sealed class GameObject : EngineObject
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> MessageReceivers = [];
-    // The first component is held inline and any further ones in an array of exactly their number:
-    // most objects have one, and no list object of their own keeps the transforms and components
-    // that each frame walks closer together in memory.
-    private Component? _first;
-    private Component[] _more = [];
+    // Nothing, the one component, or an array of exactly as many as there are: most objects have
+    // one, and no list object of their own (and one field for both cases) keeps the transforms and
+    // components that each frame walks closer together in memory.
+    private object? _components;
     private string _name;
     private bool _activeSelf = true;
 
@@ -58,7 +58,12 @@ public sealed class GameObject : EngineObject
     /// <summary>The components in the order they were added.</summary>
     public ComponentList Components => new(this);
 
-    internal int ComponentCount => _first is null ? 0 : _more.Length + 1;
+    internal int ComponentCount => _components switch
+    {
+        null => 0,
+        Component => 1,
+        _ => Unsafe.As<Component[]>(_components).Length,
+    };
 
     /// <summary>Shows or hides the object; its components are told when this changes what is shown.</summary>
     public void SetActive(bool value)
@@ -86,14 +91,20 @@ public sealed class GameObject : EngineObject
         }
 
         component.Attach(this);
-        if (_first is null)
+        switch (_components)
         {
-            _first = component;
-        }
-        else
-        {
-            Array.Resize(ref _more, _more.Length + 1);
-            _more[^1] = component;
+            case null:
+                _components = component;
+                break;
+            case Component only:
+                _components = new[] { only, component };
+                break;
+            default:
+                var grown = Unsafe.As<Component[]>(_components);
+                Array.Resize(ref grown, grown.Length + 1);
+                grown[^1] = component;
+                _components = grown;
+                break;
         }
 
         Engine.OnComponentAdded(component);
@@ -218,25 +229,38 @@ public sealed class GameObject : EngineObject
     /// <summary>The path of names from the top of the hierarchy ("Canvas/Menu/Play").</summary>
     public string Path => Transform.Parent is null ? Name : Transform.Parent.GameObject.Path + "/" + Name;
 
-    internal Component ComponentAt(int index) => index == 0 ? _first! : _more[index - 1];
+    internal Component ComponentAt(int index) =>
+        _components as Component ?? Unsafe.As<Component[]>(_components)![index];
 
     internal void RemoveComponent(Component component)
     {
-        if (ReferenceEquals(component, _first))
+        if (ReferenceEquals(_components, component))
         {
-            _first = _more.Length > 0 ? _more[0] : null;
-            _more = _more.Length > 1 ? _more[1..] : [];
+            _components = null;
             return;
         }
 
-        var index = Array.IndexOf(_more, component);
-        if (index >= 0)
+        if (_components is not Component[] all)
         {
-            var rest = new Component[_more.Length - 1];
-            Array.Copy(_more, rest, index);
-            Array.Copy(_more, index + 1, rest, index, rest.Length - index);
-            _more = rest;
+            return;
         }
+
+        var index = Array.IndexOf(all, component);
+        if (index < 0)
+        {
+            return;
+        }
+
+        if (all.Length == 2)
+        {
+            _components = all[1 - index];
+            return;
+        }
+
+        var rest = new Component[all.Length - 1];
+        Array.Copy(all, rest, index);
+        Array.Copy(all, index + 1, rest, index, rest.Length - index);
+        _components = rest;
     }
 
     internal void OnParentChanged() => Engine.RefreshActivation(this);

@@ -4,7 +4,7 @@ namespace TinyMission.Engine.Core;
 /// Components that take one per-frame call, in the order they were enabled. Removal leaves a gap that
 /// is closed after the frame, so the list can change while it is being walked.
 /// </summary>
-internal sealed class HookList(int slot)
+internal sealed class HookList(int slot, HookSlotTable slots)
 {
     private Component?[] _items = new Component?[64];
     private bool _hasGaps;
@@ -26,7 +26,7 @@ internal sealed class HookList(int slot)
 
     public void Add(Component c)
     {
-        if (c.HookSlots[slot] >= 0)
+        if (slots.Get(c, slot) >= 0)
         {
             return;
         }
@@ -36,13 +36,13 @@ internal sealed class HookList(int slot)
             Array.Resize(ref _items, _items.Length * 2);
         }
 
-        c.HookSlots[slot] = Count;
+        slots.Set(c, slot, Count);
         _items[Count++] = c;
     }
 
     public void Remove(Component c)
     {
-        var index = c.HookSlots[slot];
+        var index = slots.Get(c, slot);
         if (index < 0)
         {
             return;
@@ -51,7 +51,7 @@ internal sealed class HookList(int slot)
         _items[index] = null;
         _lastRemovedIndex = index;
         _lastRemoved = c;
-        c.HookSlots[slot] = -1;
+        slots.Set(c, slot, -1);
         _hasGaps = true;
     }
 
@@ -68,7 +68,7 @@ internal sealed class HookList(int slot)
             var c = _items[i];
             if (c is not null)
             {
-                c.HookSlots[slot] = n;
+                slots.Set(c, slot, n);
                 _items[n++] = c;
             }
         }

@@ -132,6 +132,28 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_component_made_after_another_was_destroyed_gets_its_own_frame_calls()
+    {
+        Probe[] probes = [];
+        LoadScene("Fixture", e => probes = new[] { "A", "B", "C" }.Select(l => e.CreateObject(l).AddComponent(new Probe { Journal = _journal, Label = l })).ToArray());
+
+        _journal.Clear();
+        Engine.DestroyNow(probes[1]);
+        var d = Engine.CreateObject("D").AddComponent(new Probe { Journal = _journal, Label = "D" });
+        Step();
+        Assert.Equal(["A", "C", "D"], Updated());
+
+        d.Enabled = false;
+        probes[0].Enabled = false;
+        Step();
+        Assert.Equal(["C"], Updated());
+
+        d.Enabled = true;
+        Step();
+        Assert.Equal(["C", "D"], Updated());
+    }
+
+    [Fact]
     public void A_delayed_destroy_happens_after_that_much_game_time()
     {
         GameObject? a = null;
@@ -207,6 +229,14 @@ public sealed class LifecycleTests : EngineTest
         plain!.SendMessage("ApplyDamage", 7);
 
         Assert.Equal(7, receiver.Received);
+    }
+
+    // The labels of the frame calls since the last look, in order.
+    private string[] Updated()
+    {
+        var labels = _journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)).Select(j => j[..^".Update".Length]).ToArray();
+        _journal.Clear();
+        return labels;
     }
 
     private sealed class Receiver : Component
