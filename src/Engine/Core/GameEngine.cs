@@ -794,16 +794,23 @@ public sealed class GameEngine
     {
         if (_delayedDestroys.Count > 0)
         {
+            // One pass that queues what is due and keeps the rest in order, with no closure per frame.
             var now = Time.TimeAsDouble + 1e-6;
+            var kept = 0;
             for (var i = 0; i < _delayedDestroys.Count; i++)
             {
-                if (_delayedDestroys[i].Due <= now)
+                var pending = _delayedDestroys[i];
+                if (pending.Due <= now)
                 {
-                    _destroyQueue.Add(_delayedDestroys[i].Target);
+                    _destroyQueue.Add(pending.Target);
+                }
+                else
+                {
+                    _delayedDestroys[kept++] = pending;
                 }
             }
 
-            _delayedDestroys.RemoveAll(t => t.Due <= now);
+            _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         }
 
         for (var i = 0; i < _destroyQueue.Count; i++)

@@ -115,7 +115,8 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (var i = 0; i < ComponentCount; i++)
+        var count = ComponentCount;
+        for (var i = 0; i < count; i++)
         {
             if (ComponentAt(i) is { IsDestroyed: false } and T match)
             {
@@ -137,7 +138,8 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (var i = 0; i < ComponentCount; i++)
+        var count = ComponentCount;
+        for (var i = 0; i < count; i++)
         {
             if (ComponentAt(i) is { IsDestroyed: false } and T match)
             {
