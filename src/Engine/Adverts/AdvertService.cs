@@ -199,17 +199,11 @@ public sealed class AdvertService : EngineSystem
             return;
         }
 
-        if (!_engine.Options.CatchComponentErrors)
-        {
-            callback();
-            return;
-        }
-
         try
         {
             callback();
         }
-        catch (Exception e)
+        catch (Exception e) when (_engine.Options.CatchComponentErrors)
         {
             _engine.ReportProblem($"error in an advert callback: {e.GetType().Name}: {e.Message}");
         }

@@ -22,44 +22,32 @@ public sealed class AnimationSystem : EngineSystem
     protected internal override void Update()
     {
         var dt = _engine.Time.DeltaTime;
-        var catching = _engine.Options.CatchComponentErrors;
-        for (var i = 0; i < _clips.Count; i++)
-        {
-            var a = _clips[i];
-            if (a is null)
-            {
-                continue;
-            }
-
-            try
-            {
-                a.Advance(dt);
-            }
-            catch (Exception e) when (catching)
-            {
-                _engine.ReportError(a, e);
-            }
-        }
-
-        for (var i = 0; i < _animators.Count; i++)
-        {
-            var a = _animators[i];
-            if (a is null)
-            {
-                continue;
-            }
-
-            try
-            {
-                a.Advance(dt);
-            }
-            catch (Exception e) when (catching)
-            {
-                _engine.ReportError(a, e);
-            }
-        }
-
+        AdvanceAll(_clips, dt, static (a, dt) => a.Advance(dt));
+        AdvanceAll(_animators, dt, static (a, dt) => a.Advance(dt));
         _clips.Compact();
         _animators.Compact();
+    }
+
+    private void AdvanceAll<T>(SlotList<T> members, float dt, Action<T, float> advance)
+        where T : Component, ISlotted
+    {
+        var catching = _engine.Options.CatchComponentErrors;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var a = members[i];
+            if (a is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                advance(a, dt);
+            }
+            catch (Exception e) when (catching)
+            {
+                _engine.ReportError(a, e);
+            }
+        }
     }
 }

@@ -149,7 +149,7 @@ public sealed class Animator : Component, ISlotted
         }
 
         _rig.Apply();
-        SendIK();
+        Engine.SendToComponents(GameObject, 0, static (c, layer) => c.OnAnimatorIK(layer));
         ApplyGoals();
     }
 
@@ -368,28 +368,6 @@ public sealed class Animator : Component, ISlotted
             catch (Exception e) when (Engine.Options.CatchComponentErrors)
             {
                 Engine.ReportError(this, e);
-            }
-        }
-    }
-
-    private void SendIK()
-    {
-        var components = GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnAnimatorIK(0);
-            }
-            catch (Exception e) when (Engine.Options.CatchComponentErrors)
-            {
-                Engine.ReportError(c, e);
             }
         }
     }

@@ -91,14 +91,7 @@ public sealed class TweenSystem : EngineSystem
         // Tweens made by callbacks during this pass are appended and advanced in it too.
         for (var i = 0; i < _tweens.Count; i++)
         {
-            if (_engine.Options.CatchComponentErrors)
-            {
-                AdvanceGuarded(_tweens[i], now);
-            }
-            else
-            {
-                _tweens[i].Advance(now);
-            }
+            AdvanceGuarded(_tweens[i], now);
         }
 
         var kept = 0;
@@ -130,7 +123,7 @@ public sealed class TweenSystem : EngineSystem
         {
             tween.Advance(now);
         }
-        catch (Exception e)
+        catch (Exception e) when (_engine.Options.CatchComponentErrors)
         {
             _engine.ReportProblem($"error in a tween callback on '{tween.Target}': {e.GetType().Name}: {e.Message}");
             tween.Kill(false);

@@ -139,17 +139,11 @@ public sealed class UiSystem : EngineSystem
     // like a failing click, and the frame goes on.
     private void Guarded(Selectable control, Action<Selectable, System.Numerics.Vector2> act, System.Numerics.Vector2 point)
     {
-        if (!_engine.Options.CatchComponentErrors)
-        {
-            act(control, point);
-            return;
-        }
-
         try
         {
             act(control, point);
         }
-        catch (Exception e)
+        catch (Exception e) when (_engine.Options.CatchComponentErrors)
         {
             _engine.ReportError(control, e);
         }
@@ -157,17 +151,11 @@ public sealed class UiSystem : EngineSystem
 
     private void Press(Selectable control)
     {
-        if (!_engine.Options.CatchComponentErrors)
-        {
-            control.Press();
-            return;
-        }
-
         try
         {
             control.Press();
         }
-        catch (Exception e)
+        catch (Exception e) when (_engine.Options.CatchComponentErrors)
         {
             _engine.ReportError(control, e);
         }
