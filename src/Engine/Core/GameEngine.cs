@@ -195,47 +195,35 @@ public sealed class GameEngine
     public GameObject CreateObject(string name, GameObject parent) => CreateObject(name, parent.Transform);
 
     /// <summary>Copies a template into the scene at a world position and rotation; its components wake at once.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        BeginBuild();
-        GameObject go;
-        try
-        {
-            go = template.Build(this);
-            if (parent is not null)
-            {
-                go.Transform.SetParent(parent, false);
-            }
-
-            go.Transform.SetPositionAndRotation(position, rotation);
-        }
-        finally
-        {
-            EndBuild();
-        }
-
-        return go;
-    }
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Copy(template, parent, (position, rotation));
 
     /// <summary>Copies a template into the scene with the placement it builds.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
+    public GameObject Instantiate(Template template, Transform? parent = null) => Copy(template, parent, null);
+
+    // The copy is placed before the build ends, so its components wake where it stands.
+    private GameObject Copy(Template template, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
     {
         BeginBuild();
-        GameObject go;
         try
         {
-            go = template.Build(this);
+            var go = template.Build(this);
             if (parent is not null)
             {
                 go.Transform.SetParent(parent, false);
             }
+
+            if (placement is { } at)
+            {
+                go.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+            }
+
+            return go;
         }
         finally
         {
             EndBuild();
         }
-
-        return go;
     }
 
     /// <summary>The first shown object with that tag, or null.</summary>
