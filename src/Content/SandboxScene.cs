@@ -203,28 +203,7 @@ public static class SandboxScene
         var chain = engine.CreateObject("Chain");
         chain.Transform.Position = at;
         var steel = new Material(new Color(0.75f, 0.78f, 0.82f)) { Name = "Steel" };
-        for (var i = 0; i < links; i++)
-        {
-            var link = engine.CreateObject("Link " + i, chain);
-            link.Transform.LocalPosition = new Vector3(i, 0f, 0f);
-            if (i > 0)
-            {
-                link.AddComponent(new Rigidbody { Mass = 1f, AngularDrag = 0.02f });
-            }
-
-            if (i < links - 1)
-            {
-                link.AddComponent(new HingeJoint { Anchor = new Vector3(0.5f, 0f, 0f), Axis = Vector3.UnitZ });
-            }
-
-            var look = engine.CreateObject("Look", link);
-            look.Transform.LocalScale = new Vector3(0.9f, 0.18f, 0.18f);
-            var r = look.AddComponent<MeshRenderer>();
-            r.Mesh = PrimitiveMesh.Box;
-            r.SharedMaterial = steel;
-        }
-
-        chain.AddComponent<HingeJointConnection>();
+        ChainTemplate.AddLinks(chain, links, 1f, 0.02f, new Vector3(0.9f, 0.18f, 0.18f), steel);
     }
 
     /// <summary>A statue that spins by itself and that a drag on it spins faster (the pointer events on its collider).</summary>

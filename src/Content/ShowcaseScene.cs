@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyMission.Content.Gameplay;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
@@ -60,17 +61,17 @@ public static class ShowcaseScene
         sunLight.Color = new Color(1f, 0.95f, 0.85f);
         sunLight.Intensity = 1.05f;
 
-        var ground = Primitive(engine, "Ground", PrimitiveMesh.Plane, new Vector3(0f, 0f, 10f), Vector3.One * 4f, new Color(1f, 1f, 1f));
+        var ground = Look.Part(engine, "Ground", PrimitiveMesh.Plane, null, new Vector3(0f, 0f, 10f), Vector3.One * 4f, new Color(1f, 1f, 1f));
         ground.Material.MainTexture = new Texture(TextureKind.Checks, new Color(0.42f, 0.62f, 0.34f), new Color(0.36f, 0.55f, 0.3f), 8f) { Name = "Grass" };
         ground.Material.MainTextureScale = new Vector2(4f, 4f);
 
-        Primitive(engine, "Box", PrimitiveMesh.Box, new Vector3(-4.2f, 0.6f, 1f), Vector3.One * 1.2f, new Color(0.86f, 0.24f, 0.2f))
+        Look.Part(engine, "Box", PrimitiveMesh.Box, null, new Vector3(-4.2f, 0.6f, 1f), Vector3.One * 1.2f, new Color(0.86f, 0.24f, 0.2f))
             .Transform.Rotation = Mathx.Euler(0f, 25f, 0f);
-        Primitive(engine, "Sphere", PrimitiveMesh.Sphere, new Vector3(-2.1f, 0.7f, 0.2f), Vector3.One * 1.4f, new Color(0.2f, 0.45f, 0.9f));
-        Primitive(engine, "Cylinder", PrimitiveMesh.Cylinder, new Vector3(2.1f, 0.8f, 0.3f), new Vector3(1f, 0.8f, 1f), new Color(0.95f, 0.78f, 0.2f));
-        Primitive(engine, "Capsule", PrimitiveMesh.Capsule, new Vector3(4.3f, 1f, 1.2f), Vector3.One, new Color(0.6f, 0.3f, 0.8f));
+        Look.Part(engine, "Sphere", PrimitiveMesh.Sphere, null, new Vector3(-2.1f, 0.7f, 0.2f), Vector3.One * 1.4f, new Color(0.2f, 0.45f, 0.9f));
+        Look.Part(engine, "Cylinder", PrimitiveMesh.Cylinder, null, new Vector3(2.1f, 0.8f, 0.3f), new Vector3(1f, 0.8f, 1f), new Color(0.95f, 0.78f, 0.2f));
+        Look.Part(engine, "Capsule", PrimitiveMesh.Capsule, null, new Vector3(4.3f, 1f, 1.2f), Vector3.One, new Color(0.6f, 0.3f, 0.8f));
 
-        var glow = Primitive(engine, "Glow", PrimitiveMesh.Sphere, new Vector3(0f, 1.1f, 2.5f), Vector3.One * 1.1f, new Color(1f, 0.55f, 0.15f));
+        var glow = Look.Part(engine, "Glow", PrimitiveMesh.Sphere, null, new Vector3(0f, 1.1f, 2.5f), Vector3.One * 1.1f, new Color(1f, 0.55f, 0.15f));
         glow.Material.EmissionColor = new Color(0.95f, 0.45f, 0.1f);
         var glowLight = engine.CreateObject("Glow Light", glow.Transform);
         var point = glowLight.AddComponent<Light>();
@@ -91,19 +92,19 @@ public static class ShowcaseScene
         burst.RepeatInterval = 0.6f;
         burst.PlayOnAwake = true;
 
-        var glass = Primitive(engine, "Glass", PrimitiveMesh.Box, new Vector3(-1f, 0.9f, -2.5f), new Vector3(1.6f, 1.8f, 0.2f), new Color(0.55f, 0.9f, 1f, 0.35f));
+        var glass = Look.Part(engine, "Glass", PrimitiveMesh.Box, null, new Vector3(-1f, 0.9f, -2.5f), new Vector3(1.6f, 1.8f, 0.2f), new Color(0.55f, 0.9f, 1f, 0.35f));
         glass.Material.Transparent = true;
-        var bubble = Primitive(engine, "Bubble", PrimitiveMesh.Sphere, new Vector3(1.4f, 1.2f, -2.2f), Vector3.One * 1f, new Color(1f, 0.4f, 0.7f, 0.45f));
+        var bubble = Look.Part(engine, "Bubble", PrimitiveMesh.Sphere, null, new Vector3(1.4f, 1.2f, -2.2f), Vector3.One * 1f, new Color(1f, 0.4f, 0.7f, 0.45f));
         bubble.Material.Transparent = true;
 
-        var belt = Primitive(engine, "Conveyor", PrimitiveMesh.Box, new Vector3(0f, 0.15f, 5.5f), new Vector3(8f, 0.3f, 1.4f), Color.White);
+        var belt = Look.Part(engine, "Conveyor", PrimitiveMesh.Box, null, new Vector3(0f, 0.15f, 5.5f), new Vector3(8f, 0.3f, 1.4f), Color.White);
         belt.Material.MainTexture = new Texture(TextureKind.Stripes, new Color(0.15f, 0.15f, 0.17f), new Color(0.95f, 0.75f, 0.1f), 8f) { Name = "Hazard" };
         belt.Material.MainTextureScale = new Vector2(2f, 1f);
         belt.GameObject.AddComponent<TextureScroll>().Speed = new Vector2(0.3f, 0f);
 
-        var rock = Primitive(engine, "Rock", PrimitiveMesh.Sphere, new Vector3(-6.5f, 0.5f, 5f), new Vector3(2f, 1.2f, 1.6f), Color.White);
+        var rock = Look.Part(engine, "Rock", PrimitiveMesh.Sphere, null, new Vector3(-6.5f, 0.5f, 5f), new Vector3(2f, 1.2f, 1.6f), Color.White);
         rock.Material.MainTexture = new Texture(TextureKind.Noise, new Color(0.35f, 0.33f, 0.3f), new Color(0.7f, 0.68f, 0.62f), 6f, 7) { Name = "Stone" };
-        var pillar = Primitive(engine, "Pillar", PrimitiveMesh.Cylinder, new Vector3(6.5f, 1.5f, 5f), new Vector3(0.8f, 1.5f, 0.8f), Color.White);
+        var pillar = Look.Part(engine, "Pillar", PrimitiveMesh.Cylinder, null, new Vector3(6.5f, 1.5f, 5f), new Vector3(0.8f, 1.5f, 0.8f), Color.White);
         pillar.Material.MainTexture = new Texture(TextureKind.Gradient, new Color(0.2f, 0.7f, 0.65f), new Color(0.95f, 0.95f, 0.8f)) { Name = "Fade" };
 
         var sign = engine.CreateObject("Sign");
@@ -111,7 +112,7 @@ public static class ShowcaseScene
         sign.Transform.LocalScale = new Vector3(1.6f, 1f, 1f);
         var flag = sign.AddComponent<SpriteRenderer>();
         flag.Sprite = new Texture(TextureKind.Checks, new Color(0.1f, 0.1f, 0.12f), Color.White, 4f) { Name = "Finish Flag" };
-        Primitive(engine, "Post", PrimitiveMesh.Cylinder, new Vector3(-6.05f, 1.3f, 2.65f), new Vector3(0.08f, 1.3f, 0.08f), new Color(0.45f, 0.3f, 0.2f));
+        Look.Part(engine, "Post", PrimitiveMesh.Cylinder, null, new Vector3(-6.05f, 1.3f, 2.65f), new Vector3(0.08f, 1.3f, 0.08f), new Color(0.45f, 0.3f, 0.2f));
 
         BuildRobot(engine, new Vector3(3.2f, 0f, -1.2f));
         BuildCity(engine);
@@ -202,25 +203,6 @@ public static class ShowcaseScene
         }
     }
 
-    private static MeshRenderer Primitive(GameEngine engine, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
-    {
-        var go = engine.CreateObject(name, parent);
-        if (parent is null)
-        {
-            go.Transform.Position = position;
-        }
-        else
-        {
-            go.Transform.LocalPosition = position;
-        }
-
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(color) { Name = name };
-        return renderer;
-    }
-
     /// <summary>A compound model: a character of primitives with a skinned body.</summary>
     private static void BuildRobot(GameEngine engine, Vector3 at)
     {
@@ -232,11 +214,11 @@ public static class ShowcaseScene
         body.Transform.LocalScale = new Vector3(0.8f, 0.45f, 0.6f);
         var skin = body.AddComponent<SkinnedMeshRenderer>();
         skin.SharedMaterial = new Material(new Color(0.9f, 0.9f, 0.95f)) { Name = "Robot Body" };
-        Primitive(engine, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.65f, 0f), Vector3.One * 0.55f, new Color(0.95f, 0.95f, 1f), root.Transform);
-        var visor = Primitive(engine, "Visor", PrimitiveMesh.Box, new Vector3(0f, 1.68f, -0.22f), new Vector3(0.4f, 0.14f, 0.14f), new Color(0.1f, 0.9f, 1f), root.Transform);
+        Look.Part(engine, "Head", PrimitiveMesh.Sphere, root.Transform, new Vector3(0f, 1.65f, 0f), Vector3.One * 0.55f, new Color(0.95f, 0.95f, 1f));
+        var visor = Look.Part(engine, "Visor", PrimitiveMesh.Box, root.Transform, new Vector3(0f, 1.68f, -0.22f), new Vector3(0.4f, 0.14f, 0.14f), new Color(0.1f, 0.9f, 1f));
         visor.Material.EmissionColor = new Color(0.05f, 0.6f, 0.7f);
-        Primitive(engine, "Arm L", PrimitiveMesh.Capsule, new Vector3(-0.55f, 0.95f, 0f), new Vector3(0.2f, 0.35f, 0.2f), new Color(0.3f, 0.3f, 0.35f), root.Transform);
-        Primitive(engine, "Arm R", PrimitiveMesh.Capsule, new Vector3(0.55f, 0.95f, 0f), new Vector3(0.2f, 0.35f, 0.2f), new Color(0.3f, 0.3f, 0.35f), root.Transform);
+        Look.Part(engine, "Arm L", PrimitiveMesh.Capsule, root.Transform, new Vector3(-0.55f, 0.95f, 0f), new Vector3(0.2f, 0.35f, 0.2f), new Color(0.3f, 0.3f, 0.35f));
+        Look.Part(engine, "Arm R", PrimitiveMesh.Capsule, root.Transform, new Vector3(0.55f, 0.95f, 0f), new Vector3(0.2f, 0.35f, 0.2f), new Color(0.3f, 0.3f, 0.35f));
     }
 
     /// <summary>Blocks far away that fade into the fog.</summary>

@@ -16,4 +16,21 @@ public static class Instances
     /// <summary>True when another live component of <paramref name="self"/>'s engine is registered.</summary>
     public static bool HoldsOther<T>(T? registered, T self)
         where T : Component => Live(registered, self.Engine) is { } live && !ReferenceEquals(live, self);
+
+    /// <summary>
+    /// Registers <paramref name="self"/> unless another live component of its engine is registered; a
+    /// second copy destroys its object instead and gets false.
+    /// </summary>
+    public static bool Claim<T>(ref T? registered, T self)
+        where T : Component
+    {
+        if (HoldsOther(registered, self))
+        {
+            self.Engine.Destroy(self.GameObject);
+            return false;
+        }
+
+        registered = self;
+        return true;
+    }
 }

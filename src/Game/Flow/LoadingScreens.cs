@@ -9,7 +9,7 @@ public static class LoadingScreens
     /// <summary>When the device is online, the loading screen's title shows the advert picture at its own size.</summary>
     public static void SetLoadingText(GameEngine engine, Image? title, Sprite? ad)
     {
-        if (!engine.App.IsOnline || title is null)
+        if (!engine.App.IsOnline || !title.Exists())
         {
             return;
         }

@@ -26,14 +26,9 @@ public sealed class DontDestroy : Component
     {
         audioSource = GetComponent<AudioSource>();
         Engine.DontDestroyOnLoad(GameObject);
-        if (Instances.Live(instance, Engine) is null)
-        {
-            instance = this;
-        }
-        else if (!ReferenceEquals(instance, this))
+        if (!Instances.Claim(ref instance, this))
         {
             _duplicate = true;
-            Engine.Destroy(GameObject);
             return;
         }
 

@@ -23,14 +23,7 @@ public sealed class MainMenuController : Component
     protected override void Awake()
     {
         Engine.Time.TimeScale = 1f;
-        if (Instances.HoldsOther(instance, this))
-        {
-            _duplicate = true;
-            Engine.Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
+        _duplicate = !Instances.Claim(ref instance, this);
     }
 
     protected override void Start()

@@ -39,14 +39,7 @@ public sealed class SoundsManager : Component
     protected override void Awake()
     {
         Engine.DontDestroyOnLoad(GameObject);
-        if (Instances.HoldsOther(instance, this))
-        {
-            _duplicate = true;
-            Engine.Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
+        _duplicate = !Instances.Claim(ref instance, this);
     }
 
     protected override void Start()

@@ -273,14 +273,7 @@ public sealed class gameManager : Component
     public void StartObjective() => Engine.Time.TimeScale = 1f;
 
     /// <summary>Online, the loading screen's title becomes the advert picture at its own size.</summary>
-    public void SetLoadingText()
-    {
-        if (Engine.App.IsOnline && LoadingTitile.Exists())
-        {
-            LoadingTitile.Sprite = LoadingAd;
-            LoadingTitile.SetNativeSize();
-        }
-    }
+    public void SetLoadingText() => LoadingScreens.SetLoadingText(Engine, LoadingTitile, LoadingAd);
 
     /// <summary>Starts the loading routine; no control of the game calls it.</summary>
     public void LoadingScreen(string SceneName, float TimeToLoad) => StartRoutine(LoadingWait(SceneName, TimeToLoad));

@@ -209,29 +209,7 @@ public static class LevelLife
         var chain = Look.Empty(engine, "Hanging Chain", life, new Vector3(-6f, 5f, 14f));
         Look.Solid(engine, "Chain Post", life, new Vector3(-6.6f, 2.5f, 14f), new Vector3(0.4f, 5f, 0.4f), Look.Steel);
         var steel = new Material(Look.Steel) { Name = "Chain Steel" };
-        const int Links = 6;
-        for (var i = 0; i < Links; i++)
-        {
-            var link = engine.CreateObject("Link " + i, chain);
-            link.Transform.LocalPosition = new Vector3(i * 0.8f, 0f, 0f);
-            if (i > 0)
-            {
-                link.AddComponent(new Rigidbody { Mass = 1f, AngularDrag = 0.05f });
-            }
-
-            if (i < Links - 1)
-            {
-                link.AddComponent(new HingeJoint { Anchor = new Vector3(0.4f, 0f, 0f), Axis = Vector3.UnitZ });
-            }
-
-            var look = engine.CreateObject("Look", link);
-            look.Transform.LocalScale = new Vector3(0.75f, 0.14f, 0.14f);
-            var r = look.AddComponent<MeshRenderer>();
-            r.Mesh = PrimitiveMesh.Box;
-            r.SharedMaterial = steel;
-        }
-
-        chain.AddComponent<HingeJointConnection>();
+        ChainTemplate.AddLinks(chain, 6, 0.8f, 0.05f, new Vector3(0.75f, 0.14f, 0.14f), steel);
 
         // The last planks of the broken span give way, one after another from the far end.
         var planks = Look.Empty(engine, "Failing Planks", life, new Vector3(0f, 0f, 8f));
