@@ -399,13 +399,7 @@ internal static class WindowSuite
         private void Draw()
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(_viewProjection));
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
+            WorldProjection.Push(_viewProjection);
             Rlgl.EnableDepthTest();
 
             // The lit shader's per-frame values, as the renderer sets them for this scene.
@@ -432,12 +426,7 @@ internal static class WindowSuite
                 }
             }
 
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
+            WorldProjection.Pop();
             Rlgl.DisableDepthTest();
         }
     }
