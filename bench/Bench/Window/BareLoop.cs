@@ -16,11 +16,23 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly int[] _groupMesh;
     private readonly Raylib_cs.Material[] _groupMaterial;
     private readonly Shader _shader;
+    private readonly int _viewPos;
+    private readonly int _ambient;
+    private readonly int _sunDir;
+    private readonly int _sunColor;
+    private readonly int _pointCount;
+    private readonly int _fogMode;
     private readonly Matrix4x4 _viewProjection;
 
     public BareLoop(StressLayout layout, Shader shader)
     {
         _shader = shader;
+        _viewPos = GetShaderLocation(shader, "viewPos");
+        _ambient = GetShaderLocation(shader, "ambient");
+        _sunDir = GetShaderLocation(shader, "sunDir");
+        _sunColor = GetShaderLocation(shader, "sunColor");
+        _pointCount = GetShaderLocation(shader, "pointCount");
+        _fogMode = GetShaderLocation(shader, "fogMode");
         _meshes = new GpuMesh[StressLayout.Meshes.Length];
         for (var m = 0; m < _meshes.Length; m++)
         {
@@ -94,14 +106,14 @@ internal sealed unsafe class BareLoop : IDisposable
         WorldProjection.Push(_viewProjection);
         Rlgl.EnableDepthTest();
 
-        // The lit shader's per-frame values, as the renderer sets them for this scene.
+        // The lit shader's per-frame values, as the renderer sets them for this scene (it shares the shader).
         var sunDir = Vector3.Transform(Vector3.UnitZ, StressLayout.SunRotation);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "viewPos"), StressLayout.CameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "ambient"), new Vector3(StressLayout.Ambient.R, StressLayout.Ambient.G, StressLayout.Ambient.B), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "sunDir"), sunDir, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "sunColor"), Vector3.One, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "pointCount"), 0, ShaderUniformDataType.Int);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "fogMode"), 0, ShaderUniformDataType.Int);
+        SetShaderValue(_shader, _viewPos, StressLayout.CameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _ambient, new Vector3(StressLayout.Ambient.R, StressLayout.Ambient.G, StressLayout.Ambient.B), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _sunColor, Vector3.One, ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _pointCount, 0, ShaderUniformDataType.Int);
+        SetShaderValue(_shader, _fogMode, 0, ShaderUniformDataType.Int);
 
         // Instance inputs that the bare loop does not feed read these constants.
         var white = Vector4.One;
