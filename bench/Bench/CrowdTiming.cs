@@ -28,6 +28,18 @@ internal static class CrowdTiming
         }
     }
 
+    /// <summary>
+    /// Bytes allocated per frame over <paramref name="frames"/> frames, after <paramref name="settle"/>
+    /// frames of settling (the runtime allocates a little, once, while it recompiles hot code).
+    /// </summary>
+    public static double AllocatedPerFrame(GameEngine engine, int settle, int frames)
+    {
+        Step(engine, settle);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(engine, frames);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
     /// <summary>Nanoseconds of frame time per actor for each crowd size, the median of rounds taken in turns.</summary>
     public static double[] Measure(int[] counts, int[] framesPerRound, Action<GameEngine, int> build)
     {

@@ -37,18 +37,7 @@ internal static class ActorWorlds
     /// </summary>
     public static void Level(GameEngine e, int count, int chasing)
     {
-        Floor(e, 80f);
-        for (var i = 0; i < 12; i++)
-        {
-            var wall = e.CreateObject("Wall");
-            var a = i * MathF.PI / 6f;
-            wall.Transform.Position = new Vector3(MathF.Cos(a) * 12f, 1.5f, MathF.Sin(a) * 12f);
-            wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
-            wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 3f, 6f) });
-        }
-
-        var nav = e.CreateObject("Navigation");
-        nav.AddComponent(new NavMeshSurface { Size = new Vector3(80f, 10f, 80f), CellSize = 0.5f });
+        SimulationWorlds.WalledSurface(e);
         var player = e.CreateObject("Player");
         player.Tag = "Player";
         player.AddComponent(new Orbit { Radius = 20f });
@@ -66,13 +55,6 @@ internal static class ActorWorlds
             // The far ones measure their path to the player too; only the radius tells them apart.
             go.AddComponent(new FollowPlayer { EnemyHealth = health, minDistance = near ? 1_000 : 12 });
         }
-    }
-
-    private static void Floor(GameEngine e, float side)
-    {
-        var floor = e.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent(new BoxCollider { Size = new Vector3(side, 1f, side) });
     }
 
     /// <summary>An enemy as the levels place one: a capsule controller and the wandering of a 16-unit square about its start.</summary>

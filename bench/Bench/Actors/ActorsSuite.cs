@@ -39,10 +39,6 @@ internal static class ActorsSuite
     private static double LevelAllocatedPerFrame()
     {
         var engine = CrowdTiming.Load(e => ActorWorlds.Level(e, 200, 100));
-        CrowdTiming.Step(engine, 3_000);
-        const int Frames = 1_200;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        CrowdTiming.Step(engine, Frames);
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        return CrowdTiming.AllocatedPerFrame(engine, 3_000, 1_200);
     }
 }

@@ -32,10 +32,7 @@ internal static class SimulationSuite
         Actors.ActorsSuite.Run(figures);
     }
 
-    /// <summary>
-    /// Bytes allocated per frame by 1,000 wanderers and 100 chasers together once steady: after a
-    /// warm-up and a settling window (the runtime allocates a little, once, while it recompiles hot code).
-    /// </summary>
+    /// <summary>Bytes allocated per frame by 1,000 wanderers and 100 chasers together once steady, after a settling window.</summary>
     private static double AllocatedPerFrame()
     {
         var engine = CrowdTiming.Load(e =>
@@ -43,10 +40,6 @@ internal static class SimulationSuite
             SimulationWorlds.Wanderers(e, 1_000);
             SimulationWorlds.Chasers(e, 100);
         });
-        CrowdTiming.Step(engine, 4_200);
-        const int Frames = 3_000;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        CrowdTiming.Step(engine, Frames);
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        return CrowdTiming.AllocatedPerFrame(engine, 4_200, 3_000);
     }
 }

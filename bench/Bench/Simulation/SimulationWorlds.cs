@@ -53,6 +53,22 @@ internal static class SimulationWorlds
     /// <summary><paramref name="count"/> agents on an 80 × 80 surface with walls, all chasing one target that circles.</summary>
     public static void Chasers(GameEngine e, int count)
     {
+        WalledSurface(e);
+        var target = e.CreateObject("Target");
+        target.AddComponent(new Orbit { Radius = 20f });
+        var r = e.Random;
+        for (var i = 0; i < count; i++)
+        {
+            var go = e.CreateObject("Chaser");
+            go.Transform.Position = new Vector3(r.Range(-38f, 38f), 0f, r.Range(-38f, 38f));
+            go.AddComponent(new NavMeshAgent { Speed = 3f, StoppingDistance = 1.5f });
+            go.AddComponent(new Chaser { Target = target.Transform });
+        }
+    }
+
+    /// <summary>An 80 × 80 floor with a ring of twelve walls about its middle, and a navigation surface over it.</summary>
+    public static void WalledSurface(GameEngine e)
+    {
         var floor = e.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(80f, 1f, 80f) });
@@ -67,15 +83,5 @@ internal static class SimulationWorlds
 
         var nav = e.CreateObject("Navigation");
         nav.AddComponent(new NavMeshSurface { Size = new Vector3(80f, 10f, 80f), CellSize = 0.5f });
-        var target = e.CreateObject("Target");
-        target.AddComponent(new Orbit { Radius = 20f });
-        var r = e.Random;
-        for (var i = 0; i < count; i++)
-        {
-            var go = e.CreateObject("Chaser");
-            go.Transform.Position = new Vector3(r.Range(-38f, 38f), 0f, r.Range(-38f, 38f));
-            go.AddComponent(new NavMeshAgent { Speed = 3f, StoppingDistance = 1.5f });
-            go.AddComponent(new Chaser { Target = target.Transform });
-        }
     }
 }

@@ -1,12 +1,9 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using TinyMission.Content;
 using TinyMission.Desktop;
-using TinyMission.Desktop.Rendering;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Core;
-using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Scenes;
 using static Raylib_cs.Raylib;
@@ -314,131 +311,5 @@ internal static class WindowSuite
         Array.Sort(sorted);
         var index = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
         return sorted[index];
-    }
-
-    /// <summary>The same primitives drawn by hand: one instanced Raylib draw per mesh and colour, nothing else.</summary>
-    private sealed unsafe class BareLoop : IDisposable
-    {
-        private readonly GpuMesh[] _meshes;
-        private readonly Matrix4x4[][] _groups;
-        private readonly int[] _groupMesh;
-        private readonly Raylib_cs.Material[] _groupMaterial;
-        private readonly Shader _shader;
-        private readonly Matrix4x4 _viewProjection;
-
-        public BareLoop(StressLayout layout, Shader shader)
-        {
-            _shader = shader;
-            _meshes = new GpuMesh[StressLayout.Meshes.Length];
-            for (var m = 0; m < _meshes.Length; m++)
-            {
-                _meshes[m] = new GpuMesh(MeshBuilder.Build(StressLayout.Meshes[m]));
-            }
-
-            var lists = new List<Matrix4x4>[_meshes.Length * StressLayout.Palette.Length];
-            for (var g = 0; g < lists.Length; g++)
-            {
-                lists[g] = [];
-            }
-
-            for (var i = 0; i < StressLayout.Count; i++)
-            {
-                // Raylib takes its matrices transposed from System.Numerics' row-vector form.
-                lists[(layout.Mesh[i] * StressLayout.Palette.Length) + layout.Colour[i]].Add(Matrix4x4.Transpose(layout.World(i)));
-            }
-
-            _groups = new Matrix4x4[lists.Length][];
-            _groupMesh = new int[lists.Length];
-            _groupMaterial = new Raylib_cs.Material[lists.Length];
-            for (var g = 0; g < lists.Length; g++)
-            {
-                _groups[g] = [.. lists[g]];
-                _groupMesh[g] = g / StressLayout.Palette.Length;
-                var material = LoadMaterialDefault();
-                material.Shader = shader;
-                var c = StressLayout.Palette[g % StressLayout.Palette.Length];
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
-                _groupMaterial[g] = material;
-            }
-
-            var view = Matrix4x4.CreateTranslation(-StressLayout.CameraPosition)
-                * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Mathx.LookRotation(StressLayout.CameraTarget - StressLayout.CameraPosition)));
-            var f = 1f / MathF.Tan(30f * MathF.PI / 180f);
-            const float near = 0.3f;
-            const float far = 1000f;
-            var projection = new Matrix4x4(
-                f / Screen.Aspect, 0f, 0f, 0f,
-                0f, f, 0f, 0f,
-                0f, 0f, (far + near) / (far - near), 1f,
-                0f, 0f, -2f * far * near / (far - near), 0f);
-            _viewProjection = view * projection;
-        }
-
-        public void Run(int frames, List<double>? times)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                BeginDrawing();
-                var bg = StressLayout.Background;
-                ClearBackground(new Raylib_cs.Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255));
-                Draw();
-                EndDrawing();
-                times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-        }
-
-        public void Dispose()
-        {
-            foreach (var m in _meshes)
-            {
-                m.Dispose();
-            }
-        }
-
-        private void Draw()
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(_viewProjection));
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.EnableDepthTest();
-
-            // The lit shader's per-frame values, as the renderer sets them for this scene.
-            var sunDir = Vector3.Transform(Vector3.UnitZ, StressLayout.SunRotation);
-            SetShaderValue(_shader, GetShaderLocation(_shader, "viewPos"), StressLayout.CameraPosition, ShaderUniformDataType.Vec3);
-            SetShaderValue(_shader, GetShaderLocation(_shader, "ambient"), new Vector3(StressLayout.Ambient.R, StressLayout.Ambient.G, StressLayout.Ambient.B), ShaderUniformDataType.Vec3);
-            SetShaderValue(_shader, GetShaderLocation(_shader, "sunDir"), sunDir, ShaderUniformDataType.Vec3);
-            SetShaderValue(_shader, GetShaderLocation(_shader, "sunColor"), Vector3.One, ShaderUniformDataType.Vec3);
-            SetShaderValue(_shader, GetShaderLocation(_shader, "pointCount"), 0, ShaderUniformDataType.Int);
-            SetShaderValue(_shader, GetShaderLocation(_shader, "fogMode"), 0, ShaderUniformDataType.Int);
-
-            // Instance inputs that the bare loop does not feed read these constants.
-            var white = Vector4.One;
-            var lit = new Vector4(0f, 0f, 0f, 1f);
-            var uv = new Vector4(0f, 0f, 1f, 1f);
-            Rlgl.SetVertexAttributeDefault(SceneRenderer.ColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
-            Rlgl.SetVertexAttributeDefault(SceneRenderer.EmissionLocation, &lit, (int)ShaderAttributeDataType.Vec4, 4);
-            Rlgl.SetVertexAttributeDefault(SceneRenderer.UvLocation, &uv, (int)ShaderAttributeDataType.Vec4, 4);
-            for (var g = 0; g < _groups.Length; g++)
-            {
-                if (_groups[g].Length > 0)
-                {
-                    DrawMeshInstanced(_meshes[_groupMesh[g]].Mesh, _groupMaterial[g], _groups[g], _groups[g].Length);
-                }
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.DisableDepthTest();
-        }
     }
 }

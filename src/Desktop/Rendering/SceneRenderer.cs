@@ -157,7 +157,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
         }
 
-        BeginWorld(viewProjection);
+        WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
         DrawBackground(engine.Render, camera);
         UploadAndDraw(engine.Render, viewProjection);
@@ -459,26 +459,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         return _target.Complete;
     }
 
-    private void BeginWorld(Matrix4x4 viewProjection)
+    private static void EndWorld()
     {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(viewProjection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-    }
-
-    private void EndWorld()
-    {
-        // Raylib keeps one matrix stack for both modes: pop in the reverse order of the pushes.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        WorldProjection.Pop();
 
         // Back to the state 2D drawing expects: no depth test, blending on.
         Rlgl.DisableDepthTest();
