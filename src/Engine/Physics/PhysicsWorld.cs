@@ -5,27 +5,21 @@ using TinyMission.Engine.Mathematics;
 namespace TinyMission.Engine.Physics;
 
 /// <summary>
-/// The physics of one engine: colliders in a grid broad phase, ray casts, character controllers,
-/// trigger contacts found in each fixed step, rigid bodies held by hinge joints, and pointer events on
-/// colliders. Queries and moves allocate nothing once the tables have grown.
+/// The physics of one engine: colliders in a grid broad phase, ray casts and overlaps, and trigger
+/// contacts found in each fixed step. Character controllers move through <see cref="CharacterMover"/>,
+/// rigid bodies and hinges step in <see cref="BodySolver"/>, and pointer calls on colliders come from
+/// <see cref="ColliderPointerEvents"/>. Queries and moves allocate nothing once the tables have grown.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
     private const float LooseMargin = 0.25f;
-    private const float ContactMargin = 0.01f;
-    private const int MaxContacts = 32;
-    private const int JointSubsteps = 10;
     private readonly GameEngine _engine;
     private readonly SpatialGrid _grid = new(4f);
     private readonly List<int> _freeIds = [];
     private readonly List<int> _releasedIds = [];
-    private readonly List<Rigidbody?> _bodies = [];
-    private readonly List<HingeJoint?> _joints = [];
-    private readonly Collision _moverReport = new(null!, default, default);
-    private readonly Collision _otherReport = new(null!, default, default);
-    private readonly Collider?[] _contactCollider = new Collider?[MaxContacts];
-    private readonly Vector3[] _contactNormal = new Vector3[MaxContacts];
-    private readonly Vector3[] _contactPoint = new Vector3[MaxContacts];
+    private readonly CharacterMover _mover;
+    private readonly BodySolver _solver;
+    private readonly ColliderPointerEvents _pointer;
     private Collider?[] _colliders = new Collider?[256];
 
     // Per slot, the placed shape and the trigger flag, packed so that the narrow phase reads no collider object.
@@ -34,18 +28,17 @@ public sealed class PhysicsWorld : EngineSystem
     private bool[] _trigger = new bool[256];
     private int _colliderEnd;
     private int[] _candidates = new int[256];
-    private int[] _moveCandidates = new int[256];
-    private int _moveCandidateCount;
     private HashSet<long> _pairs = [];
     private HashSet<long> _previousPairs = [];
     private long[] _enters = new long[32];
-    private int _contactCount;
-    private bool _groundedNow;
-    private bool _sideBlocked;
-    private Vector3 _sideDirection;
-    private Collider? _pressed;
 
-    internal PhysicsWorld(GameEngine engine) => _engine = engine;
+    internal PhysicsWorld(GameEngine engine)
+    {
+        _engine = engine;
+        _mover = new CharacterMover(engine, this);
+        _solver = new BodySolver(this);
+        _pointer = new ColliderPointerEvents(engine, this);
+    }
 
     /// <summary>The acceleration of free fall on rigid bodies, world units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -231,329 +224,47 @@ public sealed class PhysicsWorld : EngineSystem
 
         // The slot is reused only after the next contact pass, so that no new collider inherits an old overlap.
         _releasedIds.Add(id);
-        if (_pressed == c)
-        {
-            _pressed = null;
-        }
+        _pointer.Forget(c);
     }
 
-    internal void Register(Rigidbody body)
-    {
-        if (body.PhysicsId < 0)
-        {
-            body.PhysicsId = _bodies.Count;
-            _bodies.Add(body);
-        }
-    }
+    internal void Register(Rigidbody body) => _solver.Register(body);
 
-    internal void Unregister(Rigidbody body)
-    {
-        if (body.PhysicsId >= 0)
-        {
-            _bodies[body.PhysicsId] = null;
-            body.PhysicsId = -1;
-        }
-    }
+    internal void Unregister(Rigidbody body) => _solver.Unregister(body);
 
-    internal void Register(HingeJoint joint)
-    {
-        if (joint.PhysicsId < 0)
-        {
-            joint.PhysicsId = _joints.Count;
-            joint.Configured = false;
-            _joints.Add(joint);
-        }
-    }
+    internal void Register(HingeJoint joint) => _solver.Register(joint);
 
-    internal void Unregister(HingeJoint joint)
-    {
-        if (joint.PhysicsId >= 0)
-        {
-            _joints[joint.PhysicsId] = null;
-            joint.PhysicsId = -1;
-        }
-    }
+    internal void Unregister(HingeJoint joint) => _solver.Unregister(joint);
 
-    internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
-    {
-        if (cc.PhysicsId < 0 || !cc.IsActiveAndEnabled || !float.IsFinite(motion.X + motion.Y + motion.Z))
-        {
-            return CollisionFlags.None;
-        }
+    internal CollisionFlags MoveController(CharacterController cc, Vector3 motion) => _mover.Move(cc, motion);
 
-        var start = cc.Transform.Position;
+    /// <summary>The broad phase over every registered collider.</summary>
+    internal SpatialGrid Grid => _grid;
 
-        // One broad-phase query covers every pass of this move.
-        var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y), MathF.Abs(motion.Z)) + new Vector3(cc.Radius + cc.StepOffset + ContactMargin);
-        var centre = start + cc.Center;
-        var half = new Vector3(0f, cc.HalfSegment, 0f);
-        _moveCandidateCount = _grid.Query(centre - half - reach, centre + half + reach, ref _moveCandidates);
-        _contactCount = 0;
-        _groundedNow = false;
-        var cosSlope = MathF.Cos(cc.SlopeLimit * Mathx.Deg2Rad);
-        var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        var moving = horizontal.LengthSquared() > 1e-12f;
+    /// <summary>The colliders by slot; a free slot is null.</summary>
+    internal Collider?[] Colliders => _colliders;
 
-        // Walk as asked; only when something stands in the way, try again lifted by the step height
-        // and keep whichever got further.
-        _sideDirection = moving ? Vector3.Normalize(horizontal) : Vector3.Zero;
-        _sideBlocked = false;
-        var pos = Passes(cc, start, motion, horizontal, 0f, cosSlope);
-        if (_sideBlocked && cc.IsGrounded && cc.StepOffset > 0f)
-        {
-            var stepped = Passes(cc, start, motion, horizontal, cc.StepOffset, cosSlope);
-            if (Flat(stepped - start) > Flat(pos - start) + 1e-4f)
-            {
-                pos = stepped;
-            }
-        }
+    /// <summary>The placed shape of each slot.</summary>
+    internal WorldShape[] Shapes => _shapes;
 
-        cc.Transform.Position = pos;
-        var dt = _engine.Time.DeltaTime;
-        cc.Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
-        cc.IsGrounded = _groundedNow;
-        var flags = CollisionFlags.None;
-        for (var i = 0; i < _contactCount; i++)
-        {
-            var ny = _contactNormal[i].Y;
-            flags |= ny >= cosSlope ? CollisionFlags.Below : ny <= -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
-        }
+    /// <summary>The box around the placed shape of each slot.</summary>
+    internal Bounds[] BoxBounds => _bounds;
 
-        cc.CollisionFlags = flags;
-        Place(cc);
-        ReportControllerContacts(cc, cosSlope);
-        return flags;
-    }
+    /// <summary>Whether each slot holds a trigger.</summary>
+    internal bool[] Trigger => _trigger;
 
     protected internal override void FixedStep()
     {
-        StepBodies(_engine.Time.FixedDeltaTime);
+        _solver.Step(_engine.Time.FixedDeltaTime, Gravity);
         SyncTransforms();
         FindTriggerContacts();
     }
 
-    protected internal override void Update() => DispatchPointer();
+    protected internal override void Update() => _pointer.Dispatch();
 
     protected internal override void BeforeSceneUnload()
     {
-        _pressed = null;
+        _pointer.Clear();
         _previousPairs.Clear();
-    }
-
-    private static float Flat(Vector3 d) => (d.X * d.X) + (d.Z * d.Z);
-
-    // Up (by the rise asked for and the step height), along, and down again (by the fall asked for and what was risen).
-    private Vector3 Passes(CharacterController cc, Vector3 start, Vector3 motion, Vector3 horizontal, float stepUp, float cosSlope)
-    {
-        var pos = start;
-        var rise = MathF.Max(0f, motion.Y) + stepUp;
-        if (rise > 0f)
-        {
-            pos = Sweep(cc, pos, new Vector3(0f, rise, 0f), cosSlope, false, false);
-        }
-
-        var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
-        pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
-        var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
-        if (drop > 0f)
-        {
-            pos = Sweep(cc, pos, new Vector3(0f, -drop, 0f), cosSlope, true, false);
-        }
-
-        return pos;
-    }
-
-    private Vector3 Sweep(CharacterController cc, Vector3 pos, Vector3 delta, float cosSlope, bool landing, bool along)
-    {
-        var len = delta.Length();
-        var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.9f)));
-        var d = len < 1e-7f ? Vector3.Zero : delta / steps;
-        var half = new Vector3(0f, cc.HalfSegment, 0f);
-        var reach = new Vector3(cc.Radius + ContactMargin);
-        var self = cc.PhysicsId;
-        for (var s = 0; s < steps; s++)
-        {
-            pos += d;
-            for (var iteration = 0; iteration < 4; iteration++)
-            {
-                var c = pos + cc.Center;
-                var a = c - half;
-                var b = c + half;
-                var lo = a - reach;
-                var hi = b + reach;
-                var pushed = false;
-                for (var i = 0; i < _moveCandidateCount; i++)
-                {
-                    var id = _moveCandidates[i];
-                    if (id == self || _trigger[id])
-                    {
-                        continue;
-                    }
-
-                    // The boxes first: most neighbours are not even near.
-                    ref var box = ref _bounds[id];
-                    var bmin = box.Center - box.Extents;
-                    var bmax = box.Center + box.Extents;
-                    if (bmin.X > hi.X || bmax.X < lo.X || bmin.Y > hi.Y || bmax.Y < lo.Y || bmin.Z > hi.Z || bmax.Z < lo.Z
-                        || !ShapeMath.CapsuleContact(a, b, cc.Radius, _shapes[id], ContactMargin, out var normal, out var depth, out var point))
-                    {
-                        continue;
-                    }
-
-                    var other = _colliders[id];
-                    if (other is null)
-                    {
-                        continue;
-                    }
-
-                    AddContact(other, normal, point);
-                    if (normal.Y >= cosSlope)
-                    {
-                        _groundedNow = true;
-                    }
-                    else if (along && Vector3.Dot(normal, _sideDirection) < -0.3f)
-                    {
-                        _sideBlocked = true;
-                    }
-
-                    // Coming down on the edge of a step: stand on it rather than be pushed off it.
-                    var onEdge = landing && normal.Y > 0.05f && normal.Y < cosSlope && point.Y - a.Y + cc.Radius <= cc.StepOffset + ContactMargin;
-                    if (onEdge)
-                    {
-                        _groundedNow = true;
-                    }
-
-                    if (depth > 0f)
-                    {
-                        var push = onEdge ? new Vector3(0f, MathF.Min(depth / normal.Y, cc.StepOffset), 0f) : normal * depth;
-                        pos += push;
-                        a += push;
-                        b += push;
-                        lo += push;
-                        hi += push;
-                        pushed = true;
-                    }
-
-                    // Slide: the rest of this move loses its part that runs into the surface.
-                    var into = Vector3.Dot(d, normal);
-                    if (into < 0f)
-                    {
-                        d -= normal * into;
-                    }
-                }
-
-                if (!pushed)
-                {
-                    break;
-                }
-            }
-        }
-
-        return pos;
-    }
-
-    private void AddContact(Collider other, Vector3 normal, Vector3 point)
-    {
-        for (var i = 0; i < _contactCount; i++)
-        {
-            if (_contactCollider[i] == other)
-            {
-                return;
-            }
-        }
-
-        if (_contactCount < MaxContacts)
-        {
-            _contactCollider[_contactCount] = other;
-            _contactNormal[_contactCount] = normal;
-            _contactPoint[_contactCount] = point;
-            _contactCount++;
-        }
-    }
-
-    private void ReportControllerContacts(CharacterController cc, float cosSlope)
-    {
-        if (_contactCount == 0 && cc.TouchingCount == 0)
-        {
-            return;
-        }
-
-        // Remember what was touched before, then list what is touched now (standing ground excluded).
-        var previous = cc.TouchingCount;
-        Span<int> fresh = stackalloc int[MaxContacts];
-        var freshCount = 0;
-        var touching = cc.Touching;
-        var kept = 0;
-        Span<bool> seen = stackalloc bool[touching.Length];
-        for (var i = 0; i < _contactCount; i++)
-        {
-            if (_contactNormal[i].Y >= cosSlope)
-            {
-                continue;
-            }
-
-            var other = _contactCollider[i]!;
-            var known = false;
-            for (var k = 0; k < previous; k++)
-            {
-                if (touching[k] == other)
-                {
-                    known = true;
-                    seen[k] = true;
-                    break;
-                }
-            }
-
-            if (!known)
-            {
-                fresh[freshCount++] = i;
-            }
-        }
-
-        for (var k = 0; k < previous; k++)
-        {
-            if (seen[k])
-            {
-                touching[kept++] = touching[k];
-            }
-        }
-
-        for (var f = 0; f < freshCount && kept < touching.Length; f++)
-        {
-            touching[kept++] = _contactCollider[fresh[f]];
-        }
-
-        for (var k = kept; k < touching.Length; k++)
-        {
-            touching[k] = null;
-        }
-
-        cc.TouchingCount = kept;
-
-        // Copy the reports out first: a receiver may move another controller and reuse the contact list.
-        Span<int> ids = stackalloc int[freshCount];
-        Span<Vector3> points = stackalloc Vector3[freshCount];
-        Span<Vector3> normals = stackalloc Vector3[freshCount];
-        for (var f = 0; f < freshCount; f++)
-        {
-            ids[f] = _contactCollider[fresh[f]]!.PhysicsId;
-            points[f] = _contactPoint[fresh[f]];
-            normals[f] = _contactNormal[fresh[f]];
-        }
-
-        for (var f = 0; f < freshCount; f++)
-        {
-            var other = ids[f] >= 0 ? _colliders[ids[f]] : null;
-            if (other is null || !cc.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            _moverReport.Set(other, points[f], normals[f]);
-            SendCollision(cc.GameObject, _moverReport);
-            _otherReport.Set(cc, points[f], -normals[f]);
-            SendCollision(other.GameObject, _otherReport);
-        }
     }
 
     private void FindTriggerContacts()
@@ -620,61 +331,8 @@ public sealed class PhysicsWorld : EngineSystem
     private void SendTrigger(GameObject target, Collider other) =>
         _engine.SendToComponents(target, other, static (c, o) => c.OnTriggerEnter(o));
 
-    private void SendCollision(GameObject target, Collision report) =>
-        _engine.SendToComponents(target, report, static (c, r) => c.OnCollisionEnter(r));
 
-    private void DispatchPointer()
-    {
-        var input = _engine.Input;
-        if (input.GetPointerDown(0))
-        {
-            // A press on the user interface is the interface's, not the scene's behind it.
-            _pressed = null;
-            var camera = _engine.MainCamera;
-            if (camera is not null && !_engine.Ui.IsPointerOverUi && Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, camera.FarClip))
-            {
-                _pressed = hit.Collider;
-                SendPointer(_pressed.GameObject, 0);
-            }
-        }
-
-        if (_pressed is null || _pressed.IsDestroyed)
-        {
-            _pressed = null;
-            return;
-        }
-
-        if (input.GetPointer(0))
-        {
-            SendPointer(_pressed.GameObject, 1);
-        }
-
-        if (input.GetPointerUp(0))
-        {
-            var released = _pressed;
-            _pressed = null;
-            SendPointer(released.GameObject, 2);
-        }
-    }
-
-    private void SendPointer(GameObject target, int kind) =>
-        _engine.SendToComponents(target, kind, static (c, k) =>
-        {
-            switch (k)
-            {
-                case 0:
-                    c.OnPointerDown();
-                    break;
-                case 1:
-                    c.OnPointerDrag();
-                    break;
-                default:
-                    c.OnPointerUp();
-                    break;
-            }
-        });
-
-    private void Place(Collider c)
+    internal void Place(Collider c)
     {
         var id = c.PhysicsId;
         _shapes[id] = c.ComputeShape();
@@ -745,292 +403,4 @@ public sealed class PhysicsWorld : EngineSystem
         return tStart <= tEnd;
     }
 
-    private void StepBodies(float dt)
-    {
-        if (_bodies.Count == 0)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body is null)
-            {
-                continue;
-            }
-
-            body.X = body.Transform.Position;
-            body.Q = body.Transform.Rotation;
-            var dynamic = !body.IsKinematic;
-            body.InvMass = dynamic ? 1f / body.Mass : 0f;
-            var radius = 0.5f;
-            var collider = body.GetComponent<Collider>();
-            body.ColliderId = -1;
-            if (collider is not null)
-            {
-                var bounds = collider.Bounds;
-                var e = bounds.Extents;
-                radius = MathF.Max(0.05f, MathF.Max(e.X, MathF.Max(e.Y, e.Z)));
-                body.Radius = radius;
-                body.Offset = bounds.Center - body.X;
-                body.ColliderId = dynamic && !collider.IsTrigger ? collider.PhysicsId : -1;
-            }
-
-            body.InvInertia = dynamic ? 1f / (0.4f * body.Mass * radius * radius) : 0f;
-        }
-
-        for (var i = 0; i < _joints.Count; i++)
-        {
-            var joint = _joints[i];
-            if (joint is not null && (!joint.Configured || joint.Body != joint.GetComponent<Rigidbody>()))
-            {
-                Configure(joint);
-            }
-        }
-
-        var h = dt / JointSubsteps;
-        for (var s = 0; s < JointSubsteps; s++)
-        {
-            for (var i = 0; i < _bodies.Count; i++)
-            {
-                var body = _bodies[i];
-                if (body is null || body.IsKinematic)
-                {
-                    continue;
-                }
-
-                var v = body.Velocity + (body.Force * (body.InvMass * h));
-                if (body.UseGravity)
-                {
-                    v += Gravity * h;
-                }
-
-                v *= MathF.Max(0f, 1f - (body.Drag * h));
-                body.Velocity = v;
-                body.PrevX = body.X;
-                body.X += v * h;
-                body.PrevQ = body.Q;
-                var w = body.AngularVelocity;
-                body.Q = Quaternion.Normalize(body.Q + (new Quaternion(w.X, w.Y, w.Z, 0f) * body.Q * (0.5f * h)));
-            }
-
-            for (var pass = 0; pass < 2; pass++)
-            {
-                for (var i = 0; i < _joints.Count; i++)
-                {
-                    var joint = _joints[i];
-                    if (joint is not null)
-                    {
-                        SolveJoint(joint);
-                    }
-                }
-            }
-
-            for (var i = 0; i < _bodies.Count; i++)
-            {
-                var body = _bodies[i];
-                if (body is not null && !body.IsKinematic && body.ColliderId >= 0)
-                {
-                    CollideBody(body);
-                }
-            }
-
-            for (var i = 0; i < _bodies.Count; i++)
-            {
-                var body = _bodies[i];
-                if (body is null || body.IsKinematic)
-                {
-                    continue;
-                }
-
-                body.Velocity = (body.X - body.PrevX) / h;
-                var dq = body.Q * Quaternion.Conjugate(body.PrevQ);
-                var w = new Vector3(dq.X, dq.Y, dq.Z) * (2f / h);
-                if (dq.W < 0f)
-                {
-                    w = -w;
-                }
-
-                body.AngularVelocity = w * MathF.Max(0f, 1f - (body.AngularDrag * h));
-            }
-        }
-
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body is not null && !body.IsKinematic)
-            {
-                body.Force = Vector3.Zero;
-                body.Transform.SetPositionAndRotation(body.X, body.Q);
-            }
-        }
-
-        CompactBodies();
-    }
-
-    // A moving body meets the still world as a ball of its collider's size: pushed out of what it
-    // sinks into, and slowed along the surface it rests on.
-    private void CollideBody(Rigidbody body)
-    {
-        var centre = body.X + body.Offset;
-        var r = body.Radius;
-        var reach = new Vector3(r);
-        var n = _grid.Query(centre - reach, centre + reach, ref _candidates);
-        for (var i = 0; i < n; i++)
-        {
-            var id = _candidates[i];
-            var other = _colliders[id];
-            if (id == body.ColliderId || other is null || _trigger[id] || other is CharacterController
-                || (other.AttachedRigidbody is { } owner && !owner.IsKinematic))
-            {
-                continue;
-            }
-
-            if (!ShapeMath.CapsuleContact(centre, centre, r, _shapes[id], 0f, out var normal, out var depth, out _) || depth <= 0f)
-            {
-                continue;
-            }
-
-            body.X += normal * depth;
-            centre += normal * depth;
-            var moved = body.X - body.PrevX;
-            var along = moved - (normal * Vector3.Dot(moved, normal));
-            body.X -= along * 0.5f;
-            centre -= along * 0.5f;
-        }
-    }
-
-    private static void Configure(HingeJoint joint)
-    {
-        joint.Body = joint.GetComponent<Rigidbody>();
-        var t = joint.Transform;
-        var worldAnchor = t.TransformPoint(joint.Anchor);
-        var worldAxis = Mathx.Normalized(t.TransformDirection(joint.Axis));
-        if (worldAxis == Vector3.Zero)
-        {
-            worldAxis = Vector3.UnitX;
-        }
-
-        joint.LocalAnchor = Vector3.Transform(worldAnchor - t.Position, Quaternion.Conjugate(t.Rotation));
-        joint.LocalAxis = Vector3.Transform(worldAxis, Quaternion.Conjugate(t.Rotation));
-        var other = joint.ConnectedBody;
-        if (other is not null && other.Exists())
-        {
-            var inverse = Quaternion.Conjugate(other.Transform.Rotation);
-            joint.OtherAnchor = Vector3.Transform(worldAnchor - other.Transform.Position, inverse);
-            joint.OtherAxis = Vector3.Transform(worldAxis, inverse);
-        }
-        else
-        {
-            joint.OtherAnchor = worldAnchor;
-            joint.OtherAxis = worldAxis;
-        }
-
-        joint.Configured = true;
-    }
-
-    private static void SolveJoint(HingeJoint joint)
-    {
-        var a = joint.Body;
-        var b = joint.ConnectedBody;
-        if (a is not null && (a.PhysicsId < 0 || a.IsDestroyed))
-        {
-            a = null;
-        }
-
-        if (b is not null && (b.PhysicsId < 0 || b.IsDestroyed))
-        {
-            b = null;
-        }
-
-        var xa = a?.X ?? joint.Transform.Position;
-        var qa = a?.Q ?? joint.Transform.Rotation;
-        var pa = xa + Vector3.Transform(joint.LocalAnchor, qa);
-        var xb = b?.X ?? Vector3.Zero;
-        var pb = b is null ? joint.OtherAnchor : b.X + Vector3.Transform(joint.OtherAnchor, b.Q);
-        var wa = a?.InvMass ?? 0f;
-        var wb = b?.InvMass ?? 0f;
-        var ia = a?.InvInertia ?? 0f;
-        var ib = b?.InvInertia ?? 0f;
-
-        // The two anchors meet.
-        var d = pa - pb;
-        var c = d.Length();
-        if (c > 1e-7f)
-        {
-            var n = d / c;
-            var ra = pa - xa;
-            var rb = pb - xb;
-            var w = wa + (ia * Vector3.Cross(ra, n).LengthSquared()) + wb + (b is null ? 0f : ib * Vector3.Cross(rb, n).LengthSquared());
-            if (w > 1e-9f)
-            {
-                var p = n * (-c / w);
-                if (a is not null)
-                {
-                    a.X += p * wa;
-                    a.Q = Turn(a.Q, Vector3.Cross(ra, p) * ia);
-                }
-
-                if (b is not null)
-                {
-                    b.X -= p * wb;
-                    b.Q = Turn(b.Q, Vector3.Cross(rb, p) * -ib);
-                }
-            }
-        }
-
-        // The two axes stay in line, so the hinge turns only about its axis.
-        var axisA = Vector3.Transform(joint.LocalAxis, a?.Q ?? qa);
-        var axisB = b is null ? joint.OtherAxis : Vector3.Transform(joint.OtherAxis, b.Q);
-        var cross = Vector3.Cross(axisA, axisB);
-        var sin = cross.Length();
-        var wr = ia + (b is null ? 0f : ib);
-        if (sin > 1e-6f && wr > 1e-9f)
-        {
-            var angle = MathF.Asin(MathF.Min(1f, sin));
-            var axis = cross / sin;
-            var lambda = angle / wr;
-            if (a is not null)
-            {
-                a.Q = Turn(a.Q, axis * (lambda * ia));
-            }
-
-            if (b is not null)
-            {
-                b.Q = Turn(b.Q, axis * (-lambda * ib));
-            }
-        }
-    }
-
-    private static Quaternion Turn(Quaternion q, Vector3 rotation) =>
-        Quaternion.Normalize(q + (new Quaternion(rotation.X, rotation.Y, rotation.Z, 0f) * q * 0.5f));
-
-    private void CompactBodies()
-    {
-        var n = 0;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body is not null)
-            {
-                body.PhysicsId = n;
-                _bodies[n++] = body;
-            }
-        }
-
-        _bodies.RemoveRange(n, _bodies.Count - n);
-        n = 0;
-        for (var i = 0; i < _joints.Count; i++)
-        {
-            var joint = _joints[i];
-            if (joint is not null)
-            {
-                joint.PhysicsId = n;
-                _joints[n++] = joint;
-            }
-        }
-
-        _joints.RemoveRange(n, _joints.Count - n);
-    }
 }

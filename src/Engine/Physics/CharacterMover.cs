@@ -1,0 +1,306 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+
+namespace TinyMission.Engine.Physics;
+
+/// <summary>
+/// Moves character controllers through the world's colliders: up, along and down in short sweeps that
+/// slide along what is in the way, a second try lifted by the step height when blocked, and one
+/// collision report per new contact. Its tables are kept between moves, so a move allocates nothing.
+/// </summary>
+internal sealed class CharacterMover
+{
+    private const float ContactMargin = 0.01f;
+    private const int MaxContacts = 32;
+    private readonly GameEngine _engine;
+    private readonly PhysicsWorld _world;
+    private readonly Collision _moverReport = new(null!, default, default);
+    private readonly Collision _otherReport = new(null!, default, default);
+    private readonly Collider?[] _contactCollider = new Collider?[MaxContacts];
+    private readonly Vector3[] _contactNormal = new Vector3[MaxContacts];
+    private readonly Vector3[] _contactPoint = new Vector3[MaxContacts];
+    private int[] _moveCandidates = new int[256];
+    private int _moveCandidateCount;
+    private int _contactCount;
+    private bool _groundedNow;
+    private bool _sideBlocked;
+    private Vector3 _sideDirection;
+
+    public CharacterMover(GameEngine engine, PhysicsWorld world)
+    {
+        _engine = engine;
+        _world = world;
+    }
+
+    public CollisionFlags Move(CharacterController cc, Vector3 motion)
+    {
+        if (cc.PhysicsId < 0 || !cc.IsActiveAndEnabled || !float.IsFinite(motion.X + motion.Y + motion.Z))
+        {
+            return CollisionFlags.None;
+        }
+
+        var start = cc.Transform.Position;
+
+        // One broad-phase query covers every pass of this move.
+        var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y), MathF.Abs(motion.Z)) + new Vector3(cc.Radius + cc.StepOffset + ContactMargin);
+        var centre = start + cc.Center;
+        var half = new Vector3(0f, cc.HalfSegment, 0f);
+        _moveCandidateCount = _world.Grid.Query(centre - half - reach, centre + half + reach, ref _moveCandidates);
+        _contactCount = 0;
+        _groundedNow = false;
+        var cosSlope = MathF.Cos(cc.SlopeLimit * Mathx.Deg2Rad);
+        var horizontal = new Vector3(motion.X, 0f, motion.Z);
+        var moving = horizontal.LengthSquared() > 1e-12f;
+
+        // Walk as asked; only when something stands in the way, try again lifted by the step height
+        // and keep whichever got further.
+        _sideDirection = moving ? Vector3.Normalize(horizontal) : Vector3.Zero;
+        _sideBlocked = false;
+        var pos = Passes(cc, start, motion, horizontal, 0f, cosSlope);
+        if (_sideBlocked && cc.IsGrounded && cc.StepOffset > 0f)
+        {
+            var stepped = Passes(cc, start, motion, horizontal, cc.StepOffset, cosSlope);
+            if (Flat(stepped - start) > Flat(pos - start) + 1e-4f)
+            {
+                pos = stepped;
+            }
+        }
+
+        cc.Transform.Position = pos;
+        var dt = _engine.Time.DeltaTime;
+        cc.Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
+        cc.IsGrounded = _groundedNow;
+        var flags = CollisionFlags.None;
+        for (var i = 0; i < _contactCount; i++)
+        {
+            var ny = _contactNormal[i].Y;
+            flags |= ny >= cosSlope ? CollisionFlags.Below : ny <= -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+        }
+
+        cc.CollisionFlags = flags;
+        _world.Place(cc);
+        ReportControllerContacts(cc, cosSlope);
+        return flags;
+    }
+
+    private static float Flat(Vector3 d) => (d.X * d.X) + (d.Z * d.Z);
+
+    // Up (by the rise asked for and the step height), along, and down again (by the fall asked for and what was risen).
+    private Vector3 Passes(CharacterController cc, Vector3 start, Vector3 motion, Vector3 horizontal, float stepUp, float cosSlope)
+    {
+        var pos = start;
+        var rise = MathF.Max(0f, motion.Y) + stepUp;
+        if (rise > 0f)
+        {
+            pos = Sweep(cc, pos, new Vector3(0f, rise, 0f), cosSlope, false, false);
+        }
+
+        var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
+        pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+        var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
+        if (drop > 0f)
+        {
+            pos = Sweep(cc, pos, new Vector3(0f, -drop, 0f), cosSlope, true, false);
+        }
+
+        return pos;
+    }
+
+    private Vector3 Sweep(CharacterController cc, Vector3 pos, Vector3 delta, float cosSlope, bool landing, bool along)
+    {
+        var len = delta.Length();
+        var steps = len < 1e-7f ? 1 : Math.Min(32, (int)MathF.Ceiling(len / MathF.Max(0.05f, cc.Radius * 0.9f)));
+        var d = len < 1e-7f ? Vector3.Zero : delta / steps;
+        var half = new Vector3(0f, cc.HalfSegment, 0f);
+        var reach = new Vector3(cc.Radius + ContactMargin);
+        var self = cc.PhysicsId;
+        for (var s = 0; s < steps; s++)
+        {
+            pos += d;
+            for (var iteration = 0; iteration < 4; iteration++)
+            {
+                var c = pos + cc.Center;
+                var a = c - half;
+                var b = c + half;
+                var lo = a - reach;
+                var hi = b + reach;
+                var pushed = false;
+                for (var i = 0; i < _moveCandidateCount; i++)
+                {
+                    var id = _moveCandidates[i];
+                    if (id == self || _world.Trigger[id])
+                    {
+                        continue;
+                    }
+
+                    // The boxes first: most neighbours are not even near.
+                    ref var box = ref _world.BoxBounds[id];
+                    var bmin = box.Center - box.Extents;
+                    var bmax = box.Center + box.Extents;
+                    if (bmin.X > hi.X || bmax.X < lo.X || bmin.Y > hi.Y || bmax.Y < lo.Y || bmin.Z > hi.Z || bmax.Z < lo.Z
+                        || !ShapeMath.CapsuleContact(a, b, cc.Radius, _world.Shapes[id], ContactMargin, out var normal, out var depth, out var point))
+                    {
+                        continue;
+                    }
+
+                    var other = _world.Colliders[id];
+                    if (other is null)
+                    {
+                        continue;
+                    }
+
+                    AddContact(other, normal, point);
+                    if (normal.Y >= cosSlope)
+                    {
+                        _groundedNow = true;
+                    }
+                    else if (along && Vector3.Dot(normal, _sideDirection) < -0.3f)
+                    {
+                        _sideBlocked = true;
+                    }
+
+                    // Coming down on the edge of a step: stand on it rather than be pushed off it.
+                    var onEdge = landing && normal.Y > 0.05f && normal.Y < cosSlope && point.Y - a.Y + cc.Radius <= cc.StepOffset + ContactMargin;
+                    if (onEdge)
+                    {
+                        _groundedNow = true;
+                    }
+
+                    if (depth > 0f)
+                    {
+                        var push = onEdge ? new Vector3(0f, MathF.Min(depth / normal.Y, cc.StepOffset), 0f) : normal * depth;
+                        pos += push;
+                        a += push;
+                        b += push;
+                        lo += push;
+                        hi += push;
+                        pushed = true;
+                    }
+
+                    // Slide: the rest of this move loses its part that runs into the surface.
+                    var into = Vector3.Dot(d, normal);
+                    if (into < 0f)
+                    {
+                        d -= normal * into;
+                    }
+                }
+
+                if (!pushed)
+                {
+                    break;
+                }
+            }
+        }
+
+        return pos;
+    }
+
+    private void AddContact(Collider other, Vector3 normal, Vector3 point)
+    {
+        for (var i = 0; i < _contactCount; i++)
+        {
+            if (_contactCollider[i] == other)
+            {
+                return;
+            }
+        }
+
+        if (_contactCount < MaxContacts)
+        {
+            _contactCollider[_contactCount] = other;
+            _contactNormal[_contactCount] = normal;
+            _contactPoint[_contactCount] = point;
+            _contactCount++;
+        }
+    }
+
+    private void ReportControllerContacts(CharacterController cc, float cosSlope)
+    {
+        if (_contactCount == 0 && cc.TouchingCount == 0)
+        {
+            return;
+        }
+
+        // Remember what was touched before, then list what is touched now (standing ground excluded).
+        var previous = cc.TouchingCount;
+        Span<int> fresh = stackalloc int[MaxContacts];
+        var freshCount = 0;
+        var touching = cc.Touching;
+        var kept = 0;
+        Span<bool> seen = stackalloc bool[touching.Length];
+        for (var i = 0; i < _contactCount; i++)
+        {
+            if (_contactNormal[i].Y >= cosSlope)
+            {
+                continue;
+            }
+
+            var other = _contactCollider[i]!;
+            var known = false;
+            for (var k = 0; k < previous; k++)
+            {
+                if (touching[k] == other)
+                {
+                    known = true;
+                    seen[k] = true;
+                    break;
+                }
+            }
+
+            if (!known)
+            {
+                fresh[freshCount++] = i;
+            }
+        }
+
+        for (var k = 0; k < previous; k++)
+        {
+            if (seen[k])
+            {
+                touching[kept++] = touching[k];
+            }
+        }
+
+        for (var f = 0; f < freshCount && kept < touching.Length; f++)
+        {
+            touching[kept++] = _contactCollider[fresh[f]];
+        }
+
+        for (var k = kept; k < touching.Length; k++)
+        {
+            touching[k] = null;
+        }
+
+        cc.TouchingCount = kept;
+
+        // Copy the reports out first: a receiver may move another controller and reuse the contact list.
+        Span<int> ids = stackalloc int[freshCount];
+        Span<Vector3> points = stackalloc Vector3[freshCount];
+        Span<Vector3> normals = stackalloc Vector3[freshCount];
+        for (var f = 0; f < freshCount; f++)
+        {
+            ids[f] = _contactCollider[fresh[f]]!.PhysicsId;
+            points[f] = _contactPoint[fresh[f]];
+            normals[f] = _contactNormal[fresh[f]];
+        }
+
+        for (var f = 0; f < freshCount; f++)
+        {
+            var other = ids[f] >= 0 ? _world.Colliders[ids[f]] : null;
+            if (other is null || !cc.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            _moverReport.Set(other, points[f], normals[f]);
+            SendCollision(cc.GameObject, _moverReport);
+            _otherReport.Set(cc, points[f], -normals[f]);
+            SendCollision(other.GameObject, _otherReport);
+        }
+    }
+
+    private void SendCollision(GameObject target, Collision report) =>
+        _engine.SendToComponents(target, report, static (c, r) => c.OnCollisionEnter(r));
+
+}
