@@ -36,20 +36,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<uint> _slotTextures = [];
     private readonly Vector4[] _pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[Shaders.MaxPointLights];
-    private LitLocations? _lit;
-    private int _skyForward;
-    private int _skyRight;
-    private int _skyUp;
-    private int _skyTop;
-    private int _skyBottom;
-    private int _fogDepth;
-    private int _fogColor;
-    private int _fogClip;
-    private int _fogDensity;
-    private int _fogStart;
+    private LitUniforms? _lit;
     private Shader _litShader;
-    private Shader _skyShader;
-    private Shader _fogShader;
     private InstanceData[] _opaque = new InstanceData[256];
     private int[] _opaqueKeys = new int[256];
     private int[] _opaqueOrder = new int[256];
@@ -62,11 +50,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _clearCount;
     private uint _instanceVbo;
     private int _instanceCapacity;
-    private RenderTarget? _target;
-    private Vector3 _camPos;
-    private Vector3 _camRight;
-    private Vector3 _camUp;
-    private Vector3 _camForward;
+    private readonly SkyPass _sky = new();
+    private readonly FogImageEffect _imageEffect = new();
+    private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
 
@@ -133,10 +119,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(-shake);
         var viewProjection = view * camera.ProjectionMatrix;
         var rotation = camera.Transform.Rotation;
-        _camPos = camera.Transform.Position + Vector3.Transform(shake, rotation);
-        _camRight = Vector3.Transform(Vector3.UnitX, rotation);
-        _camUp = Vector3.Transform(Vector3.UnitY, rotation);
-        _camForward = Vector3.Transform(Vector3.UnitZ, rotation);
+        _view = new ViewBasis(
+            camera.Transform.Position + Vector3.Transform(shake, rotation),
+            Vector3.Transform(Vector3.UnitX, rotation),
+            Vector3.Transform(Vector3.UnitY, rotation),
+            Vector3.Transform(Vector3.UnitZ, rotation));
 
         _frustum = new Frustum(viewProjection);
         _pixelsPerUnitAtOne = Screen.Height / 2f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
@@ -144,32 +131,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         var effect = camera.ImageEffect;
-        var useTarget = effect is not null && PrepareTarget(box.Width, box.Height);
-        if (useTarget)
-        {
-            Rlgl.EnableFramebuffer(_target!.FramebufferId);
-            Rlgl.Viewport(0, 0, box.Width, box.Height);
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
-        }
-        else
+        var useTarget = effect is not null && _imageEffect.Begin(box);
+        if (!useTarget)
         {
             Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
         }
 
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
-        DrawBackground(engine.Render, camera);
+        _sky.Draw(engine.Render, camera, _view);
         UploadAndDraw(engine.Render, viewProjection);
-        DrawParticles(engine.Render);
-        DrawLines(engine.Render);
+        ParticlePass.Draw(engine.Render, _view);
+        LinePass.Draw(engine.Render, _view);
         EndWorld();
 
         if (useTarget)
         {
-            Rlgl.DisableFramebuffer();
-            Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-            DrawEffect(effect!, camera, box);
+            _imageEffect.End(effect!, camera, box);
         }
 
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
@@ -188,7 +166,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _textures.Dispose();
-        _target?.Dispose();
+        _imageEffect.Dispose();
+        _sky.Dispose();
         if (_instanceVbo != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceVbo);
@@ -199,15 +178,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_litShader.Id != 0)
         {
             UnloadShader(_litShader);
-            UnloadShader(_skyShader);
             _litShader = default;
-            _skyShader = default;
-        }
-
-        if (_fogShader.Id != 0)
-        {
-            UnloadShader(_fogShader);
-            _fogShader = default;
         }
     }
 
@@ -220,16 +191,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit = new LitLocations(_litShader);
+        _lit = new LitUniforms(_litShader);
 
         // Raylib's own instanced draw finds the per-instance matrix here.
         _litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = TransformLocation;
-        _skyShader = LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.SkyFragment);
-        _skyForward = GetShaderLocation(_skyShader, "camForward");
-        _skyRight = GetShaderLocation(_skyShader, "camRight");
-        _skyUp = GetShaderLocation(_skyShader, "camUp");
-        _skyTop = GetShaderLocation(_skyShader, "skyTop");
-        _skyBottom = GetShaderLocation(_skyShader, "skyBottom");
+        _sky.Load();
     }
 
     /// <summary>Uploads the meshes when a camera first draws, for the same reason as the shaders.</summary>
@@ -374,7 +340,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var centre = new Vector3(world.M41, world.M42, world.M43);
         var r = radius * MathF.Sqrt(MaxScaleSquared(world));
-        var distance = MathF.Max(Vector3.Dot(centre - _camPos, _camForward), 0.01f);
+        var distance = MathF.Max(Vector3.Dot(centre - _view.Position, _view.Forward), 0.01f);
         return 2f * r / distance * _pixelsPerUnitAtOne;
     }
 
@@ -441,22 +407,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var position = new Vector3(data.Transform.M41, data.Transform.M42, data.Transform.M43);
 
         // Far ones first: sorting ascending on the negated distance.
-        _clearDepth[_clearCount] = -Vector3.DistanceSquared(position, _camPos);
+        _clearDepth[_clearCount] = -Vector3.DistanceSquared(position, _view.Position);
         _clear[_clearCount] = data;
         _clearKeys[_clearCount] = key;
         _clearOrder[_clearCount] = _clearCount;
         _clearCount++;
-    }
-
-    private bool PrepareTarget(int width, int height)
-    {
-        if (_target is null || _target.Width != width || _target.Height != height)
-        {
-            _target?.Dispose();
-            _target = new RenderTarget(width, height);
-        }
-
-        return _target.Complete;
     }
 
     private static void EndWorld()
@@ -469,73 +424,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-    }
-
-    private void DrawBackground(RenderSettings render, Camera camera)
-    {
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
-        {
-            FullScreenQuad(camera.BackgroundColor);
-        }
-        else
-        {
-            EngineColor top;
-            EngineColor bottom;
-            var sky = render.Skybox;
-            if (sky is null)
-            {
-                top = render.SkyTop;
-                bottom = render.SkyBottom;
-            }
-            else if (sky.HasProperty("_TopColor") || sky.HasProperty("_BottomColor"))
-            {
-                top = sky.GetColor("_TopColor");
-                bottom = sky.GetColor("_BottomColor");
-            }
-            else
-            {
-                top = sky.Color;
-                bottom = sky.Color;
-            }
-
-            var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-            SetShaderValue(_skyShader, _skyForward, _camForward, ShaderUniformDataType.Vec3);
-            SetShaderValue(_skyShader, _skyRight, _camRight * (tanHalf * Screen.Aspect), ShaderUniformDataType.Vec3);
-            SetShaderValue(_skyShader, _skyUp, _camUp * tanHalf, ShaderUniformDataType.Vec3);
-            SetShaderValue(_skyShader, _skyTop, new Vector3(top.R, top.G, top.B), ShaderUniformDataType.Vec3);
-            SetShaderValue(_skyShader, _skyBottom, new Vector3(bottom.R, bottom.G, bottom.B), ShaderUniformDataType.Vec3);
-            BeginShaderMode(_skyShader);
-            FullScreenQuad(EngineColor.White);
-            EndShaderMode();
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void FullScreenQuad(EngineColor color)
-    {
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4f(color.R, color.G, color.B, 1f);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
     }
 
     private void UploadAndDraw(RenderSettings render, Matrix4x4 viewProjection)
@@ -571,7 +459,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableShader(_litShader.Id);
-        _lit!.SetFrame(render, Matrix4x4.Transpose(viewProjection), _camPos, _pointPosRange, _pointColor);
+        _lit!.SetFrame(render, Matrix4x4.Transpose(viewProjection), _view.Position, _pointPosRange, _pointColor);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
 
@@ -668,214 +556,4 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanceVbo = Rlgl.LoadVertexBuffer(null, _instanceCapacity * InstanceData.Stride, true);
     }
 
-    private void DrawParticles(RenderSettings render)
-    {
-        var systems = render.ParticleSystems;
-        if (systems.Count == 0)
-        {
-            return;
-        }
-
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        for (var s = 0; s < systems.Count; s++)
-        {
-            var system = systems[s];
-            for (var i = 0; i < system.ParticleCount; i++)
-            {
-                system.GetParticle(i, out var p, out var c, out var size);
-                var right = _camRight * (size * 0.5f);
-                var up = _camUp * (size * 0.5f);
-                Rlgl.Color4f(c.R, c.G, c.B, c.A);
-                Vertex(p - right - up);
-                Vertex(p + right - up);
-                Vertex(p + right + up);
-                Vertex(p - right + up);
-            }
-        }
-
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-    }
-
-    private void DrawLines(RenderSettings render)
-    {
-        var renderers = render.Renderers;
-        var any = false;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is not LineRenderer line || line.PositionCount < 2)
-            {
-                continue;
-            }
-
-            if (!any)
-            {
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-                Rlgl.Begin(DrawMode.Quads);
-                any = true;
-            }
-
-            var tint = line.DrawnMaterial?.Color ?? EngineColor.White;
-            var n = line.PositionCount;
-            for (var k = 0; k < n - 1; k++)
-            {
-                var a = line.GetWorldPosition(k);
-                var b = line.GetWorldPosition(k + 1);
-                var ta = k / (float)(n - 1);
-                var tb = (k + 1) / (float)(n - 1);
-                var wa = float.Lerp(line.StartWidth, line.EndWidth, ta) * 0.5f;
-                var wb = float.Lerp(line.StartWidth, line.EndWidth, tb) * 0.5f;
-                var along = b - a;
-                var side = Vector3.Cross(along, _camPos - a);
-                side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : _camRight;
-                var ca = Multiply(EngineColor.Lerp(line.StartColor, line.EndColor, ta), tint);
-                var cb = Multiply(EngineColor.Lerp(line.StartColor, line.EndColor, tb), tint);
-                Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A);
-                Vertex(a - (side * wa));
-                Vertex(a + (side * wa));
-                Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A);
-                Vertex(b + (side * wb));
-                Vertex(b - (side * wb));
-            }
-        }
-
-        if (any)
-        {
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-        }
-    }
-
-    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
-
-    private void DrawEffect(Engine.Rendering.Material effect, Camera camera, Letterbox box)
-    {
-        if (_fogShader.Id == 0)
-        {
-            // Made on first use: most scenes never need it, and every shader costs start-up time.
-            _fogShader = LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.FogEffectFragment);
-            _fogDepth = GetShaderLocation(_fogShader, "depthTexture");
-            _fogColor = GetShaderLocation(_fogShader, "fogColor");
-            _fogClip = GetShaderLocation(_fogShader, "clipPlanes");
-            _fogDensity = GetShaderLocation(_fogShader, "fogDensity");
-            _fogStart = GetShaderLocation(_fogShader, "fogStart");
-        }
-
-        var fog = effect.GetColor("_FogColor");
-        SetShaderValue(_fogShader, _fogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        SetShaderValue(_fogShader, _fogClip, new Vector2(camera.NearClip, camera.FarClip > camera.NearClip ? camera.FarClip : camera.NearClip + 1f), ShaderUniformDataType.Vec2);
-        SetShaderValue(_fogShader, _fogDensity, effect.GetFloat("_FogDensity", 0.04f), ShaderUniformDataType.Float);
-        SetShaderValue(_fogShader, _fogStart, effect.GetFloat("_FogStart", 0f), ShaderUniformDataType.Float);
-        BeginShaderMode(_fogShader);
-        SetShaderValueTexture(_fogShader, _fogDepth, _target!.Depth);
-        var source = new Rectangle(0, 0, box.Width, -box.Height);
-        var dest = new Rectangle(box.Left, box.Top, box.Width, box.Height);
-        DrawTexturePro(_target.Color, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        EndShaderMode();
-    }
-
-    /// <summary>Uniform locations of the lit shader and the per-frame values it takes.</summary>
-    private sealed class LitLocations
-    {
-        private readonly int _mvp;
-        private readonly int _colDiffuse;
-        private readonly int _texture0;
-        private readonly int _viewPos;
-        private readonly int _ambient;
-        private readonly int _sunDir;
-        private readonly int _sunColor;
-        private readonly int _pointCount;
-        private readonly int _pointPosRange;
-        private readonly int _pointColor;
-        private readonly int _fogMode;
-        private readonly int _fogParams;
-        private readonly int _fogColor;
-
-        public LitLocations(Shader shader)
-        {
-            _mvp = GetShaderLocation(shader, "mvp");
-            _colDiffuse = GetShaderLocation(shader, "colDiffuse");
-            _texture0 = GetShaderLocation(shader, "texture0");
-            _viewPos = GetShaderLocation(shader, "viewPos");
-            _ambient = GetShaderLocation(shader, "ambient");
-            _sunDir = GetShaderLocation(shader, "sunDir");
-            _sunColor = GetShaderLocation(shader, "sunColor");
-            _pointCount = GetShaderLocation(shader, "pointCount");
-            _pointPosRange = GetShaderLocation(shader, "pointPosRange");
-            _pointColor = GetShaderLocation(shader, "pointColor");
-            _fogMode = GetShaderLocation(shader, "fogMode");
-            _fogParams = GetShaderLocation(shader, "fogParams");
-            _fogColor = GetShaderLocation(shader, "fogColor");
-        }
-
-        /// <summary>Sets the lights, fog and camera of this frame (the lit shader must be enabled).</summary>
-        public void SetFrame(RenderSettings render, Matrix4x4 mvpGl, Vector3 viewPos, Vector4[] pointPosRange, Vector3[] pointColor)
-        {
-            Rlgl.SetUniformMatrix(_mvp, mvpGl);
-            var white = Vector4.One;
-            Rlgl.SetUniform(_colDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
-            var unit = 0;
-            Rlgl.SetUniform(_texture0, &unit, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.SetUniform(_viewPos, &viewPos, (int)ShaderUniformDataType.Vec3, 1);
-            var ambient = new Vector3(render.AmbientLight.R, render.AmbientLight.G, render.AmbientLight.B);
-            Rlgl.SetUniform(_ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
-
-            var sunDir = new Vector3(0f, -1f, 0f);
-            var sunColor = Vector3.Zero;
-            var points = 0;
-            var lights = render.Lights;
-            var haveSun = false;
-            for (var i = 0; i < lights.Count; i++)
-            {
-                var light = lights[i];
-                var c = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-                if (light.Type == LightType.Directional)
-                {
-                    if (!haveSun)
-                    {
-                        sunDir = Vector3.Normalize(light.Transform.Forward);
-                        sunColor = c;
-                        haveSun = true;
-                    }
-                }
-                else if (points < Shaders.MaxPointLights && light.Range > 0f)
-                {
-                    var p = light.Transform.Position;
-                    pointPosRange[points] = new Vector4(p, light.Range);
-                    pointColor[points] = c;
-                    points++;
-                }
-            }
-
-            Rlgl.SetUniform(_sunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
-            Rlgl.SetUniform(_sunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
-            Rlgl.SetUniform(_pointCount, &points, (int)ShaderUniformDataType.Int, 1);
-            fixed (Vector4* pr = pointPosRange)
-            {
-                Rlgl.SetUniform(_pointPosRange, pr, (int)ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
-            }
-
-            fixed (Vector3* pc = pointColor)
-            {
-                Rlgl.SetUniform(_pointColor, pc, (int)ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
-            }
-
-            var mode = !render.FogEnabled ? 0 : render.FogMode switch
-            {
-                FogMode.Linear => 1,
-                FogMode.Exponential => 2,
-                _ => 3,
-            };
-            Rlgl.SetUniform(_fogMode, &mode, (int)ShaderUniformDataType.Int, 1);
-            var fogParams = new Vector3(render.FogStartDistance, render.FogEndDistance, render.FogDensity);
-            Rlgl.SetUniform(_fogParams, &fogParams, (int)ShaderUniformDataType.Vec3, 1);
-            var fogColor = new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B);
-            Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
-        }
-    }
 }

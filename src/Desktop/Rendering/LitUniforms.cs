@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using TinyMission.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace TinyMission.Desktop.Rendering;
+
+/// <summary>Uniform locations of the lit shader and the per-frame values it takes.</summary>
+internal sealed unsafe class LitUniforms
+{
+    private readonly int _mvp;
+    private readonly int _colDiffuse;
+    private readonly int _texture0;
+    private readonly int _viewPos;
+    private readonly int _ambient;
+    private readonly int _sunDir;
+    private readonly int _sunColor;
+    private readonly int _pointCount;
+    private readonly int _pointPosRange;
+    private readonly int _pointColor;
+    private readonly int _fogMode;
+    private readonly int _fogParams;
+    private readonly int _fogColor;
+
+    public LitUniforms(Shader shader)
+    {
+        _mvp = GetShaderLocation(shader, "mvp");
+        _colDiffuse = GetShaderLocation(shader, "colDiffuse");
+        _texture0 = GetShaderLocation(shader, "texture0");
+        _viewPos = GetShaderLocation(shader, "viewPos");
+        _ambient = GetShaderLocation(shader, "ambient");
+        _sunDir = GetShaderLocation(shader, "sunDir");
+        _sunColor = GetShaderLocation(shader, "sunColor");
+        _pointCount = GetShaderLocation(shader, "pointCount");
+        _pointPosRange = GetShaderLocation(shader, "pointPosRange");
+        _pointColor = GetShaderLocation(shader, "pointColor");
+        _fogMode = GetShaderLocation(shader, "fogMode");
+        _fogParams = GetShaderLocation(shader, "fogParams");
+        _fogColor = GetShaderLocation(shader, "fogColor");
+    }
+
+    /// <summary>Sets the lights, fog and camera of this frame (the lit shader must be enabled).</summary>
+    public void SetFrame(RenderSettings render, Matrix4x4 mvpGl, Vector3 viewPos, Vector4[] pointPosRange, Vector3[] pointColor)
+    {
+        Rlgl.SetUniformMatrix(_mvp, mvpGl);
+        var white = Vector4.One;
+        Rlgl.SetUniform(_colDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        var unit = 0;
+        Rlgl.SetUniform(_texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_viewPos, &viewPos, (int)ShaderUniformDataType.Vec3, 1);
+        var ambient = new Vector3(render.AmbientLight.R, render.AmbientLight.G, render.AmbientLight.B);
+        Rlgl.SetUniform(_ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+
+        var sunDir = new Vector3(0f, -1f, 0f);
+        var sunColor = Vector3.Zero;
+        var points = 0;
+        var lights = render.Lights;
+        var haveSun = false;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var c = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            if (light.Type == LightType.Directional)
+            {
+                if (!haveSun)
+                {
+                    sunDir = Vector3.Normalize(light.Transform.Forward);
+                    sunColor = c;
+                    haveSun = true;
+                }
+            }
+            else if (points < Shaders.MaxPointLights && light.Range > 0f)
+            {
+                var p = light.Transform.Position;
+                pointPosRange[points] = new Vector4(p, light.Range);
+                pointColor[points] = c;
+                points++;
+            }
+        }
+
+        Rlgl.SetUniform(_sunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_sunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_pointCount, &points, (int)ShaderUniformDataType.Int, 1);
+        fixed (Vector4* pr = pointPosRange)
+        {
+            Rlgl.SetUniform(_pointPosRange, pr, (int)ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
+        }
+
+        fixed (Vector3* pc = pointColor)
+        {
+            Rlgl.SetUniform(_pointColor, pc, (int)ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
+        }
+
+        var mode = !render.FogEnabled ? 0 : render.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        Rlgl.SetUniform(_fogMode, &mode, (int)ShaderUniformDataType.Int, 1);
+        var fogParams = new Vector3(render.FogStartDistance, render.FogEndDistance, render.FogDensity);
+        Rlgl.SetUniform(_fogParams, &fogParams, (int)ShaderUniformDataType.Vec3, 1);
+        var fogColor = new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B);
+        Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
+    }
+}

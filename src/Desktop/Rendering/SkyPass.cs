@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineColor = TinyMission.Engine.Mathematics.Color;
+
+namespace TinyMission.Desktop.Rendering;
+
+/// <summary>
+/// The background behind the world: the camera's solid colour, or a gradient sky from the skybox
+/// material's two colours (else the render settings' own), drawn as one full-screen quad.
+/// </summary>
+public sealed class SkyPass : IDisposable
+{
+    private Shader _shader;
+    private int _forward;
+    private int _right;
+    private int _up;
+    private int _top;
+    private int _bottom;
+
+    /// <summary>Compiles the sky shader; called when a camera first draws.</summary>
+    public void Load()
+    {
+        if (_shader.Id != 0)
+        {
+            return;
+        }
+
+        _shader = LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.SkyFragment);
+        _forward = GetShaderLocation(_shader, "camForward");
+        _right = GetShaderLocation(_shader, "camRight");
+        _up = GetShaderLocation(_shader, "camUp");
+        _top = GetShaderLocation(_shader, "skyTop");
+        _bottom = GetShaderLocation(_shader, "skyBottom");
+    }
+
+    /// <summary>Fills the viewport with the background; leaves depth testing and back-face culling on.</summary>
+    public void Draw(RenderSettings render, Camera camera, in ViewBasis view)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            FullScreenQuad(camera.BackgroundColor);
+        }
+        else
+        {
+            EngineColor top;
+            EngineColor bottom;
+            var sky = render.Skybox;
+            if (sky is null)
+            {
+                top = render.SkyTop;
+                bottom = render.SkyBottom;
+            }
+            else if (sky.HasProperty("_TopColor") || sky.HasProperty("_BottomColor"))
+            {
+                top = sky.GetColor("_TopColor");
+                bottom = sky.GetColor("_BottomColor");
+            }
+            else
+            {
+                top = sky.Color;
+                bottom = sky.Color;
+            }
+
+            var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+            SetShaderValue(_shader, _forward, view.Forward, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _right, view.Right * (tanHalf * Screen.Aspect), ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _up, view.Up * tanHalf, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _top, new Vector3(top.R, top.G, top.B), ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _bottom, new Vector3(bottom.R, bottom.G, bottom.B), ShaderUniformDataType.Vec3);
+            BeginShaderMode(_shader);
+            FullScreenQuad(EngineColor.White);
+            EndShaderMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        // Raylib frees the locations array of shaders it loaded.
+        if (_shader.Id != 0)
+        {
+            UnloadShader(_shader);
+            _shader = default;
+        }
+    }
+
+    private static void FullScreenQuad(EngineColor color)
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4f(color.R, color.G, color.B, 1f);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+    }
+}
