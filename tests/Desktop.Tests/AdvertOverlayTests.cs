@@ -12,6 +12,7 @@ public sealed class AdvertOverlayTests
     public void The_close_button_closes_a_full_screen_advert_and_every_click_on_it_is_the_adverts()
     {
         var adverts = _engine.AdvertService;
+        adverts.InterstitialSeconds = 3f;
         adverts.ShowInterstitial();
         var (x, y, w, h) = AdvertOverlay.CloseRect;
 

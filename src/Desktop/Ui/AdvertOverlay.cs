@@ -119,7 +119,7 @@ public sealed class AdvertOverlay
 
         if (adverts.InterstitialOpen)
         {
-            FullScreen(canvas, "Interstitial", _interstitialLines[Whole(adverts.InterstitialSecondsLeft)], 1f - (adverts.InterstitialSecondsLeft / AdvertService.InterstitialSeconds));
+            FullScreen(canvas, "Interstitial", _interstitialLines[Whole(adverts.InterstitialSecondsLeft)], 1f - (adverts.InterstitialSecondsLeft / Math.Max(adverts.InterstitialSeconds, 0.01f)));
         }
         else if (adverts.RewardedOpen)
         {

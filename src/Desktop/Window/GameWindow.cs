@@ -3,6 +3,7 @@ using TinyMission.Desktop.Audio;
 using TinyMission.Desktop.Platform;
 using TinyMission.Desktop.Rendering;
 using TinyMission.Desktop.Ui;
+using TinyMission.Engine.Adverts;
 using TinyMission.Engine.Core;
 using static Raylib_cs.Raylib;
 
@@ -47,6 +48,7 @@ public sealed class GameWindow : IDisposable
         _canvas = new ReferenceCanvas(_fonts);
         _ui = new UiRenderer(_canvas);
         engine.App.Backend = new DesktopPlatform(Console.Error);
+        engine.AdvertService.InterstitialSeconds = AdvertService.WindowInterstitialSeconds;
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
     }

@@ -6,13 +6,14 @@ namespace TinyMission.Engine.Adverts;
 /// <summary>
 /// The simulated advertising service: two banners, an interstitial that closes itself after
 /// <see cref="InterstitialSeconds"/> and a rewarded video that ends after <see cref="RewardedSeconds"/>.
-/// Its timers run in real time, since the game may stop its clock while an advert shows. Every
-/// request is logged; the window draws the visible state.
+/// While either full-screen advert is up the engine's frame stands still (see <see cref="FullScreenOpen"/>),
+/// so its timers run in real time. Every request, and every close of a full-screen advert, is logged;
+/// the window draws the visible state.
 /// </summary>
 public sealed class AdvertService : EngineSystem
 {
-    /// <summary>How long an interstitial stays open, in seconds of real time.</summary>
-    public const float InterstitialSeconds = 3f;
+    /// <summary>How long an interstitial stays open in the window, in seconds of real time.</summary>
+    public const float WindowInterstitialSeconds = 3f;
 
     /// <summary>How long a rewarded video plays, in seconds of real time.</summary>
     public const float RewardedSeconds = 5f;
@@ -21,6 +22,7 @@ public sealed class AdvertService : EngineSystem
     private const double TimerSlack = 1e-4;
 
     private readonly GameEngine _engine;
+    private float _interstitialSeconds;
     private double _interstitialLeft;
     private long _interstitialFrame = -1;
     private double _rewardedLeft;
@@ -38,6 +40,19 @@ public sealed class AdvertService : EngineSystem
     public bool Banner2Visible { get; private set; }
 
     public bool InterstitialOpen { get; private set; }
+
+    /// <summary>
+    /// How long an interstitial stays open, in seconds of real time. 0 (the default, and headless)
+    /// closes it at once, so nothing waits for it; the window sets <see cref="WindowInterstitialSeconds"/>.
+    /// </summary>
+    public float InterstitialSeconds
+    {
+        get => _interstitialSeconds;
+        set => _interstitialSeconds = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Whether a full-screen advert (interstitial or rewarded video) covers the game; the frame stands still meanwhile.</summary>
+    public bool FullScreenOpen => InterstitialOpen || RewardedOpen;
 
     /// <summary>Seconds of real time until the open interstitial closes; 0 when none is open.</summary>
     public float InterstitialSecondsLeft => InterstitialOpen ? (float)Math.Max(_interstitialLeft, 0) : 0f;
@@ -83,16 +98,28 @@ public sealed class AdvertService : EngineSystem
             return;
         }
 
+        if (_interstitialSeconds <= 0f)
+        {
+            _engine.Log.Add(LogKinds.Advert, "interstitial.close");
+            return;
+        }
+
         InterstitialOpen = true;
-        _interstitialLeft = InterstitialSeconds;
+        _interstitialLeft = _interstitialSeconds;
         _interstitialFrame = _engine.Time.FrameCount;
     }
 
     /// <summary>Closes the interstitial early, as its close button does.</summary>
     public void CloseInterstitial()
     {
+        if (!InterstitialOpen)
+        {
+            return;
+        }
+
         InterstitialOpen = false;
         _interstitialLeft = 0;
+        _engine.Log.Add(LogKinds.Advert, "interstitial.close");
     }
 
     /// <summary>
@@ -129,12 +156,16 @@ public sealed class AdvertService : EngineSystem
 
         RewardedOpen = false;
         _rewardedLeft = 0;
+        _engine.Log.Add(LogKinds.Advert, "rewarded.close");
         _failures.Add((_onFailure, _engine.Time.FrameCount));
         _onSuccess = null;
         _onFailure = null;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => Tick();
+
+    /// <summary>Runs the timers and due callbacks; the engine calls it also in frames that stand still.</summary>
+    internal void Tick()
     {
         var delta = _engine.Time.UnscaledDeltaTime;
         var frame = _engine.Time.FrameCount;
@@ -162,6 +193,7 @@ public sealed class AdvertService : EngineSystem
                 _rewardedLeft = 0;
                 _onSuccess = null;
                 _onFailure = null;
+                _engine.Log.Add(LogKinds.Advert, "rewarded.close");
                 Deliver(success);
             }
         }

@@ -13,6 +13,7 @@ public sealed class AudioSystem : EngineSystem
     private int _count;
     private float _listenerVolume = 1f;
     private bool _listenerPause;
+    private bool _suspended;
     private IAudioBackend? _backend;
 
     internal AudioSystem(GameEngine engine) => _engine = engine;
@@ -42,6 +43,25 @@ public sealed class AudioSystem : EngineSystem
             }
 
             _listenerPause = value;
+            SyncAll();
+        }
+    }
+
+    /// <summary>
+    /// Holds every source where it is, whatever it ignores, while the game stands still under a
+    /// full-screen advert; they resume where they were when it is lifted.
+    /// </summary>
+    public bool Suspended
+    {
+        get => _suspended;
+        internal set
+        {
+            if (_suspended == value)
+            {
+                return;
+            }
+
+            _suspended = value;
             SyncAll();
         }
     }
@@ -194,7 +214,7 @@ public sealed class AudioSystem : EngineSystem
             backend.Play(source, volume);
         }
 
-        var held = source.IsPaused || (_listenerPause && !source.IgnoreListenerPause);
+        var held = source.IsPaused || _suspended || (_listenerPause && !source.IgnoreListenerPause);
         if (held && source.Voice == VoiceState.Playing)
         {
             source.Voice = VoiceState.Paused;

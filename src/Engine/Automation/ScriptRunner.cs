@@ -180,6 +180,11 @@ public sealed class ScriptRunner
                 return null;
             case "adverts":
                 _engine.AdvertsPresent = a[0] == "present";
+                if (a.Count == 2)
+                {
+                    _engine.AdvertService.InterstitialSeconds = (float)Number(a[1]);
+                }
+
                 return null;
             case "reward":
                 _engine.AdvertService.NextRewardFails = a[0] == "fail";

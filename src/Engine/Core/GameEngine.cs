@@ -29,6 +29,10 @@ namespace TinyMission.Engine.Core;
 /// <item>routines resume, delayed calls run, tweens advance;</item>
 /// <item>late callbacks; due destructions; the saved state is flushed when it changed.</item>
 /// </list>
+/// While a full-screen advert is up (<see cref="AdvertService.FullScreenOpen"/>) a frame stands still
+/// instead: only real time passes, the input is read and dropped, the advert's timers run, the scene's
+/// sound is held and the saved state is flushed; game time, physics, routines, tweens, a pending load
+/// and every component wait and go on exactly where they were once it closes.
 /// </summary>
 public sealed class GameEngine
 {
@@ -44,6 +48,7 @@ public sealed class GameEngine
     private readonly List<Camera> _cameras = [];
     private int _buildDepth;
     private bool _objectGaps;
+    private bool _held;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -322,9 +327,24 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>Whether the last frame stood still under a full-screen advert.</summary>
+    public bool FrameHeld => _held;
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
     {
+        if (AdvertService.FullScreenOpen)
+        {
+            StepHeld(unscaledDelta);
+            return;
+        }
+
+        if (_held)
+        {
+            _held = false;
+            Audio.Suspended = false;
+        }
+
         // The clock moves first, so that waits begun while the scene loads count from this frame.
         Time.BeginFrame(unscaledDelta);
 
@@ -389,6 +409,26 @@ public sealed class GameEngine
         }
 
         CompactObjects();
+        if (Prefs.IsDirty)
+        {
+            Prefs.Flush();
+        }
+    }
+
+    private void StepHeld(float unscaledDelta)
+    {
+        Time.BeginHeldFrame(unscaledDelta);
+        if (!_held)
+        {
+            _held = true;
+            Audio.Suspended = true;
+            Ui.CancelPress();
+        }
+
+        // Presses made on the advert never reach the game, neither now nor once it closes.
+        Input.BeginFrame();
+        TouchInput.BeginFrame();
+        AdvertService.Tick();
         if (Prefs.IsDirty)
         {
             Prefs.Flush();

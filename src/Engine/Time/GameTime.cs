@@ -72,4 +72,15 @@ public sealed class GameTime
         TimeAsDouble += _deltaTime;
         FixedAccumulator += _deltaTime;
     }
+
+    /// <summary>A frame in which the game stands still: real time passes, game time and the fixed steps do not.</summary>
+    internal void BeginHeldFrame(float unscaledDelta)
+    {
+        unscaledDelta = Math.Clamp(float.IsFinite(unscaledDelta) ? unscaledDelta : 0f, 0f, MaximumDeltaTime);
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        UnscaledTimeAsDouble += unscaledDelta;
+        _deltaTime = 0f;
+        _currentDelta = _inFixedStep ? FixedDeltaTime : 0f;
+    }
 }

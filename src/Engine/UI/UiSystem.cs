@@ -129,7 +129,10 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    protected internal override void BeforeSceneUnload()
+    protected internal override void BeforeSceneUnload() => CancelPress();
+
+    /// <summary>Forgets the hovered and pressed control, so that a press begun before cannot complete.</summary>
+    internal void CancelPress()
     {
         Hovered = null;
         Pressed = null;

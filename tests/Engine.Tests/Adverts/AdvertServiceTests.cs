@@ -31,6 +31,7 @@ public sealed class AdvertServiceTests : EngineTest
     public void An_interstitial_closes_after_three_seconds_of_real_time_while_the_clock_is_stopped()
     {
         Engine.Time.TimeScale = 0f;
+        Adverts.InterstitialSeconds = AdvertService.WindowInterstitialSeconds;
         Adverts.ShowInterstitial();
 
         Step(179);
@@ -45,6 +46,7 @@ public sealed class AdvertServiceTests : EngineTest
     [Fact]
     public void An_interstitial_can_be_closed_early()
     {
+        Adverts.InterstitialSeconds = 3f;
         Adverts.ShowInterstitial();
         Step(10);
 

@@ -16,6 +16,8 @@ public sealed class ScriptParserTests
     [InlineData("pointer 10", "usage: pointer X Y")]
     [InlineData("button Fire1 sideways", "usage: button NAME down|up")]
     [InlineData("online wifi", "usage: online none|carrier|lan")]
+    [InlineData("adverts present soon", "usage: adverts present [SECONDS]|absent")]
+    [InlineData("adverts absent 3", "usage: adverts present [SECONDS]|absent")]
     [InlineData("expect scene", "usage: expect QUERY OP VALUE")]
     [InlineData("expect mood == happy", "unknown query 'mood'")]
     [InlineData("expect scene x == y", "takes no argument")]
