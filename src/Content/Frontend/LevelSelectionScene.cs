@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TinyMission.Content.Gameplay.Levels;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
@@ -10,12 +11,13 @@ using TinyMission.Game.Frontend;
 namespace TinyMission.Content.Frontend;
 
 /// <summary>
-/// Ten level buttons per mode beside a globe the player can turn; play starts the chosen level
+/// One level button per mission of the level table in each mode, beside a globe the player can turn; play starts the chosen level
 /// behind the loading screen, back returns to the main menu.
 /// </summary>
 public static class LevelSelectionScene
 {
-    public const int LevelsPerMode = 10;
+    /// <summary>The buttons of each mode: one per level the gameplay scene holds.</summary>
+    public static int LevelsPerMode => LevelTable.All.Length;
 
     public static void Build(GameEngine engine)
     {

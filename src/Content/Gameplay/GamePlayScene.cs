@@ -1,29 +1,36 @@
 using System.Numerics;
 using TinyMission.Content.Gameplay.Demo;
+using TinyMission.Content.Gameplay.Levels;
+using TinyMission.Content.Gameplay.Life;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Game.Components;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Gameplay;
 
 /// <summary>
 /// The gameplay scene: the battlefield, the player, the mission controller with its user interface,
-/// and the ten missions side by side under one level parent, of which the controller shows the one
-/// that the saved "Level_Number" names.
+/// and the missions of the level table side by side under one level parent, of which the controller
+/// shows the one that the saved "Level_Number" names.
 /// </summary>
 public static class GamePlayScene
 {
     public const string Name = "04_GamePlay";
     public const string LevelParentName = "Levels";
 
-    public static void Build(GameEngine engine) => Build(engine, GameplaySettings.Default);
+    public static void Build(GameEngine engine) => Build(engine, GameplaySettings.Default, LevelTable.All);
 
-    public static void Build(GameEngine engine, GameplaySettings settings)
+    public static void Build(GameEngine engine, GameplaySettings settings) => Build(engine, settings, LevelTable.All);
+
+    /// <summary>Builds the scene with the levels of <paramref name="table"/>, in play order, under the level parent.</summary>
+    public static void Build(GameEngine engine, GameplaySettings settings, IReadOnlyList<LevelDefinition> table)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(table);
         Environment(engine);
 
         // The mission controller stays asleep under the actual game's root until the chooser shows it.
@@ -37,22 +44,27 @@ public static class GamePlayScene
 
         var levels = engine.CreateObject(LevelParentName);
         var kit = new LevelKit(engine, levels.Transform, ui);
-        gm.AllLevelsData =
-        [
-            TaskLevels.FirstLight(kit),
-            DestructionLevels.QuietHill(kit),
-            TaskLevels.Lifeline(kit),
-            DestructionLevels.IronWall(kit),
-            TaskLevels.BrokenBridge(kit),
-            DestructionLevels.Skyfall(kit),
-            GroupLevel.NarrowPass(kit),
-            TaskLevels.DryTank(kit),
-            DestructionLevels.HighCommand(kit),
-            TaskLevels.LastStand(kit),
-        ];
-        Life.LevelLife.Populate(kit, gm.AllLevelsData, player);
-        Life.LifeEffects.Add(engine, gm.AllLevelsData);
-        gm.StoryTxt = Stories.All;
+        gm.AllLevelsData = new LevelsData[table.Count];
+        gm.StoryTxt = new string[table.Count];
+        Haze(engine, player);
+        for (var i = 0; i < table.Count; i++)
+        {
+            var level = table[i];
+            var (root, data) = kit.Level(level.Name, level.Start, level.Heading, level.Countdown);
+            level.Build(kit, root);
+            var life = engine.CreateObject(LevelKit.LifeName, root).Transform;
+            var place = LifeEnvironment.Place(engine, life, level.Environment);
+            if (level.Night)
+            {
+                LifeEnvironment.Night(place);
+            }
+
+            level.Life(kit, life, player);
+            gm.AllLevelsData[i] = data;
+            gm.StoryTxt[i] = level.Story;
+        }
+
+        LifeEffects.Add(engine);
         gm.LevelParent = levels;
         gm.Player = player;
         gm.hud = ui.Hud;
@@ -87,6 +99,21 @@ public static class GamePlayScene
         gm.barrelCountRemain = ui.Tallies[5];
         gm.DestructionFill = ui.DestructionFill;
         PracticeDemo.Build(engine, actualGame, ui, player);
+    }
+
+    /// <summary>The player's camera draws its image through a thin haze.</summary>
+    private static void Haze(GameEngine engine, GameObject player)
+    {
+        var camera = player.Transform.Find("Camera Pivot/Main Camera");
+        if (camera is null)
+        {
+            return;
+        }
+
+        var haze = new Material(ShaderKind.FogImageEffect) { Name = "Haze" };
+        haze.SetFloat("_FogDensity", 0.005f);
+        haze.SetFloat("_FogStart", 40f);
+        camera.GameObject.AddComponent(new FogShader { _mat = haze, _fogColor = new Color(0.5f, 0.52f, 0.56f) });
     }
 
     /// <summary>Sky, sun, fog, the ground everyone stands on and the hills and trees around the field.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Motion;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.UI;
@@ -18,6 +19,9 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
     public const string TaskUpdateName = "TaskUpdate";
     public const string LevelCompleteName = "LevelComplete";
     public const string LevelFailName = "LevelFail";
+
+    /// <summary>The name of the child of each level that holds what lives in it beyond its mission.</summary>
+    public const string LifeName = "Life";
 
     public GameEngine Engine { get; } = engine;
 
@@ -182,6 +186,32 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         var show = level.AddComponent<SetActiveStatusMultiObj>();
         show.activeStatus = ObjActiveStatus.Active;
         show.Obj = [.. shown];
+    }
+
+    /// <summary>A destruction counter under the level with its targets, and the panel that shows them.</summary>
+    public DestructionCounter DestructionCounter(GameObject level, int soldiers = 0, int tanks = 0, int jeeps = 0, int buildings = 0, int jets = 0, int barrels = 0)
+    {
+        var counter = Engine.CreateObject("Destruction Counter", level).AddComponent<DestructionCounter>();
+        counter.EnemySoldierCount = soldiers;
+        counter.TankCount = tanks;
+        counter.JeepCount = jeeps;
+        counter.BuildingCount = buildings;
+        counter.JetCount = jets;
+        counter.barrelCount = barrels;
+        ShowDestructionPanel(level, counter);
+        return counter;
+    }
+
+    /// <summary>A helicopter standing on its pad, its rotor turning.</summary>
+    public GameObject Helicopter(GameObject parent, Vector3 at)
+    {
+        var heli = Look.Empty(Engine, "Helicopter", parent.Transform, at);
+        Look.Part(Engine, "Pad", PrimitiveMesh.Cylinder, heli.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 9f), Look.Concrete);
+        Look.Solid(Engine, "Cabin", heli.Transform, new Vector3(0f, 1.4f, 0f), new Vector3(2.4f, 2f, 4f), Look.Olive);
+        Look.Part(Engine, "Tail", PrimitiveMesh.Box, heli.Transform, new Vector3(0f, 1.8f, -4f), new Vector3(0.4f, 0.4f, 4f), Look.Olive);
+        var rotor = Look.Part(Engine, "Rotor", PrimitiveMesh.Box, heli.Transform, new Vector3(0f, 2.7f, 0f), new Vector3(9f, 0.05f, 0.4f), Look.Soot);
+        rotor.GameObject.AddComponent(new AutoSpin { DegreesPerSecond = new Vector3(0f, 360f, 0f) });
+        return heli;
     }
 
     /// <summary>A sandbag wall that stops walking and shots.</summary>

@@ -72,6 +72,12 @@ public sealed class gameManager : Component
     public string objective_text = "";
     public string message = "";
 
+    /// <summary>
+    /// The number of the last mission: a skip from the two levels before it, or a retry after the
+    /// last completion, plays this one. The gameplay scene holds exactly this many levels.
+    /// </summary>
+    public const int LastLevelNumber = 10;
+
     private const string MainMenuScene = "02_MainMenu";
 
     private GameStatus _statusBeforePause = GameStatus.GamePlaying;
@@ -251,7 +257,7 @@ public sealed class gameManager : Component
         var prefs = Engine.Prefs;
         if (IsLastLevel)
         {
-            prefs.SetInt(SaveKeys.Level_Number, 10);
+            prefs.SetInt(SaveKeys.Level_Number, LastLevelNumber);
         }
         else if (isLevelCompButRetry && LevelNumber < AllLevelsData.Length)
         {
@@ -419,9 +425,9 @@ public sealed class gameManager : Component
     public void OnFailAndRewardComplete()
     {
         var prefs = Engine.Prefs;
-        if (LevelNumber > 8)
+        if (LevelNumber > LastLevelNumber - 2)
         {
-            prefs.SetInt(SaveKeys.Level_Number, 10);
+            prefs.SetInt(SaveKeys.Level_Number, LastLevelNumber);
             IsLastLevel = true;
             return;
         }

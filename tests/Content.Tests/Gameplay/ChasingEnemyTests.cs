@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyMission.Content.Gameplay;
+using TinyMission.Content.Gameplay.Levels;
 using TinyMission.Content.Gameplay.Life;
 using TinyMission.Engine.Navigation;
 using TinyMission.Engine.Weapons;
@@ -11,7 +12,7 @@ namespace TinyMission.Content.Tests.Gameplay;
 /// <summary>The raider of "Lifeline": it patrols its den, runs at the player who comes near, attacks every 3 seconds, and a dead one stops.</summary>
 public sealed class ChasingEnemyTests : GameplayTest
 {
-    private const string Life = "Levels/Level 3 Lifeline/" + LevelLife.RootName;
+    private const string Life = "Levels/Level 3 Lifeline/" + LevelKit.LifeName;
     private const string Raider = Life + "/Raider";
 
     [Theory]
@@ -35,8 +36,8 @@ public sealed class ChasingEnemyTests : GameplayTest
         // Far along the path from the start: the raider keeps to its patrol square.
         Assert.True(wander.Enabled);
         Assert.True(agent.IsStopped);
-        Assert.True(agent.RemainingDistance > LevelLife.RaiderRadius);
-        Assert.InRange(Vector2.Distance(Flat(raider.Transform.Position), Flat(LevelLife.RaiderDen)), 0f, 3f * MathF.Sqrt(2f) + 0.5f);
+        Assert.True(agent.RemainingDistance > Level03Lifeline.RaiderRadius);
+        Assert.InRange(Vector2.Distance(Flat(raider.Transform.Position), Flat(Level03Lifeline.RaiderDen)), 0f, 3f * MathF.Sqrt(2f) + 0.5f);
 
         Play($"""
             teleport Player "{Life}/Lookout"
@@ -45,7 +46,7 @@ public sealed class ChasingEnemyTests : GameplayTest
         Assert.False(wander.Enabled);
         Assert.False(agent.IsStopped);
         var start = Vector3.Distance(raider.Transform.Position, player.Transform.Position);
-        Assert.InRange(start, 6f, LevelLife.RaiderRadius);
+        Assert.InRange(start, 6f, Level03Lifeline.RaiderRadius);
 
         // It runs up to its stopping distance, and its first blow lands within the half-second window.
         RunUntil(() => Manager.gameStatus != GameStatus.GamePlaying || playerHealth.Health < 100, 6 * 60);

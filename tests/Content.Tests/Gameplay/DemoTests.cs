@@ -1,5 +1,6 @@
 using TinyMission.Content.Gameplay;
 using TinyMission.Content.Gameplay.Demo;
+using TinyMission.Content.Gameplay.Levels;
 using TinyMission.Engine.Weapons;
 
 namespace TinyMission.Content.Tests.Gameplay;
@@ -70,7 +71,7 @@ public sealed class DemoTests : GameplayTest
             expect active {Story} == true
             wait 6
             """);
-        Assert.StartsWith(Stories.All[0][..10], Engine.FindByPath(Story + "/Briefing/Story Text")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.StartsWith(LevelTable.All[0].Story[..10], Engine.FindByPath(Story + "/Briefing/Story Text")!.GetComponent<Engine.UI.Text>()!.Value);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using TinyMission.Content.Gameplay.Life;
+using TinyMission.Content.Gameplay;
 using TinyMission.Engine.Lighting;
 using TinyMission.Game.Components;
 
@@ -8,7 +8,7 @@ namespace TinyMission.Content.Tests.Gameplay;
 /// <summary>The life of the levels of "04_GamePlay": each place's look, the night level's stag, scares and lighting, the drones.</summary>
 public sealed class LevelLifeTests : GameplayTest
 {
-    private const string Night = "Levels/Level 9 High Command/" + LevelLife.RootName;
+    private const string Night = "Levels/Level 9 High Command/" + LevelKit.LifeName;
 
     [Theory]
     [InlineData(1, "Level 1 First Light", EnvironmentType.Desert)]
@@ -27,9 +27,9 @@ public sealed class LevelLifeTests : GameplayTest
         Play($"""
             click "Story Canvas/Story/Briefing/OK"
             wait 8
-            expect active "Levels/{level}/{LevelLife.RootName}/Environment/{place}" == true
+            expect active "Levels/{level}/{LevelKit.LifeName}/Environment/{place}" == true
             """);
-        var controller = Find($"Levels/{level}/{LevelLife.RootName}/Environment").GetComponent<FogController>()!;
+        var controller = Find($"Levels/{level}/{LevelKit.LifeName}/Environment").GetComponent<FogController>()!;
         var render = Engine.Render;
         Assert.Equal(controller.fogStartDistance, render.FogStartDistance);
         Assert.Equal(controller.fogEndDistance, render.FogEndDistance);
@@ -87,7 +87,7 @@ public sealed class LevelLifeTests : GameplayTest
     {
         StartLevel(6);
         Play("""click "Story Canvas/Story/Briefing/OK" """);
-        var drone = Find("Levels/Level 6 Skyfall/" + LevelLife.RootName + "/Drone").Transform;
+        var drone = Find("Levels/Level 6 Skyfall/" + LevelKit.LifeName + "/Drone").Transform;
         var seen = new List<Vector3>();
         for (var i = 0; i < 10; i++)
         {

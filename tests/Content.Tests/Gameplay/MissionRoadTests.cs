@@ -1,4 +1,5 @@
 using TinyMission.Content.Gameplay;
+using TinyMission.Content.Gameplay.Levels;
 using TinyMission.Engine.Animation;
 using TinyMission.Engine.UI;
 using TinyMission.Game.Mission;
@@ -25,7 +26,7 @@ public sealed class MissionRoadTests : GameplayTest
             """);
         // The story of index 2 is typed a letter every 0.1 s after 0.2 s.
         Assert.Equal("OPERATION", Manager.textComp!.Value);
-        Assert.Equal(Stories.All[2], Manager.objective_text);
+        Assert.Equal(LevelTable.All[2].Story, Manager.objective_text);
         AssertStandsAt(Lifeline + "/Start");
 
         Play($"""
@@ -285,7 +286,7 @@ public sealed class MissionRoadTests : GameplayTest
         var truck = Find(Level + "/Tasks/Stop Truck/Fuel Truck");
         var start = truck.Transform.Position;
         RunFor(2);
-        Assert.Equal(start.X - (2 * TaskLevels.TruckSpeed), truck.Transform.Position.X, 0.2);
+        Assert.Equal(start.X - (2 * Level08DryTank.TruckSpeed), truck.Transform.Position.X, 0.2);
         if (!shot)
         {
             Play($"""

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyMission.Content.Gameplay;
+using TinyMission.Content.Gameplay.Levels;
 using TinyMission.Content.Gameplay.Life;
 using TinyMission.Engine.Animation;
 using TinyMission.Engine.Core;
@@ -23,7 +24,7 @@ public sealed class PlacedLifeTests : GameplayTest
         Assert.True(Vector3.Dot(behind, player.Forward) < -6.5f && behind.Y > 2f, $"the camera is at {behind} from the player");
 
         StartLevel(1);
-        var crate = Find($"Levels/Level 1 First Light/{LevelLife.RootName}/{LifeEffects.CrateName}");
+        var crate = Find($"Levels/Level 1 First Light/{LevelKit.LifeName}/{Level01FirstLight.CrateName}");
         var at = crate.Transform.Position;
         Step(2);
         crate.SendMessage("ApplyDamage", EffectTemplates.ShotDamage);
@@ -31,7 +32,7 @@ public sealed class PlacedLifeTests : GameplayTest
         Assert.False(crate.Exists());
         Assert.Equal(at, Find(LifeEffects.SparkleName).Transform.Position);
 
-        var voice = Find($"Levels/Level 7 Narrow Pass/{LevelLife.RootName}/Wolf").GetComponent<Animator>()!.Controller!.Root.StateMachines[0];
+        var voice = Find($"Levels/Level 7 Narrow Pass/{LevelKit.LifeName}/Wolf").GetComponent<Animator>()!.Controller!.Root.StateMachines[0];
         Assert.Equal(WolfVoice.MachineName, voice.Name);
         Assert.Equal(WolfSound.howl, Assert.IsType<stateMachineAudio>(Assert.Single(voice.Behaviours)).wolfSound);
         Assert.Equal(0, Engine.ErrorCount);

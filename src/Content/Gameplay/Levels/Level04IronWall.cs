@@ -1,0 +1,55 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Game.Components;
+
+namespace TinyMission.Content.Gameplay.Levels;
+
+/// <summary>Level 4: an armoured column in the valley behind a mined road, against the clock.</summary>
+public static class Level04IronWall
+{
+    public static readonly LevelDefinition Definition = new()
+    {
+        Name = "Level 4 Iron Wall",
+        Story = "OPERATION IRON WALL\n\nScouts have spotted an armoured column gathering in the valley. Destroy two tanks, two jeeps " +
+            "and their crews before they move out. The old road is mined: keep to the grass.",
+        Start = new Vector3(0f, 0f, -30f),
+        Countdown = 180f,
+        Environment = EnvironmentType.Subway,
+        Build = Build,
+        Life = Life,
+    };
+
+    private static void Build(LevelKit kit, GameObject level)
+    {
+        var engine = kit.Engine;
+        kit.DestructionCounter(level, soldiers: 2, tanks: 2, jeeps: 2);
+        Look.Part(engine, "Old Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, 2f), new Vector3(8f, 0.02f, 60f), new Color(0.32f, 0.3f, 0.27f));
+        kit.Minefield(level, new Vector3(0f, 0f, 0f), new Vector2(7f, 14f), 10);
+        kit.Unit(level, UnitTemplates.Tank, new Vector3(-10f, 0f, 26f), 170f);
+        kit.Unit(level, UnitTemplates.Tank, new Vector3(9f, 0f, 30f), 200f);
+        kit.Unit(level, UnitTemplates.Jeep, new Vector3(-2f, 0f, 22f), 160f);
+        kit.Unit(level, UnitTemplates.Jeep, new Vector3(16f, 0f, 18f), 230f);
+        for (var i = 0; i < 2; i++)
+        {
+            var crew = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-4f + (i * 9f), 0f, 28f), 180f);
+            UnitTemplates.Roam(crew, 3f);
+        }
+
+        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-13f, 0f, 22f), 0f);
+        kit.Sandbags(level, new Vector3(-8f, 0f, -12f), 10f);
+        kit.Sandbags(level, new Vector3(8f, 0f, -10f), -15f);
+    }
+
+    /// <summary>A conveyor carrying shells into the fortress and a warning lamp that pulses.</summary>
+    private static void Life(LevelKit kit, Transform life, GameObject player)
+    {
+        var engine = kit.Engine;
+        var belt = Look.Part(engine, "Conveyor", PrimitiveMesh.Box, life, new Vector3(-14f, 0.4f, 10f), new Vector3(1.4f, 0.2f, 10f), Color.White);
+        belt.Material.MainTexture = new Texture(TextureKind.Stripes, Look.Soot, Look.Steel, 10f, 4) { Name = "Belt" };
+        belt.GameObject.AddComponent<OffsetMaterial>();
+        var lamp = Look.Glow(engine, "Alarm Lamp", PrimitiveMesh.Sphere, life, new Vector3(-14f, 2.2f, 4.5f), Vector3.One * 0.4f, Look.Danger);
+        lamp.GameObject.AddComponent(new ColorBlinker { FadeDuration = 0.6f, Color1 = new Color(0.3f, 0.05f, 0.02f), Color2 = Look.Danger });
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Game.Components;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay.Levels;
+
+/// <summary>Level 5: reach the bridge and plant the charges against the clock, then run to the bunker.</summary>
+public static class Level05BrokenBridge
+{
+    public static readonly LevelDefinition Definition = new()
+    {
+        Name = "Level 5 Broken Bridge",
+        Story = "OPERATION BROKEN BRIDGE\n\nThe tanks you missed are heading for the Asher bridge. You have ninety seconds: " +
+            "reach the bridge, plant the charges and get to the bunker before it blows.",
+        Start = new Vector3(0f, 0f, -30f),
+        Countdown = 90f,
+        Environment = EnvironmentType.Desert,
+        Build = Build,
+        Life = Life,
+    };
+
+    private static void Build(LevelKit kit, GameObject level)
+    {
+        var engine = kit.Engine;
+        var river = Look.Part(engine, "River", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.02f, 20f), new Vector3(120f, 0.04f, 10f), new Color(0.2f, 0.42f, 0.62f));
+        river.Material.EmissionColor = new Color(0.02f, 0.06f, 0.1f);
+        Look.Solid(engine, "Bridge Deck", level.Transform, new Vector3(0f, 0.12f, 20f), new Vector3(5f, 0.24f, 14f), Look.Wood);
+        Look.Solid(engine, "Rail L", level.Transform, new Vector3(-2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
+        Look.Solid(engine, "Rail R", level.Transform, new Vector3(2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
+        Look.Solid(engine, "Bunker", level.Transform, new Vector3(-18f, 1.2f, -12f), new Vector3(6f, 2.4f, 4f), Look.Concrete);
+        kit.Minefield(level, new Vector3(-14f, 0f, 8f), new Vector2(12f, 8f), 8);
+        kit.Minefield(level, new Vector3(14f, 0f, 8f), new Vector2(12f, 8f), 8);
+        var tasks = kit.Tasks(level);
+        var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge before the enemy armour");
+        kit.Waypoint(reach, new Vector3(0f, 0f, 14f));
+        var plant = kit.Task(tasks, "Plant Charges", "Planting the charges... stay by the bridge");
+        plant.AddComponent<AutoTaskUpdate>().Delay = 4f;
+        for (var i = 0; i < 3; i++)
+        {
+            Look.Glow(engine, "Charge", PrimitiveMesh.Box, plant.Transform, new Vector3(-1.5f + (i * 1.5f), 0.55f, 17f), new Vector3(0.4f, 0.3f, 0.3f), Look.Danger);
+        }
+
+        var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker!");
+        kit.Beacon(run, LevelKit.LevelCompleteName, new Vector3(-18f, 0f, -16f), Look.Ally);
+    }
+
+    /// <summary>The broken bridge's hanging chain, its failing planks and a cart on the slope of the bank.</summary>
+    private static void Life(LevelKit kit, Transform life, GameObject player)
+    {
+        var engine = kit.Engine;
+        var chain = Look.Empty(engine, "Hanging Chain", life, new Vector3(-6f, 5f, 14f));
+        Look.Solid(engine, "Chain Post", life, new Vector3(-6.6f, 2.5f, 14f), new Vector3(0.4f, 5f, 0.4f), Look.Steel);
+        var steel = new Material(Look.Steel) { Name = "Chain Steel" };
+        ChainTemplate.AddLinks(chain, 6, 0.8f, 0.05f, new Vector3(0.75f, 0.14f, 0.14f), steel);
+
+        // The last planks of the broken span give way, one after another from the far end.
+        var planks = Look.Empty(engine, "Failing Planks", life, new Vector3(0f, 0f, 8f));
+        for (var i = 0; i < 6; i++)
+        {
+            var plank = Look.Empty(engine, "Plank", planks.Transform, new Vector3(-6f + (i * 0.9f), 4.6f, 17f));
+            Look.Part(engine, "Board", PrimitiveMesh.Box, plank.Transform, Vector3.Zero, new Vector3(0.8f, 0.08f, 2.2f), Look.Wood);
+        }
+
+        planks.AddComponent(new SequenceChildDeActive { StartScale = Vector3.One });
+
+        // The bank slopes down to the river: a ramp, and a cart that leans with it.
+        var ramp = Look.Solid(engine, "Bank", life, new Vector3(10f, 0.8f, -8f), new Vector3(6f, 0.4f, 8f), Look.Sand);
+        ramp.Transform.Rotation = Mathx.Euler(12f, 0f, 0f);
+        var cart = Look.Empty(engine, "Cart", life, new Vector3(10f, 1.6f, -8f));
+        Look.Part(engine, "Bed", PrimitiveMesh.Box, cart.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(1.4f, 0.5f, 2f), Look.Wood);
+        cart.AddComponent(new adjustSlope { originOffset = new Vector3(0f, 1f, 0f), maxRayDist = 5f });
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using TinyMission.Content.Gameplay.Life;
+using TinyMission.Engine.Audio;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Components;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay.Levels;
+
+/// <summary>Level 7: the group mission. A squad of commandos hidden about the pass, whose members each report their death to the squad's <see cref="MultipleKill"/>.</summary>
+public static class Level07NarrowPass
+{
+    public const int SquadSize = 5;
+
+    public static readonly LevelDefinition Definition = new()
+    {
+        Name = "Level 7 Narrow Pass",
+        Story = "OPERATION NARROW PASS\n\nA squad of five commandos waits in the pass to ambush our convoy. Turn the tables: " +
+            "find every one of them and take them down before the convoy arrives.",
+        Start = new Vector3(0f, 0f, -34f),
+        Countdown = 150f,
+        Environment = EnvironmentType.Desert,
+        Build = Build,
+        Life = Life,
+    };
+
+    private static void Build(LevelKit kit, GameObject level)
+    {
+        var engine = kit.Engine;
+        Look.Solid(engine, "Cliff W", level.Transform, new Vector3(-18f, 5f, 10f), new Vector3(8f, 10f, 70f), Look.Sand, 4f);
+        Look.Solid(engine, "Cliff E", level.Transform, new Vector3(18f, 5f, 10f), new Vector3(8f, 10f, 70f), Look.Sand, -4f);
+        for (var i = 0; i < 6; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * (4f + (i % 3 * 2f));
+            Look.Solid(engine, "Boulder", level.Transform, new Vector3(x, 0.9f, -12f + (i * 8f)), new Vector3(2.4f, 1.8f, 2f), new(0.55f, 0.5f, 0.42f), i * 37f);
+        }
+
+        var squad = engine.CreateObject("Commando Squad", level);
+        var kill = squad.AddComponent<MultipleKill>();
+        for (var i = 0; i < SquadSize; i++)
+        {
+            var at = new Vector3((i % 2 == 0 ? -1f : 1f) * (3f + i), 0f, -2f + (i * 9f));
+            var commando = kit.Unit(squad, UnitTemplates.Soldier, at, 180f);
+            commando.Name = "Commando " + (i + 1);
+            UnitTemplates.Roam(commando, 3f);
+            var health = commando.GetComponent<DamageReceiver>()!;
+            health.OnDamaged = _ =>
+            {
+                if (health.Health <= 0)
+                {
+                    kill.OnKill();
+                }
+            };
+        }
+    }
+
+    /// <summary>Wolves of the pass that come for the player.</summary>
+    private static void Life(LevelKit kit, Transform life, GameObject player)
+    {
+        var engine = kit.Engine;
+        LifeActors.Surface(engine, life, new Vector3(0f, 0f, 5f), 90f);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-16f, 0f, 20f), 90f, new Color(0.4f, 0.4f, 0.42f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(16f, 0f, 24f), -90f, new Color(0.35f, 0.33f, 0.3f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
+        var howl = LifeLook.Sound(engine, life, "Howl", SoundKind.WolfHowl, 2f, 9);
+        howl.GameObject.AddComponent<Invoke>();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Motion;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Components;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay.Levels;
+
+/// <summary>Level 8: from the ridge, stop the fuel truck (tagged "Finish") before it reaches the depot gate's trigger, then reach the helicopter.</summary>
+public static class Level08DryTank
+{
+    /// <summary>Speed of the fuel truck, metres per second.</summary>
+    public const float TruckSpeed = 2.5f;
+
+    private const int RidgeSteps = 4;
+    private const float RidgeStep = 0.25f;
+
+    public static readonly LevelDefinition Definition = new()
+    {
+        Name = "Level 8 Dry Tank",
+        Story = "OPERATION DRY TANK\n\nThe enemy's last fuel truck is racing to their depot. Climb the ridge, stop the truck " +
+            "before it reaches the depot gate, then run to the helicopter.",
+        Start = new Vector3(0f, 0f, -30f),
+        Countdown = 120f,
+        Environment = EnvironmentType.City,
+        Build = Build,
+        Life = Life,
+    };
+
+    private static void Build(LevelKit kit, GameObject level)
+    {
+        var engine = kit.Engine;
+
+        // A ridge of low terraces, each within the walk's step height.
+        for (var i = 0; i < RidgeSteps; i++)
+        {
+            var size = 12f - (i * 2f);
+            Look.Solid(engine, "Ridge", level.Transform, new Vector3(-10f, (i + 0.5f) * RidgeStep, 0f), new Vector3(size, RidgeStep, size * 0.7f), Color.Lerp(Look.Sand, Look.Khaki, i * 0.25f), 10f);
+        }
+
+        Look.Part(engine, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, 45f), new Vector3(110f, 0.02f, 6f), new Color(0.3f, 0.29f, 0.27f));
+        var gate = Look.Empty(engine, "Depot Gate", level.Transform, new Vector3(-44f, 0f, 45f));
+        gate.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(4f, 3f, 8f) });
+        gate.AddComponent<TaskOnTrigger>();
+        Look.Solid(engine, "Gate Post", gate.Transform, new Vector3(-2f, 2f, -4.5f), new Vector3(0.8f, 4f, 0.8f), Look.Concrete);
+        Look.Solid(engine, "Gate Post", gate.Transform, new Vector3(-2f, 2f, 4.5f), new Vector3(0.8f, 4f, 0.8f), Look.Concrete);
+        Look.Part(engine, "Gate Bar", PrimitiveMesh.Box, gate.Transform, new Vector3(-2f, 3.8f, 0f), new Vector3(0.4f, 0.4f, 9.8f), Look.Danger);
+        kit.Helicopter(level, new Vector3(6f, 0f, -36f));
+
+        var tasks = kit.Tasks(level);
+        var ridge = kit.Task(tasks, "Climb Ridge", "Climb the ridge to watch the road");
+        kit.Waypoint(ridge, new Vector3(-10f, RidgeSteps * RidgeStep, 0f));
+        var stop = kit.Task(tasks, "Stop Truck", "Stop the fuel truck before it reaches the depot gate!");
+        var truck = kit.Unit(stop, FuelTruck, new Vector3(50f, 0f, 45f), -90f);
+        truck.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = new Vector3(-TruckSpeed, 0f, 0f) });
+        var heli = kit.Task(tasks, "Reach Helicopter", "Run to the helicopter");
+        kit.Beacon(heli, LevelKit.LevelCompleteName, new Vector3(6f, 0f, -32f), Look.Ally);
+    }
+
+    /// <summary>The warning sign of the fuel depot fades in and out, and its drums grow one after another.</summary>
+    private static void Life(LevelKit kit, Transform life, GameObject player)
+    {
+        var engine = kit.Engine;
+        var sign = Look.Glow(engine, "Fuel Warning", PrimitiveMesh.Box, life, new Vector3(-6f, 2.5f, 0f), new Vector3(2.4f, 1.2f, 0.1f), Look.Danger);
+        sign.GameObject.AddComponent(new flasher { speed = 1.5f, col1 = Look.Danger, col2 = Look.Danger.WithAlpha(0.2f) });
+        var drums = Look.Empty(engine, "Fuel Drums", life, new Vector3(-10f, 0f, 4f));
+        for (var i = 0; i < 4; i++)
+        {
+            Look.Part(engine, "Drum", PrimitiveMesh.Cylinder, drums.Transform, new Vector3(-10f + (i * 0.8f), 0.45f, 4f), new Vector3(0.5f, 0.45f, 0.5f), Look.Danger);
+        }
+
+        drums.AddComponent<SerialSize_Tween>();
+    }
+
+    /// <summary>The fuel truck's wreck: it counts as a jeep and moves the tasks on.</summary>
+    private static readonly Template TruckWreck = new("Truck Wreck", engine =>
+    {
+        var go = engine.CreateObject("Truck Wreck");
+        Look.Solid(engine, "Cab", go.Transform, new Vector3(0f, 0.9f, 2f), new Vector3(2.2f, 1.8f, 2f), Look.Soot);
+        Look.Part(engine, "Tank", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 1.2f, -1.2f), new Vector3(2f, 2.2f, 2f), Look.Soot, new Vector3(90f, 0f, 0f));
+        EffectTemplates.Explosion(engine, go.Transform, 2.5f);
+        EffectTemplates.Burning(engine, go.Transform, new Vector3(0f, 2.2f, -1f));
+        go.AddComponent<SoldierDeath>().damageType = DamageType.Jeep;
+        go.AddComponent<AutoTaskUpdate>().Delay = 1.5f;
+        return go;
+    });
+
+    /// <summary>The fuel truck: a hazard tagged "Finish" that fails the level at the gate; six shots stop it.</summary>
+    private static readonly Template FuelTruck = new("Fuel Truck", engine =>
+    {
+        var go = engine.CreateObject("Fuel Truck");
+        go.Tag = "Finish";
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.2f, 0f), Size = new Vector3(2.4f, 2.4f, 6.4f) });
+        Look.Part(engine, "Cab", PrimitiveMesh.Box, go.Transform, new Vector3(0f, 1.1f, 2.2f), new Vector3(2.2f, 1.8f, 1.8f), Look.Khaki);
+        Look.Part(engine, "Tank", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 1.4f, -1f), new Vector3(2f, 2.1f, 2f), Look.Steel, new Vector3(90f, 0f, 0f));
+        Look.Part(engine, "Hazard Stripe", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 1.4f, -1f), new Vector3(2.05f, 0.3f, 2.05f), Look.Danger, new Vector3(90f, 0f, 0f));
+        var health = go.AddComponent<DamageReceiver>();
+        health.Health = 6 * EffectTemplates.ShotDamage;
+        health.DeathObject = TruckWreck;
+        return go;
+    });
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using TinyMission.Content.Gameplay.Life;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Motion;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.UI;
+using TinyMission.Game.Components;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Gameplay.Levels;
+
+/// <summary>Level 10: breach the gate, meet the captain, sabotage the radar and hold on until extraction.</summary>
+public static class Level10LastStand
+{
+    public static readonly LevelDefinition Definition = new()
+    {
+        Name = "Level 10 Last Stand",
+        Story = "OPERATION LAST STAND\n\nOne radar still calls the enemy's reserves. Breach the gate, meet Captain Reyes " +
+            "at the bunker, sabotage the radar and hold on until the helicopter comes for you. Good luck, soldier.",
+        Start = new Vector3(0f, 0f, -35f),
+        Countdown = 180f,
+        Environment = EnvironmentType.City,
+        Build = Build,
+        Life = Life,
+    };
+
+    private static void Build(LevelKit kit, GameObject level)
+    {
+        var engine = kit.Engine;
+        Look.Solid(engine, "Wall W", level.Transform, new Vector3(-14f, 2f, -4f), new Vector3(24f, 4f, 1f), Look.Concrete);
+        Look.Solid(engine, "Wall E", level.Transform, new Vector3(14f, 2f, -4f), new Vector3(24f, 4f, 1f), Look.Concrete);
+        kit.Tower(level, new Vector3(-3.5f, 0f, -6f));
+        kit.Tower(level, new Vector3(3.5f, 0f, -6f));
+        Look.Solid(engine, "Bunker", level.Transform, new Vector3(16f, 1.2f, 24f), new Vector3(6f, 2.4f, 5f), Look.Concrete);
+        kit.Ally(level, "Captain Reyes", new Vector3(13f, 0f, 20f), 220f);
+        var radar = Look.Empty(engine, "Radar", level.Transform, new Vector3(-16f, 0f, 36f));
+        Look.Solid(engine, "Mast", radar.Transform, new Vector3(0f, 4f, 0f), new Vector3(0.5f, 8f, 0.5f), Look.Steel);
+        var dish = Look.Part(engine, "Dish", PrimitiveMesh.Cylinder, radar.Transform, new Vector3(0f, 8.2f, 0f), new Vector3(4f, 0.15f, 4f), Look.Concrete, new Vector3(70f, 0f, 0f));
+        dish.GameObject.AddComponent(new AutoSpin { DegreesPerSecond = new Vector3(0f, 0f, 40f) });
+        for (var i = 0; i < 3; i++)
+        {
+            var guard = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-8f + (i * 8f), 0f, 42f), 180f);
+            UnitTemplates.Roam(guard, 5f);
+        }
+
+        var tasks = kit.Tasks(level);
+        var breach = kit.Task(tasks, "Breach Gate", "Breach the gate");
+        kit.Waypoint(breach, new Vector3(0f, 0f, -2f));
+        var meet = kit.Task(tasks, "Meet Captain", "Meet Captain Reyes at the bunker");
+        kit.Waypoint(meet, new Vector3(12f, 0f, 17f));
+        var brief = kit.Task(tasks, "Captain Briefing", "Listen to Captain Reyes");
+        kit.Conversation(
+            brief,
+            "CAPTAIN REYES: Good to see you, soldier. Their radar is calling in every reserve they have.",
+            "CAPTAIN REYES: It stands on the west side, guarded. Get to the mast and cut the cables.",
+            "CAPTAIN REYES: Then hold on. The helicopter will come for both of us.");
+        var sabotage = kit.Task(tasks, "Sabotage Radar", "Sabotage the radar on the west side");
+        kit.Waypoint(sabotage, new Vector3(-13f, 0f, 33f));
+        var hold = kit.Task(tasks, "Hold On", "Radar down! Hold on, the helicopter is coming");
+        hold.AddComponent<AutoLevelComplete>().Delay = 6f;
+        RadioChatter(kit, hold);
+    }
+
+    /// <summary>The last defenders run at the player inside the walls.</summary>
+    private static void Life(LevelKit kit, Transform life, GameObject player)
+    {
+        var engine = kit.Engine;
+        LifeActors.Surface(engine, life, new Vector3(0f, 0f, 10f), 100f);
+        LifeActors.Chaser(engine, life, "Defender", new Vector3(-10f, 0f, 26f), 180f, Look.Enemy, Look.Skin, 16, 3f);
+        LifeActors.Chaser(engine, life, "Defender", new Vector3(8f, 0f, 30f), 180f, Look.Enemy, Look.Skin, 16, 3f);
+    }
+
+    /// <summary>One line out of the radio's group, chosen by <see cref="CurrentText"/>.</summary>
+    private static void RadioChatter(LevelKit kit, GameObject task)
+    {
+        var canvas = kit.Engine.CreateObject("Radio", task);
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent(new Canvas { SortOrder = 3 });
+        var lines = UiBuilder.CreateRect(canvas, "Lines", new Vector2(0f, 280f), new Vector2(900f, 50f)).GameObject;
+        string[] chatter = ["RADIO: Eagle One, two minutes out.", "RADIO: Eagle One, one minute out. Pop smoke.", "RADIO: Eagle One on final. Get ready to board!"];
+        for (var i = 0; i < chatter.Length; i++)
+        {
+            var line = UiBuilder.CreateText(lines, "Line" + i, chatter[i], Vector2.Zero, new Vector2(900f, 50f), 30);
+            line.Color = new Color(0.6f, 1f, 0.6f);
+        }
+
+        var pick = canvas.AddComponent<CurrentText>();
+        pick.TextContainer = lines;
+        pick.ShowText = ShowText.Show;
+        pick.TextNumToShow = 0;
+    }
+}
