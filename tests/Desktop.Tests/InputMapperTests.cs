@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Input;
+using TinyMission.Engine.UI;
 
 namespace TinyMission.Desktop.Tests;
 
@@ -143,6 +144,78 @@ public sealed class InputMapperTests
         Frame();
         Assert.Equal(0.5f, _engine.TouchInput.GetAxis("Horizontal"));
         Assert.True(_engine.TouchInput.GetButton("Fire1"));
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("toggle")]
+    public void A_click_shorter_than_a_frame_presses_the_control_once(string kind)
+    {
+        var (clicks, toggle) = Controls();
+        _frame.Mouse = new Vector2(kind == "button" ? 240 : 720, 270);
+        _frame.LeftPressed = true;
+        Frame(overUi: true);
+        Frame(overUi: true);
+        Frame(overUi: true);
+
+        Assert.Equal(1, kind == "button" ? clicks() : (toggle.IsOn ? 1 : 0));
+    }
+
+    [Theory]
+    [InlineData("left tap over the view")]
+    [InlineData("left ctrl tap")]
+    public void A_tap_shorter_than_a_frame_fires_once(string control)
+    {
+        if (control == "left ctrl tap")
+        {
+            _frame.AddPressed(KeyCode.LeftControl);
+        }
+        else
+        {
+            _frame.Mouse = new Vector2(100, 100);
+            _frame.LeftPressed = true;
+        }
+
+        Frame();
+        Assert.True(_engine.TouchInput.GetButtonDown("Fire1"));
+        Frame();
+        Assert.True(_engine.TouchInput.GetButtonUp("Fire1"));
+        Frame();
+        Assert.False(_engine.TouchInput.GetButton("Fire1"));
+    }
+
+    [Fact]
+    public void The_press_that_closed_an_overlay_is_swallowed_until_it_is_released()
+    {
+        var (clicks, _) = Controls();
+        _frame.Mouse = new Vector2(240, 270);
+        _frame.LeftPressed = true;
+        _frame.LeftButton = true;
+        _mapper.ConsumeLeftUntilReleased();
+        Frame(overUi: true);
+        Frame(overUi: true);
+        Assert.False(_engine.TouchInput.GetButton("Fire1"));
+        _frame.LeftButton = false;
+        Frame(overUi: true);
+        Frame(overUi: true);
+        Assert.Equal(0, clicks());
+
+        _frame.LeftPressed = true;
+        Frame(overUi: true);
+        Frame(overUi: true);
+        Assert.Equal(1, clicks());
+    }
+
+    // A button over the whole left half of the reference screen and a toggle over the right half.
+    private (Func<int> Clicks, Toggle Toggle) Controls()
+    {
+        var canvas = UiBuilder.CreateCanvas(_engine, "Canvas");
+        var button = UiBuilder.CreateButton(canvas.GameObject, "Button", new Vector2(-480, 0), new Vector2(960, 1080));
+        var toggle = UiBuilder.CreateToggle(canvas.GameObject, "Toggle", new Vector2(480, 0), new Vector2(960, 1080), false);
+        var clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        _engine.Step(1f / 60);
+        return (() => clicks, toggle);
     }
 
     private void Frame(bool overUi = false)

@@ -25,6 +25,15 @@ public sealed class DeviceFrame
 
     public bool MiddleButton { get; set; }
 
+    /// <summary>The left button went down since the last frame, also when it is already up again (a short tap).</summary>
+    public bool LeftPressed { get; set; }
+
+    /// <summary>The right button went down since the last frame, released again or not.</summary>
+    public bool RightPressed { get; set; }
+
+    /// <summary>The middle button went down since the last frame, released again or not.</summary>
+    public bool MiddlePressed { get; set; }
+
     /// <summary>Whether a gamepad is connected; its sticks and trigger below read 0 otherwise.</summary>
     public bool GamepadPresent { get; set; }
 
@@ -55,6 +64,27 @@ public sealed class DeviceFrame
         }
     }
 
-    /// <summary>Clears the list of pressed keys for the next frame; held states are overwritten by the reader.</summary>
-    public void BeginFrame() => PressedCount = 0;
+    /// <summary>Whether the key went down since the last frame, released again or not.</summary>
+    public bool WasPressed(KeyCode key)
+    {
+        for (var i = 0; i < PressedCount; i++)
+        {
+            if (_pressed[i] == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Clears what went down and the movement for the next frame; held states are overwritten by the reader.</summary>
+    public void BeginFrame()
+    {
+        PressedCount = 0;
+        LeftPressed = false;
+        RightPressed = false;
+        MiddlePressed = false;
+        MouseDelta = System.Numerics.Vector2.Zero;
+    }
 }

@@ -5,6 +5,7 @@ using TinyMission.Desktop.Rendering;
 using TinyMission.Desktop.Ui;
 using TinyMission.Engine.Adverts;
 using TinyMission.Engine.Core;
+using TinyMission.Engine.Input;
 using static Raylib_cs.Raylib;
 
 namespace TinyMission.Desktop.Window;
@@ -27,7 +28,7 @@ public sealed class GameWindow : IDisposable
     private readonly InputMapper _mapper = new();
     private readonly ViewShake _shake = new();
     private readonly Task<RaylibAudio?> _audioOpening;
-    private int _targetFps = -1;
+    private double _frameDue;
     private bool _hadFocus;
     private bool _screenshotAsked;
     private RaylibAudio? _audio;
@@ -151,19 +152,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Reads the devices and window keys into the engine; true when the game should run this frame.</summary>
     public bool PollInput()
     {
-        var target = _engine.Time.TargetFrameRate;
-        if (target != _targetFps)
-        {
-            SetTargetFPS(target > 0 ? target : 0);
-            _targetFps = target;
-        }
-
-        if (IsKeyPressed(KeyboardKey.F11))
+        RaylibDevices.Read(_devices, FrameTime);
+        if (_devices.WasPressed(KeyCode.F11))
         {
             ToggleBorderlessWindowed();
         }
 
-        _screenshotAsked |= IsKeyPressed(KeyboardKey.F12);
+        _screenshotAsked |= _devices.WasPressed(KeyCode.F12);
 
         // The game plays silent until the speakers are open (a frame or two); the sources playing by
         // then start with them.
@@ -182,7 +177,6 @@ public sealed class GameWindow : IDisposable
 
         // A window that never had the focus (a virtual screen without a window manager) still runs.
         Paused = IsWindowMinimized() || (_hadFocus && !focused);
-        RaylibDevices.Read(_devices, FrameTime);
         if (!Paused)
         {
             var box = Box;
@@ -190,21 +184,60 @@ public sealed class GameWindow : IDisposable
             var adverts = _engine.Adverts;
             if (AdvertOverlay.IsModal(adverts))
             {
-                // A full-screen advert takes the pointer: the game below sees no press.
-                if (IsMouseButtonPressed(MouseButton.Left))
+                // A full-screen advert takes the pointer: the game below sees no press, neither now
+                // nor after the advert closes while the button is still held.
+                if (_devices.LeftPressed)
                 {
                     AdvertOverlay.Click(adverts, pointer);
+                    _mapper.ConsumeLeftUntilReleased();
                 }
 
                 _devices.LeftButton = false;
                 _devices.RightButton = false;
                 _devices.MiddleButton = false;
+                _devices.LeftPressed = false;
+                _devices.RightPressed = false;
+                _devices.MiddlePressed = false;
             }
 
             _mapper.Apply(_devices, box, _engine.Input, _engine.TouchInput, PointerOverUi(pointer));
         }
 
+        // What went down from here on belongs to the next frame.
+        _devices.BeginFrame();
+
         return !Paused;
+    }
+
+    /// <summary>
+    /// Waits until the next frame is due at the game's target frame rate (no wait without one),
+    /// polling the devices about every millisecond meanwhile: a click or key tap shorter than a frame
+    /// then still reaches the game.
+    /// </summary>
+    public void WaitForNextFrame()
+    {
+        var target = _engine.Time.TargetFrameRate;
+        if (target > 0 && _frameDue > 0)
+        {
+            _frameDue += 1.0 / target;
+            var now = GetTime();
+            if (_frameDue < now)
+            {
+                // Behind (a slow frame): start counting again from now rather than rushing frames.
+                _frameDue = now;
+            }
+
+            while (GetTime() < _frameDue)
+            {
+                Thread.Sleep(1);
+                PollInputEvents();
+                RaylibDevices.Sample(_devices);
+            }
+        }
+        else
+        {
+            _frameDue = GetTime();
+        }
     }
 
     /// <summary>Draws one frame; with <paramref name="capturePath"/> the finished frame is also saved as a PNG there.</summary>

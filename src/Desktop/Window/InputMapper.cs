@@ -9,7 +9,8 @@ namespace TinyMission.Desktop.Window;
 /// touch-input layer's "Horizontal" and "Vertical"; the mouse moved with the right button held and the
 /// right stick into "Mouse X" and "Mouse Y"; the left button over the 3D view, Left Ctrl and the right
 /// trigger into "Fire1". Touch-input values are written only when the devices change them, so a
-/// script's presses and axes stand until a device moves.
+/// script's presses and axes stand until a device moves. A press shorter than a frame (down and up
+/// again between two frames) still counts as one press of the button, the control or "Fire1".
 /// </summary>
 public sealed class InputMapper
 {
@@ -29,9 +30,16 @@ public sealed class InputMapper
     private bool _right;
     private bool _middle;
     private bool _fire;
+    private bool _leftConsumed;
     private bool _moveWritten;
     private bool _lookWritten;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+
+    /// <summary>
+    /// Swallows the left button until it is released: the press that closed an overlay never reaches
+    /// what lies beneath it, neither as a click nor as "Fire1".
+    /// </summary>
+    public void ConsumeLeftUntilReleased() => _leftConsumed = true;
 
     /// <summary>Feeds one frame into the engine's input; <paramref name="overUi"/> tells whether the pointer is on a widget.</summary>
     public void Apply(DeviceFrame frame, Letterbox letterbox, InputState input, TouchInput touch, bool overUi)
@@ -48,9 +56,18 @@ public sealed class InputMapper
             _lastPointer = pointer;
         }
 
-        MapButton(frame.LeftButton, ref _left, 0, pointer, input);
-        MapButton(frame.RightButton, ref _right, 1, pointer, input);
-        MapButton(frame.MiddleButton, ref _middle, 2, pointer, input);
+        var left = frame.LeftButton;
+        var leftTapped = frame.LeftPressed;
+        if (_leftConsumed)
+        {
+            left = false;
+            leftTapped = false;
+            _leftConsumed = frame.LeftButton;
+        }
+
+        MapButton(left, leftTapped, ref _left, 0, pointer, input);
+        MapButton(frame.RightButton, frame.RightPressed, ref _right, 1, pointer, input);
+        MapButton(frame.MiddleButton, frame.MiddlePressed, ref _middle, 2, pointer, input);
 
         var move = new Vector2(
             Axis(frame, KeyCode.D, KeyCode.RightArrow) - Axis(frame, KeyCode.A, KeyCode.LeftArrow),
@@ -76,7 +93,8 @@ public sealed class InputMapper
 
         WriteAxes(touch, MouseX, MouseY, look, ref _lookWritten);
 
-        var fire = (frame.LeftButton && !overUi && letterbox.Contains(frame.Mouse))
+        var overView = !overUi && letterbox.Contains(frame.Mouse);
+        var fire = (left && overView)
             || frame.IsHeld(KeyCode.LeftControl)
             || (frame.GamepadPresent && frame.RightTrigger > TriggerThreshold);
         if (fire && !_fire)
@@ -85,6 +103,12 @@ public sealed class InputMapper
         }
         else if (!fire && _fire)
         {
+            touch.SetButtonUp(Fire1);
+        }
+        else if (!fire && ((leftTapped && overView) || frame.WasPressed(KeyCode.LeftControl)))
+        {
+            // Down and up again since the last frame: one shot all the same.
+            touch.SetButtonDown(Fire1);
             touch.SetButtonUp(Fire1);
         }
 
@@ -107,8 +131,16 @@ public sealed class InputMapper
         written = value != Vector2.Zero;
     }
 
-    private static void MapButton(bool now, ref bool was, int button, Vector2 pointer, InputState input)
+    private static void MapButton(bool now, bool pressed, ref bool was, int button, Vector2 pointer, InputState input)
     {
+        if (pressed && !was && !now)
+        {
+            // Down and up again since the last frame: the engine sees the press now and the release next frame.
+            input.Queue(new InputEvent(InputEventKind.PointerDown, Position: pointer, Button: button));
+            input.Queue(new InputEvent(InputEventKind.PointerUp, Position: pointer, Button: button));
+            return;
+        }
+
         if (now == was)
         {
             return;

@@ -5,19 +5,34 @@ using static Raylib_cs.Raylib;
 
 namespace TinyMission.Desktop.Window;
 
-/// <summary>Reads the keyboard, mouse and first gamepad from the window into a <see cref="DeviceFrame"/>.</summary>
+/// <summary>
+/// Reads the keyboard, mouse and first gamepad from the window into a <see cref="DeviceFrame"/>. The
+/// devices are sampled after every poll of the window's events, also those made while waiting for
+/// the next frame, so that a press and release between two frames is still seen.
+/// </summary>
 public static class RaylibDevices
 {
-    public static void Read(DeviceFrame frame, float deltaTime)
+    /// <summary>Adds what went down since the last poll (keys, buttons) and the mouse's movement to the frame.</summary>
+    public static void Sample(DeviceFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        frame.BeginFrame();
 
-        // The queue keeps keys that went down and up again within one frame.
+        // The queue keeps keys that went down and up again within one poll.
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
             frame.AddPressed(KeyMap.ToKeyCode(key));
         }
+
+        frame.LeftPressed |= IsMouseButtonPressed(MouseButton.Left);
+        frame.RightPressed |= IsMouseButtonPressed(MouseButton.Right);
+        frame.MiddlePressed |= IsMouseButtonPressed(MouseButton.Middle);
+        frame.MouseDelta += GetMouseDelta();
+    }
+
+    /// <summary>Samples the last poll and reads the held state of every device for the frame about to run.</summary>
+    public static void Read(DeviceFrame frame, float deltaTime)
+    {
+        Sample(frame);
 
         for (var k = 1; k < KeyMap.Count; k++)
         {
@@ -26,7 +41,6 @@ public static class RaylibDevices
         }
 
         frame.Mouse = GetMousePosition();
-        frame.MouseDelta = GetMouseDelta();
         frame.LeftButton = IsMouseButtonDown(MouseButton.Left);
         frame.RightButton = IsMouseButtonDown(MouseButton.Right);
         frame.MiddleButton = IsMouseButtonDown(MouseButton.Middle);

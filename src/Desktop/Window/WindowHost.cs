@@ -92,6 +92,7 @@ public static class WindowHost
 
             window.Draw(stop ? options.ScreenshotPath : null);
             frameShown?.Invoke();
+            window.WaitForNextFrame();
         }
 
         if (!stop && options.ScreenshotPath is not null)
