@@ -89,7 +89,8 @@ public static class FrontendUi
 
     /// <summary>
     /// A popup: a stretched shade that catches the pointer, with a "Panel" card, its title and message
-    /// at the screen's centre; buttons go straight under the returned object. It pops in the first time it shows.
+    /// at the screen's centre; buttons go straight under the returned object. It is a dialog: it enters
+    /// quickly each time it shows, dims a dialog beneath it, and only the topmost one takes input.
     /// </summary>
     public static GameObject Popup(GameObject parent, string name, string title, string message, Vector2? size = null, bool shown = false)
     {
@@ -100,7 +101,7 @@ public static class FrontendUi
         Label(root, "Title", title, new Vector2(0f, (card.Y / 2f) - 80f), new Vector2(card.X - 80f, 90f), 58, FrontendStyle.Accent, bold: true);
         Label(root, "Message", message, new Vector2(0f, 30f), new Vector2(card.X - 120f, card.Y - 330f), 38);
         _ = panel;
-        root.AddComponent<ScaleOnEnable>();
+        root.AddComponent(new Dialog());
         root.SetActive(shown);
         return root;
     }

@@ -94,37 +94,37 @@ public static class HudBuilder
         var dialogs = new GameObject[5];
         var boxes = new GameObject[5];
         boxes[0] = Dialog(dialogCanvas, "Pause Dialog", "PAUSED", Neutral);
-        TextButton(boxes[0], "Resume", "RESUME", new Vector2(0f, 40f), new Vector2(440f, 90f), Go).OnClick.Add(gm.Resume, "gameManager.Resume");
-        TextButton(boxes[0], "Retry", "RESTART", new Vector2(0f, -70f), new Vector2(440f, 90f), Neutral).OnClick.Add(gm.Retry, "gameManager.Retry");
-        TextButton(boxes[0], "Menu", "MAIN MENU", new Vector2(0f, -180f), new Vector2(440f, 90f), Neutral).OnClick.Add(gm.Menu, "gameManager.Menu");
+        Ends(TextButton(boxes[0], "Resume", "RESUME", new Vector2(0f, 40f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Resume, "gameManager.Resume");
+        Ends(TextButton(boxes[0], "Retry", "RESTART", new Vector2(0f, -70f), new Vector2(440f, 90f), Neutral)).OnClick.Add(gm.Retry, "gameManager.Retry");
+        Ends(TextButton(boxes[0], "Menu", "MAIN MENU", new Vector2(0f, -180f), new Vector2(440f, 90f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
         IconButton(boxes[0], "Settings", new Vector2(290f, 145f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting, "gameManager.Setting");
         TextButton(boxes[0], "Help", "HOW TO PLAY", new Vector2(0f, 145f), new Vector2(440f, 80f), Neutral).OnClick.Add(() => gm.OpenUrl(settings.HelpPage), "gameManager.OpenUrl");
 
         boxes[1] = Dialog(dialogCanvas, "Complete Dialog", "MISSION COMPLETE", Go);
         Stars(boxes[1]);
-        TextButton(boxes[1], "Next", "NEXT MISSION", new Vector2(0f, -20f), new Vector2(440f, 90f), Go).OnClick.Add(gm.Next, "gameManager.Next");
-        TextButton(boxes[1], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral).OnClick.Add(gm.Retry, "gameManager.Retry");
-        TextButton(boxes[1], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral).OnClick.Add(gm.Menu, "gameManager.Menu");
+        Ends(TextButton(boxes[1], "Next", "NEXT MISSION", new Vector2(0f, -20f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Next, "gameManager.Next");
+        Ends(TextButton(boxes[1], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Retry, "gameManager.Retry");
+        Ends(TextButton(boxes[1], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
 
         boxes[2] = Dialog(dialogCanvas, "Last Level Dialog", "ALL MISSIONS COMPLETE", Gold);
         Stars(boxes[2]);
         Label(boxes[2], "The war is over. Well done, soldier.", new Vector2(0f, 0f), 32);
-        TextButton(boxes[2], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral).OnClick.Add(gm.Retry, "gameManager.Retry");
-        TextButton(boxes[2], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral).OnClick.Add(gm.Menu, "gameManager.Menu");
+        Ends(TextButton(boxes[2], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Retry, "gameManager.Retry");
+        Ends(TextButton(boxes[2], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
 
         boxes[3] = Dialog(dialogCanvas, "Failed Dialog", "MISSION FAILED", Stop);
         var title = UiBuilder.CreateImage(boxes[3], "Title", new Vector2(0f, 140f), new Vector2(560f, 110f), Color.White, failedSprite);
         title.RaycastTarget = false;
-        TextButton(boxes[3], "Retry", "TRY AGAIN", new Vector2(0f, 20f), new Vector2(440f, 90f), Go).OnClick.Add(gm.Retry, "gameManager.Retry");
+        Ends(TextButton(boxes[3], "Retry", "TRY AGAIN", new Vector2(0f, 20f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Retry, "gameManager.Retry");
         TextButton(boxes[3], "Revive", "REVIVE", new Vector2(-120f, -90f), new Vector2(220f, 80f), Gold).OnClick.Add(gm.OnRevivePopup, "gameManager.OnRevivePopup");
         var watch = TextButton(boxes[3], "Watch Video", "SKIP", new Vector2(120f, -90f), new Vector2(220f, 80f), Neutral, SpriteIcon.Video);
         watch.OnClick.Add(gm.WatchVideo, "gameManager.WatchVideo");
-        TextButton(boxes[3], "Menu", "MAIN MENU", new Vector2(0f, -190f), new Vector2(440f, 80f), Neutral).OnClick.Add(gm.Menu, "gameManager.Menu");
+        Ends(TextButton(boxes[3], "Menu", "MAIN MENU", new Vector2(0f, -190f), new Vector2(440f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
 
         boxes[4] = Dialog(dialogCanvas, "Revive Dialog", "SECOND CHANCE?", Gold);
         Label(boxes[4], "Watch a short video to get back\ninto the fight where you started.", new Vector2(0f, 60f), 32);
-        TextButton(boxes[4], "Revive", "REVIVE", new Vector2(0f, -60f), new Vector2(440f, 90f), Go, SpriteIcon.Video).OnClick.Add(wiring.ReviveWithVideo, "revive.video");
-        TextButton(boxes[4], "No Thanks", "NO THANKS", new Vector2(0f, -170f), new Vector2(440f, 80f), Neutral).OnClick.Add(wiring.DeclineRevive, "revive.decline");
+        Ends(TextButton(boxes[4], "Revive", "REVIVE", new Vector2(0f, -60f), new Vector2(440f, 90f), Go, SpriteIcon.Video)).OnClick.Add(wiring.ReviveWithVideo, "revive.video");
+        Ends(TextButton(boxes[4], "No Thanks", "NO THANKS", new Vector2(0f, -170f), new Vector2(440f, 80f), Neutral)).OnClick.Add(wiring.DeclineRevive, "revive.decline");
 
         for (var i = 0; i < 5; i++)
         {
@@ -133,18 +133,18 @@ public static class HudBuilder
 
         var popupCanvas = UiBuilder.CreateCanvas(engine, "Popup Canvas", 12).GameObject;
         var permission = Popup(popupCanvas, "Watch Video Question", "Watch a short video to skip\nthis mission and unlock the next?");
-        TextButton(permission, "Yes", "YES", new Vector2(-130f, -110f), new Vector2(220f, 80f), Go).OnClick.Add(wiring.WatchVideoYes, "gameManager.WatchVideo_yes");
-        TextButton(permission, "No", "NO", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral).OnClick.Add(gm.WatchVideo_No, "gameManager.WatchVideo_No");
+        Ends(TextButton(permission, "Yes", "YES", new Vector2(-130f, -110f), new Vector2(220f, 80f), Go)).OnClick.Add(wiring.WatchVideoYes, "gameManager.WatchVideo_yes");
+        Ends(TextButton(permission, "No", "NO", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.WatchVideo_No, "gameManager.WatchVideo_No");
         var checkInternet = Popup(popupCanvas, "No Internet", "No video right now.\nCheck your internet connection.");
-        TextButton(checkInternet, "OK", "OK", new Vector2(0f, -110f), new Vector2(260f, 80f), Neutral).OnClick.Add(gm.Ok_CheckInternet, "gameManager.Ok_CheckInternet");
+        Ends(TextButton(checkInternet, "OK", "OK", new Vector2(0f, -110f), new Vector2(260f, 80f), Neutral)).OnClick.Add(gm.Ok_CheckInternet, "gameManager.Ok_CheckInternet");
         var rewarded = Popup(popupCanvas, "Rewarded", "Thanks for watching!\nThe next mission is unlocked.");
-        TextButton(rewarded, "Continue", "NEXT MISSION", new Vector2(0f, -110f), new Vector2(360f, 80f), Go).OnClick.Add(wiring.SkipLevel, "gameManager.OnFailAndRewardComplete");
+        Ends(TextButton(rewarded, "Continue", "NEXT MISSION", new Vector2(0f, -110f), new Vector2(360f, 80f), Go)).OnClick.Add(wiring.SkipLevel, "gameManager.OnFailAndRewardComplete");
 
         var rate = Popup(popupCanvas, "Rate Us", "Enjoying Tiny Mission?\nTell us in the store!");
         var rateUs = popupCanvas.AddComponent<RateUs>();
         rateUs.RateUsPopup = rate;
-        TextButton(rate, "Rate", "RATE NOW", new Vector2(-130f, -110f), new Vector2(220f, 80f), Gold, SpriteIcon.Star).OnClick.Add(rateUs.GoToStoreLink, "RateUs.GoToStoreLink");
-        TextButton(rate, "Later", "LATER", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral).OnClick.Add(rateUs.NotNow, "RateUs.NotNow");
+        Ends(TextButton(rate, "Rate", "RATE NOW", new Vector2(-130f, -110f), new Vector2(220f, 80f), Gold, SpriteIcon.Star)).OnClick.Add(rateUs.GoToStoreLink, "RateUs.GoToStoreLink");
+        Ends(TextButton(rate, "Later", "LATER", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral)).OnClick.Add(rateUs.NotNow, "RateUs.NotNow");
 
         var loadingCanvas = UiBuilder.CreateCanvas(engine, "Loading Canvas", 20).GameObject;
         var loading = UiBuilder.CreateStretched(loadingCanvas, "Loading").GameObject;
@@ -239,6 +239,7 @@ public static class HudBuilder
     {
         var shade = UiBuilder.CreateStretched(canvas, name).GameObject;
         shade.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.5f) });
+        shade.AddComponent(new Dialog());
         var box = UiBuilder.CreateImage(shade, "Box", new Vector2(0f, 0f), new Vector2(720f, 620f), PanelColor, Panel).GameObject;
         var band = UiBuilder.CreateImage(box, "Band", new Vector2(0f, 260f), new Vector2(720f, 100f), accent, Panel);
         band.RaycastTarget = false;
@@ -253,6 +254,7 @@ public static class HudBuilder
     {
         var shade = UiBuilder.CreateStretched(canvas, name).GameObject;
         shade.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.55f) });
+        shade.AddComponent(new Dialog());
         var box = UiBuilder.CreateImage(shade, "Box", Vector2.Zero, new Vector2(760f, 380f), PanelColor, Panel).GameObject;
         Label(box, message, new Vector2(0f, 60f), 36);
         shade.SetActive(false);
@@ -280,6 +282,13 @@ public static class HudBuilder
 
     private static Button IconButton(GameObject parent, string name, Vector2 position, SpriteIcon icon, Color color) =>
         UiBuilder.CreateButton(parent, name, position, new Vector2(96f, 96f), null, new Sprite(name + " Button", 64, 64) { FillColor = color, CornerRadius = 16f, Icon = icon, IconColor = Ink }, Color.White);
+
+    /// <summary>Marks a button that ends its dialog, so that a second press before the dialog closes does nothing.</summary>
+    private static Button Ends(Button button)
+    {
+        button.ClosesDialog = true;
+        return button;
+    }
 
     private static Button TextButton(GameObject parent, string name, string label, Vector2 position, Vector2 size, Color color, SpriteIcon icon = SpriteIcon.None)
     {

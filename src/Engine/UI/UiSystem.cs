@@ -8,7 +8,8 @@ namespace TinyMission.Engine.UI;
 /// The user interface of a running game: the live canvases, the draw list, and the pointer. Once per
 /// frame, right after the input is read, it finds the topmost control under the pointer (the last
 /// drawn: higher canvas order first, later children over earlier ones), presses it when the pointer
-/// goes down and completes the press when the pointer comes up over the same control.
+/// goes down and completes the press when the pointer comes up over the same control. While dialogs
+/// are open only the controls of the topmost one (and those outside every dialog) take input.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -16,6 +17,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _roots = [];
     private readonly List<UiDrawItem> _items = [];
+    private readonly List<Dialog> _dialogs = [];
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
@@ -56,13 +58,12 @@ public sealed class UiSystem : EngineSystem
     {
         Selectable? control = target.GetComponent<Button>();
         control ??= target.GetComponent<Toggle>();
-        if (control is null || !control.IsActiveAndEnabled || !control.IsInteractable() || !IsShown(control))
+        if (control is null || !control.IsActiveAndEnabled || !control.IsInteractable() || !IsShown(control) || !TakesInput(control))
         {
             return false;
         }
 
-        Press(control);
-        return true;
+        return Press(control);
     }
 
     /// <summary>The look of a control now.</summary>
@@ -91,6 +92,37 @@ public sealed class UiSystem : EngineSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void OpenDialog(Dialog dialog)
+    {
+        _dialogs.Remove(dialog);
+        dialog.Stacked = TopDialog() is not null;
+        _dialogs.Add(dialog);
+    }
+
+    internal void CloseDialog(Dialog dialog) => _dialogs.Remove(dialog);
+
+    /// <summary>The open dialog shown last whose canvas is drawn, or null.</summary>
+    public Dialog? TopDialog()
+    {
+        for (var i = _dialogs.Count - 1; i >= 0; i--)
+        {
+            var d = _dialogs[i];
+            if (!d.IsDestroyed && d.IsActiveAndEnabled && IsShown(d.Transform))
+            {
+                return d;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether a control may be used now: it is outside every dialog, or in the topmost one.</summary>
+    public bool TakesInput(Selectable control)
+    {
+        var dialog = DialogOf(control);
+        return dialog is null || ReferenceEquals(dialog, TopDialog());
+    }
+
     /// <summary>Hit-tests the pointer and runs presses; called by the frame right after the input is read.</summary>
     internal void ProcessPointer()
     {
@@ -99,7 +131,7 @@ public sealed class UiSystem : EngineSystem
         Rebuild();
         var top = Raycast(point, out var over);
         IsPointerOverUi = over;
-        Hovered = top is not null && top.IsInteractable() ? top : null;
+        Hovered = top is not null && top.IsInteractable() && TakesInput(top) ? top : null;
         if (Pressed is not null && (Pressed.IsDestroyed || !Pressed.IsActiveAndEnabled))
         {
             Pressed = null;
@@ -124,7 +156,7 @@ public sealed class UiSystem : EngineSystem
             Pressed = null;
             if (pressed is not null && ReferenceEquals(pressed, Hovered) && pressed.IsClickable && pressed.IsInteractable())
             {
-                Press(pressed);
+                _ = Press(pressed);
             }
         }
     }
@@ -152,8 +184,19 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    private void Press(Selectable control)
+    private bool Press(Selectable control)
     {
+        if (control is Button { ClosesDialog: true } && DialogOf(control) is { } dialog)
+        {
+            // The first press ends the dialog; a second one before it closes must not act again.
+            if (dialog.Acted)
+            {
+                return false;
+            }
+
+            dialog.Acted = true;
+        }
+
         try
         {
             control.Press();
@@ -162,11 +205,29 @@ public sealed class UiSystem : EngineSystem
         {
             _engine.ReportError(control, e);
         }
+
+        return true;
     }
 
-    private static bool IsShown(Selectable control)
+    private static Dialog? DialogOf(Selectable control)
     {
         for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            var dialog = t.GameObject.GetComponent<Dialog>();
+            if (dialog is not null && dialog.Enabled)
+            {
+                return dialog;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsShown(Selectable control) => IsShown(control.Transform);
+
+    private static bool IsShown(Transform from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
         {
             var canvas = t.GameObject.GetComponent<Canvas>();
             if (canvas is not null && !canvas.Enabled)
@@ -207,7 +268,7 @@ public sealed class UiSystem : EngineSystem
         for (var i = 0; i < _roots.Count; i++)
         {
             var canvas = _roots[i];
-            Visit(canvas.Transform, UiSpace.FullScreen, canvas, true, 1f, true, null);
+            Visit(canvas.Transform, UiSpace.FullScreen, canvas, true, 1f, true, null, false);
         }
     }
 
@@ -251,7 +312,7 @@ public sealed class UiSystem : EngineSystem
         return false;
     }
 
-    private void Visit(Transform t, in UiSpace parent, Canvas canvas, bool isRoot, float alpha, bool blocks, Selectable? control)
+    private void Visit(Transform t, in UiSpace parent, Canvas canvas, bool isRoot, float alpha, bool blocks, Selectable? control, bool inDialog)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed)
@@ -264,6 +325,7 @@ public sealed class UiSystem : EngineSystem
         Selectable? selectable = null;
         CanvasGroup? group = null;
         Canvas? inner = null;
+        Dialog? dialog = null;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -286,6 +348,9 @@ public sealed class UiSystem : EngineSystem
                 case Canvas c:
                     inner ??= c;
                     break;
+                case Dialog d:
+                    dialog ??= d;
+                    break;
             }
         }
 
@@ -306,6 +371,14 @@ public sealed class UiSystem : EngineSystem
             control = selectable;
         }
 
+        var shade = false;
+        if (dialog is not null && dialog.Enabled)
+        {
+            alpha *= dialog.Opacity;
+            shade = dialog.Stacked;
+            inDialog = true;
+        }
+
         if (graphic is not null && graphic.Enabled && !IsHiddenCheckmark(graphic, control))
         {
             var color = graphic.Color;
@@ -314,15 +387,34 @@ public sealed class UiSystem : EngineSystem
                 color = Multiply(color, control.Colors.For(StateOf(control)));
             }
 
+            if (shade)
+            {
+                color = color with { A = MathF.Max(color.A, Dialog.StackedShadeAlpha) };
+            }
+
+            // A dialog catches the pointer from its first frame, while it is still fading in.
+            var catches = blocks && graphic.RaycastTarget && (color.A > 0f || control is not null) && (color.A * alpha > 0f || inDialog || control is not null);
             color = color with { A = color.A * alpha };
-            var catches = blocks && graphic.RaycastTarget && (color.A > 0f || control is not null);
             _items.Add(new UiDrawItem(graphic, space.ScreenRect, color, space.Scale, canvas, control, catches));
         }
 
+        // The content of an entering dialog grows about the dialog's centre; its shade stays put.
+        var content = dialog is not null && dialog.Enabled ? Scaled(space, dialog.ContentScale) : space;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i), space, canvas, false, alpha, blocks, control);
+            Visit(t.GetChild(i), content, canvas, false, alpha, blocks, control, inDialog);
         }
+    }
+
+    private static UiSpace Scaled(in UiSpace space, float k)
+    {
+        if (k == 1f)
+        {
+            return space;
+        }
+
+        var centre = space.ToScreen(space.Size * 0.5f);
+        return new UiSpace(centre - ((centre - space.Origin) * k), space.Scale * k, space.Size);
     }
 
     private static bool IsHiddenCheckmark(Graphic graphic, Selectable? control) =>
