@@ -37,9 +37,7 @@ public static class HudBuilder
         var hud = UiBuilder.CreateStretched(hudCanvas, "HUD").GameObject;
         IconButton(hud, "Pause", new Vector2(880f, 470f), SpriteIcon.Pause, Neutral).OnClick.Add(gm.Pause, "gameManager.Pause");
         IconButton(hud, "Settings", new Vector2(760f, 470f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting, "gameManager.Setting");
-        var cross = UiBuilder.CreateRect(hud, "Crosshair", Vector2.Zero, new Vector2(36f, 36f)).GameObject;
-        Bar(cross, "H", new Vector2(36f, 4f));
-        Bar(cross, "V", new Vector2(4f, 36f));
+        CrosshairWidget.Build(hud);
 
         var timeUi = UiBuilder.CreateRect(hud, "Time", new Vector2(0f, 470f), new Vector2(360f, 90f)).GameObject;
         timeUi.AddComponent(new Image { Color = PanelColor, Sprite = Panel, RaycastTarget = false });
@@ -274,9 +272,6 @@ public static class HudBuilder
         text.Color = Ink;
         return text;
     }
-
-    private static void Bar(GameObject parent, string name, Vector2 size) =>
-        UiBuilder.CreateImage(parent, name, Vector2.Zero, size, new Color(1f, 1f, 1f, 0.85f)).RaycastTarget = false;
 
     private static Button IconButton(GameObject parent, string name, Vector2 position, SpriteIcon icon, Color color) =>
         UiBuilder.CreateButton(parent, name, position, new Vector2(96f, 96f), null, new Sprite(name + " Button", 64, 64) { FillColor = color, CornerRadius = 16f, Icon = icon, IconColor = Ink }, Color.White);
