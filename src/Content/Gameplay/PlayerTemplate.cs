@@ -28,6 +28,9 @@ public static class PlayerTemplate
     public const float MinPitch = -70f;
     public const float MaxPitch = 65f;
 
+    /// <summary>The player's full health.</summary>
+    public const int Health = 100;
+
     public static readonly Template Soldier = new(Name, Build);
 
     private static GameObject Build(GameEngine engine)
@@ -105,7 +108,7 @@ public static class PlayerTemplate
         ];
 
         var health = go.AddComponent<DamageReceiver>();
-        health.Health = 100;
+        health.Health = Health;
         health.DeathObject = UnitTemplates.PlayerBody;
         go.AddComponent<GameController>();
         return go;
