@@ -29,15 +29,15 @@ public static class HealthHud
 
         var panel = UiBuilder.CreateImage(hud, Name, new Vector2(-700f, -345f), new Vector2(440f, 60f), new Color(0.07f, 0.09f, 0.11f, 0.8f)).GameObject;
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        var back = UiBuilder.CreateImage(panel, "Bar", new Vector2(30f, 0f), new Vector2(300f, 26f), new Color(1f, 1f, 1f, 0.15f));
+        var back = UiBuilder.CreateImage(panel, "Bar", new Vector2(60f, 0f), new Vector2(270f, 26f), new Color(1f, 1f, 1f, 0.15f));
         back.RaycastTarget = false;
-        var fill = UiBuilder.CreateImage(back.GameObject, "Fill", Vector2.Zero, new Vector2(300f, 26f), new Color(0.35f, 0.8f, 0.3f));
+        var fill = UiBuilder.CreateImage(back.GameObject, "Fill", Vector2.Zero, new Vector2(270f, 26f), new Color(0.35f, 0.8f, 0.3f));
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        var label = UiBuilder.CreateText(panel, "Label", "HP", new Vector2(-175f, 0f), new Vector2(60f, 50f), 28);
+        var label = UiBuilder.CreateText(panel, "Label", "HP", new Vector2(-180f, 0f), new Vector2(60f, 50f), 28);
         label.Bold = true;
-        var value = UiBuilder.CreateText(panel, "Value", "100", new Vector2(-130f, 0f), new Vector2(70f, 50f), 28);
+        var value = UiBuilder.CreateText(panel, "Value", "100", new Vector2(-120f, 0f), new Vector2(70f, 50f), 28);
         value.Bold = true;
 
         var heartbeat = panel.Engine.CreateObject("Heartbeat", panel.Transform).AddComponent(new AudioSource { Clip = new AudioClip("Heartbeat", SoundKind.Heartbeat, 0.77f), Loop = true, Volume = 0.9f });
