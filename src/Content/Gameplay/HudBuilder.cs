@@ -37,9 +37,8 @@ public static class HudBuilder
         var hud = UiBuilder.CreateStretched(hudCanvas, "HUD").GameObject;
         IconButton(hud, "Pause", new Vector2(880f, 470f), SpriteIcon.Pause, Neutral).OnClick.Add(gm.Pause, "gameManager.Pause");
         IconButton(hud, "Settings", new Vector2(760f, 470f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting, "gameManager.Setting");
-        var cross = UiBuilder.CreateRect(hud, "Crosshair", Vector2.Zero, new Vector2(36f, 36f)).GameObject;
-        Bar(cross, "H", new Vector2(36f, 4f));
-        Bar(cross, "V", new Vector2(4f, 36f));
+        CrosshairWidget.Build(hud);
+        HealthHud.Build(hud);
 
         var timeUi = UiBuilder.CreateRect(hud, "Time", new Vector2(0f, 470f), new Vector2(360f, 90f)).GameObject;
         timeUi.AddComponent(new Image { Color = PanelColor, Sprite = Panel, RaycastTarget = false });
@@ -115,11 +114,17 @@ public static class HudBuilder
         boxes[3] = Dialog(dialogCanvas, "Failed Dialog", "MISSION FAILED", Stop);
         var title = UiBuilder.CreateImage(boxes[3], "Title", new Vector2(0f, 140f), new Vector2(560f, 110f), Color.White, failedSprite);
         title.RaycastTarget = false;
-        Ends(TextButton(boxes[3], "Retry", "TRY AGAIN", new Vector2(0f, 20f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Retry, "gameManager.Retry");
-        TextButton(boxes[3], "Revive", "REVIVE", new Vector2(-120f, -90f), new Vector2(220f, 80f), Gold).OnClick.Add(gm.OnRevivePopup, "gameManager.OnRevivePopup");
-        var watch = TextButton(boxes[3], "Watch Video", "SKIP", new Vector2(120f, -90f), new Vector2(220f, 80f), Neutral, SpriteIcon.Video);
+
+        // Why the mission was lost, in words under the title; the keeper lives on the canvas, which is always shown.
+        var reason = UiBuilder.CreateText(boxes[3], "Reason", "", new Vector2(0f, 62f), new Vector2(660f, 44f), 34);
+        reason.Color = Gold;
+        reason.Bold = true;
+        dialogCanvas.AddComponent(new FailureReason { ReasonText = reason, PlayerName = PlayerTemplate.Name });
+        Ends(TextButton(boxes[3], "Retry", "TRY AGAIN", new Vector2(0f, -10f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Retry, "gameManager.Retry");
+        TextButton(boxes[3], "Revive", "REVIVE", new Vector2(-120f, -115f), new Vector2(220f, 80f), Gold).OnClick.Add(gm.OnRevivePopup, "gameManager.OnRevivePopup");
+        var watch = TextButton(boxes[3], "Watch Video", "SKIP", new Vector2(120f, -115f), new Vector2(220f, 80f), Neutral, SpriteIcon.Video);
         watch.OnClick.Add(gm.WatchVideo, "gameManager.WatchVideo");
-        Ends(TextButton(boxes[3], "Menu", "MAIN MENU", new Vector2(0f, -190f), new Vector2(440f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
+        Ends(TextButton(boxes[3], "Menu", "MAIN MENU", new Vector2(0f, -215f), new Vector2(440f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
 
         boxes[4] = Dialog(dialogCanvas, "Revive Dialog", "SECOND CHANCE?", Gold);
         Label(boxes[4], "Watch a short video to get back\ninto the fight where you started.", new Vector2(0f, 60f), 32);
@@ -276,9 +281,6 @@ public static class HudBuilder
         text.Color = Ink;
         return text;
     }
-
-    private static void Bar(GameObject parent, string name, Vector2 size) =>
-        UiBuilder.CreateImage(parent, name, Vector2.Zero, size, new Color(1f, 1f, 1f, 0.85f)).RaycastTarget = false;
 
     private static Button IconButton(GameObject parent, string name, Vector2 position, SpriteIcon icon, Color color) =>
         UiBuilder.CreateButton(parent, name, position, new Vector2(96f, 96f), null, new Sprite(name + " Button", 64, 64) { FillColor = color, CornerRadius = 16f, Icon = icon, IconColor = Ink }, Color.White);

@@ -152,6 +152,7 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
             var at = centre + new Vector3(rng.Range(-size.X, size.X) * 0.5f, 0f, rng.Range(-size.Y, size.Y) * 0.5f);
             var mine = Look.Empty(Engine, LevelFailName, field.Transform, at);
             mine.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(1.4f, 1f, 1.4f) });
+            mine.AddComponent(new FailCause { Reason = FailureReason.SteppedOnMine });
             Look.Part(Engine, "Mine", PrimitiveMesh.Cylinder, mine.Transform, new Vector3(0f, 0.06f, 0f), new Vector3(0.5f, 0.06f, 0.5f), Look.Soot);
             Look.Glow(Engine, "Fuse", PrimitiveMesh.Sphere, mine.Transform, new Vector3(0f, 0.14f, 0f), Vector3.One * 0.1f, Look.Danger);
         }

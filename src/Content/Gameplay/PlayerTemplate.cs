@@ -24,6 +24,13 @@ public static class PlayerTemplate
     /// <summary>Where the camera sits on the pivot, behind and over the right shoulder.</summary>
     public static readonly Vector3 CameraOffset = new(1.1f, 0.9f, -4.6f);
 
+    /// <summary>The steepest look up (negative) and down, in degrees: a jet overhead, a target at the feet.</summary>
+    public const float MinPitch = -70f;
+    public const float MaxPitch = 65f;
+
+    /// <summary>The player's full health.</summary>
+    public const int Health = 100;
+
     public static readonly Template Soldier = new(Name, Build);
 
     private static GameObject Build(GameEngine engine)
@@ -50,15 +57,16 @@ public static class PlayerTemplate
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = CameraOffset;
         cam.AddComponent<Camera>().FieldOfView = 60f;
+        var boom = cam.AddComponent(new CameraBoom { Offset = CameraOffset });
 
         var controller = go.AddComponent<PlayerController>();
         controller.Speed = 6f;
         controller.CameraPivot = pivot.Transform;
-        controller.MinPitch = -35f;
-        controller.MaxPitch = 35f;
+        controller.MinPitch = MinPitch;
+        controller.MaxPitch = MaxPitch;
 
-        // The rifle sits under the pivot so it tilts with the view; its muzzle aims at the point 30 m
-        // down the middle of the view, where the crosshair is.
+        // The rifle sits under the pivot so it tilts with the view; each shot is turned from the muzzle
+        // toward the point under the crosshair.
         var hipPose = engine.CreateObject("Hip Pose", pivot);
         hipPose.Transform.LocalPosition = new Vector3(0.3f, -0.45f, 0.35f);
         hipPose.Transform.LocalRotation = Mathx.Euler(20f, -25f, 0f);
@@ -71,18 +79,18 @@ public static class PlayerTemplate
         Look.Part(engine, "Magazine", PrimitiveMesh.Box, gun.Transform, new Vector3(0f, -0.12f, 0.2f), new Vector3(0.06f, 0.18f, 0.1f), Look.Soot);
         var muzzle = engine.CreateObject("Muzzle", gun);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.85f);
-        var aim = CameraOffset + new Vector3(0f, 0f, 30f) - (aimPose.Transform.LocalPosition + muzzle.Transform.LocalPosition);
-        muzzle.Transform.LocalRotation = Mathx.LookRotation(aim);
 
         var shake = go.AddComponent<CamerShake>();
         shake.cameraTransform = cam.Transform;
         shake.shakeDuration = 0.12f;
+        boom.Shake = shake;
         var launcher = gun.AddComponent<WeaponLauncher>();
         launcher.FireRate = 6f;
         launcher.ShakeStrength = 0.05f;
         launcher.Shot = EffectTemplates.Shot;
         launcher.Muzzle = muzzle.Transform;
         launcher.CameraShake = shake;
+        launcher.Aim = go.AddComponent(new CrosshairAim { AimCamera = cam.Transform });
         shake.Launcher = [launcher];
         var weapons = go.AddComponent<WeaponController>();
         weapons.Weapons = [gun];
@@ -100,7 +108,7 @@ public static class PlayerTemplate
         ];
 
         var health = go.AddComponent<DamageReceiver>();
-        health.Health = 100;
+        health.Health = Health;
         health.DeathObject = UnitTemplates.PlayerBody;
         go.AddComponent<GameController>();
         return go;

@@ -78,6 +78,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var voice = _voices[slot];
         SetSoundVolume(voice.Alias, volume);
         SetSoundPitch(voice.Alias, source.Pitch);
+        SetSoundPan(voice.Alias, 0.5f);
         PlaySound(voice.Alias);
         voice.Playing = true;
         _voices[slot] = voice;
@@ -121,6 +122,15 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (Find(source, out var slot))
         {
             SetSoundVolume(_voices[slot].Alias, volume);
+        }
+    }
+
+    // Raylib's pan is the left channel's share: 1 is fully left, 0.5 the centre.
+    public void SetPan(AudioSource source, float pan)
+    {
+        if (Find(source, out var slot))
+        {
+            SetSoundPan(_voices[slot].Alias, 0.5f - (0.5f * pan));
         }
     }
 

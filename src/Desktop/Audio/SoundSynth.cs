@@ -73,6 +73,49 @@ public static class SoundSynth
             case SoundKind.Bark:
                 Bark(samples, noise);
                 break;
+            case SoundKind.Gunshot:
+                Blast(samples, noise, 0.05f, 0.9f, 140f);
+                break;
+            case SoundKind.GunshotDistant:
+                Blast(samples, noise, 0.12f, 0.15f, 90f);
+                break;
+            case SoundKind.EnemyShot:
+                Blast(samples, noise, 0.07f, 0.6f, 110f);
+                break;
+            case SoundKind.Explosion:
+                Blast(samples, noise, 0.45f, 0.08f, 45f);
+                break;
+            case SoundKind.ImpactGround:
+                Thud(samples, noise, 0.03f, 0.1f, 0f);
+                break;
+            case SoundKind.ImpactMetal:
+                Ring(samples, noise, [1840f, 2730f, 4120f], 0.06f);
+                break;
+            case SoundKind.ImpactWood:
+                Thud(samples, noise, 0.02f, 0.45f, 420f);
+                break;
+            case SoundKind.Footstep:
+                Thud(samples, noise, 0.025f, 0.2f, 90f);
+                break;
+            case SoundKind.ShellWhistle:
+                Sweep(samples, 1500f, 600f, 0f);
+                break;
+            case SoundKind.HurtGrunt:
+                Grunt(samples, noise);
+                break;
+            case SoundKind.Heartbeat:
+                Heartbeat(samples);
+                break;
+            case SoundKind.ReloadClick:
+                Click(samples, noise, 2400f, 0.006f);
+                Click(samples.AsSpan(samples.Length / 2), noise, 1500f, 0.008f);
+                break;
+            case SoundKind.HitTick:
+                Click(samples, noise, 4200f, 0.004f);
+                break;
+            case SoundKind.JetFlyby:
+                Flyby(samples, noise);
+                break;
         }
 
         Finish(samples);
@@ -106,7 +149,7 @@ public static class SoundSynth
     private static float Envelope(float t, float attack, float length) =>
         t < attack ? t / attack : MathF.Max(0f, 1f - ((t - attack) / MathF.Max(length - attack, 1e-4f)));
 
-    private static void Click(float[] s, Noise noise, float tone, float decay)
+    private static void Click(Span<float> s, Noise noise, float tone, float decay)
     {
         for (var i = 0; i < s.Length; i++)
         {
@@ -300,6 +343,105 @@ public static class SoundSynth
             phase += TwoPi * f / SampleRate;
             var saw = (phase / MathF.PI % 2f) - 1f;
             s[i] = env * ((0.7f * saw) + (0.4f * noise.Next()));
+        }
+    }
+
+    /// <summary>
+    /// A shot or a blast: a crack of noise that decays over <paramref name="decay"/> seconds, a body
+    /// of low-passed noise (<paramref name="bright"/> keeps more of the top) and a falling low thump.
+    /// </summary>
+    private static void Blast(float[] s, Noise noise, float decay, float bright, float thump)
+    {
+        var low = 0f;
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var n = noise.Next();
+            low += (n - low) * (0.04f + (0.5f * bright));
+            var env = MathF.Exp(-t / decay) * MathF.Min(1f, t / 0.001f);
+            phase += TwoPi * thump * (1f + MathF.Exp(-t * 25f)) / SampleRate;
+            s[i] = env * ((bright * n * MathF.Exp(-t * 60f)) + low + (0.8f * MathF.Exp(-t / (decay * 1.5f)) * MathF.Sin(phase)));
+        }
+    }
+
+    /// <summary>A dull knock: a short thump of low noise, with a wooden tone when <paramref name="tone"/> is set.</summary>
+    private static void Thud(float[] s, Noise noise, float decay, float bright, float tone)
+    {
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            low += (noise.Next() - low) * (0.05f + bright);
+            var env = MathF.Exp(-t / decay) * MathF.Min(1f, t / 0.001f);
+            s[i] = env * (low + (tone > 0f ? 0.7f * MathF.Sin(TwoPi * tone * t) : 0f));
+        }
+    }
+
+    /// <summary>A struck piece of metal: a click and inharmonic partials that ring on.</summary>
+    private static void Ring(float[] s, Noise noise, float[] partials, float decay)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var v = 0.5f * noise.Next() * MathF.Exp(-t * 300f);
+            for (var p = 0; p < partials.Length; p++)
+            {
+                v += MathF.Exp(-t / (decay * (1f + p))) * MathF.Sin(TwoPi * partials[p] * t) / (1f + p);
+            }
+
+            s[i] = v * MathF.Min(1f, t / 0.0005f);
+        }
+    }
+
+    private static void Grunt(float[] s, Noise noise)
+    {
+        var length = s.Length / (float)SampleRate;
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var f = 150f - (40f * t / length);
+            phase += TwoPi * f / SampleRate;
+            var saw = (phase / MathF.PI % 2f) - 1f;
+            s[i] = Envelope(t, 0.02f, length) * ((0.7f * saw) + (0.3f * MathF.Sin(phase * 3f)) + (0.15f * noise.Next()));
+        }
+    }
+
+    /// <summary>Two low beats, "lub-dub", at the start of the clip; a loop of it is a pulse.</summary>
+    private static void Heartbeat(float[] s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var v = 0f;
+            for (var b = 0; b < 2; b++)
+            {
+                var local = t - (b * 0.18f);
+                if (local > 0f)
+                {
+                    v += (b == 0 ? 1f : 0.7f) * MathF.Exp(-local * 22f) * MathF.Min(1f, local / 0.004f) * MathF.Sin(TwoPi * (48f + (20f * MathF.Exp(-local * 30f))) * local);
+                }
+            }
+
+            s[i] = v;
+        }
+    }
+
+    /// <summary>A jet passing: a roar that swells and fades, its whine falling as it goes by.</summary>
+    private static void Flyby(float[] s, Noise noise)
+    {
+        var length = s.Length / (float)SampleRate;
+        var low = 0f;
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var x = t / length;
+            var swell = MathF.Pow(MathF.Sin(MathF.PI * x), 2f);
+            low += (noise.Next() - low) * 0.12f;
+            phase += TwoPi * (900f - (500f * x)) / SampleRate;
+            s[i] = swell * (low + (0.15f * MathF.Sin(phase)));
         }
     }
 

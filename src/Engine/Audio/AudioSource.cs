@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     private AudioClip? _clip;
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _spatialBlend;
     private bool _hasVoice;
     private bool _paused;
     private bool _playedOnAwake;
@@ -86,6 +87,28 @@ public sealed class AudioSource : Component
     /// <summary>The mixer group whose level applies to this source; none means unity gain.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
+    /// <summary>
+    /// How far the source is placed in the world, 0 to 1: at 0 it sounds the same everywhere, at 1 its
+    /// level falls with the distance from the listener (the main camera) and it pans to its side.
+    /// </summary>
+    public float SpatialBlend
+    {
+        get => _spatialBlend;
+        set
+        {
+            if (float.IsFinite(value))
+            {
+                _spatialBlend = Math.Clamp(value, 0f, 1f);
+            }
+        }
+    }
+
+    /// <summary>Distance within which a placed source sounds at full level; beyond it the level falls as one over the distance.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Distance beyond which a placed source is silent.</summary>
+    public float MaxDistance { get; set; } = 500f;
+
     /// <summary>Started and neither paused nor stopped since (a listener pause does not count).</summary>
     public bool IsPlaying => _hasVoice && !_paused;
 
@@ -100,6 +123,8 @@ public sealed class AudioSource : Component
     internal float SentVolume { get; set; }
 
     internal float SentPitch { get; set; }
+
+    internal float SentPan { get; set; }
 
     internal int RegistryIndex { get; set; } = -1;
 

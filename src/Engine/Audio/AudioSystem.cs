@@ -1,3 +1,4 @@
+using System.Numerics;
 using TinyMission.Engine.Core;
 
 namespace TinyMission.Engine.Audio;
@@ -15,6 +16,9 @@ public sealed class AudioSystem : EngineSystem
     private bool _listenerPause;
     private bool _suspended;
     private IAudioBackend? _backend;
+    private Vector3 _listenerPosition;
+    private Vector3 _listenerRight = Vector3.UnitX;
+    private long _listenerFrame = -1;
 
     internal AudioSystem(GameEngine engine) => _engine = engine;
 
@@ -99,7 +103,7 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>
     /// The level a source sounds at: its volume × the listener volume (unless ignored) × its mixer
-    /// group's gain; 0 when muted or held by the listener's pause.
+    /// group's gain × the fall with distance of a placed source; 0 when muted or held by the listener's pause.
     /// </summary>
     public float EffectiveVolume(AudioSource source)
     {
@@ -119,7 +123,48 @@ public sealed class AudioSystem : EngineSystem
             volume *= group.Gain;
         }
 
+        var blend = source.SpatialBlend;
+        if (blend > 0f)
+        {
+            var distance = Vector3.Distance(source.Transform.Position, ListenerPosition());
+            var near = MathF.Max(source.MinDistance, 1e-3f);
+            var fall = distance >= source.MaxDistance ? 0f : near / MathF.Max(distance, near);
+            volume *= 1f + (blend * (fall - 1f));
+        }
+
         return volume;
+    }
+
+    /// <summary>Where a source sounds between the speakers: -1 left, 0 centre, 1 right, by its side of the listener (the main camera).</summary>
+    public float EffectivePan(AudioSource source)
+    {
+        var blend = source.SpatialBlend;
+        if (blend <= 0f)
+        {
+            return 0f;
+        }
+
+        var to = source.Transform.Position - ListenerPosition();
+        var length = to.Length();
+        return length < 1e-3f ? 0f : Math.Clamp(blend * Vector3.Dot(to / length, _listenerRight), -1f, 1f);
+    }
+
+    /// <summary>The main camera's place, looked up once a frame.</summary>
+    private Vector3 ListenerPosition()
+    {
+        var frame = _engine.Time.FrameCount;
+        if (frame != _listenerFrame)
+        {
+            _listenerFrame = frame;
+            var camera = _engine.MainCamera;
+            if (camera is not null)
+            {
+                _listenerPosition = camera.Transform.Position;
+                _listenerRight = camera.Transform.Right;
+            }
+        }
+
+        return _listenerPosition;
     }
 
     protected internal override void LateUpdate()
@@ -212,6 +257,7 @@ public sealed class AudioSystem : EngineSystem
             source.SentVolume = volume;
             source.SentPitch = source.Pitch;
             backend.Play(source, volume);
+            source.SentPan = 0f;
         }
 
         var held = source.IsPaused || _suspended || (_listenerPause && !source.IgnoreListenerPause);
@@ -242,6 +288,13 @@ public sealed class AudioSystem : EngineSystem
         {
             source.SentPitch = source.Pitch;
             backend.SetPitch(source, source.Pitch);
+        }
+
+        var pan = EffectivePan(source);
+        if (pan != source.SentPan)
+        {
+            source.SentPan = pan;
+            backend.SetPan(source, pan);
         }
     }
 

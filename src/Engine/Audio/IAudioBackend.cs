@@ -24,6 +24,11 @@ public interface IAudioBackend
     /// <summary>The source's pitch changed while it had a voice.</summary>
     void SetPitch(AudioSource source, float pitch);
 
+    /// <summary>The source's place between the speakers changed while it had a voice (-1 left, 0 centre, 1 right); a new voice starts centred.</summary>
+    void SetPan(AudioSource source, float pan)
+    {
+    }
+
     /// <summary>The source was destroyed: drop whatever was kept for it.</summary>
     void Release(AudioSource source);
 }

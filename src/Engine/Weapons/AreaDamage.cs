@@ -30,6 +30,7 @@ public sealed class AreaDamage : DamageBase
 
             if (first && IsTarget(target))
             {
+                target.GetComponent<DamageReceiver>()?.MarkSource(Transform.Position);
                 target.SendMessage("ApplyDamage", Damage);
             }
         }

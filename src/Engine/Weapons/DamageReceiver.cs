@@ -1,3 +1,4 @@
+using System.Numerics;
 using TinyMission.Engine.Core;
 
 namespace TinyMission.Engine.Weapons;
@@ -19,6 +20,31 @@ public sealed class DamageReceiver : Component
 
     /// <summary>Whether the health is spent.</summary>
     public bool IsDead { get; private set; }
+
+    /// <summary>Where the last damage with a known source came from (see <see cref="MarkSource"/>).</summary>
+    public Vector3 LastSource { get; private set; }
+
+    /// <summary>Game time at which <see cref="LastSource"/> was marked; negative infinity before any.</summary>
+    public double LastSourceTime { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Records where the damage about to be taken comes from, for a display of its direction.</summary>
+    public void MarkSource(Vector3 source)
+    {
+        LastSource = source;
+        LastSourceTime = Engine.Time.TimeAsDouble;
+    }
+
+    /// <summary>Takes damage as <see cref="ApplyDamage"/> does, marking where it came from.</summary>
+    public void ApplyDamageFrom(int damage, Vector3 source)
+    {
+        if (IsDead || damage <= 0)
+        {
+            return;
+        }
+
+        MarkSource(source);
+        ApplyDamage(damage);
+    }
 
     /// <summary>Lowers the health; at zero replaces the unit by its death object. A dead unit ignores more damage.</summary>
     public void ApplyDamage(int damage)

@@ -26,6 +26,9 @@ public sealed class WeaponLauncher : Component
     /// <summary>Where shots leave, facing their way; the launcher's own object when unset.</summary>
     public Transform? Muzzle { get; set; }
 
+    /// <summary>Turns each shot toward what the player aims at, if set; otherwise shots leave along the muzzle.</summary>
+    public IShotAim? Aim { get; set; }
+
     /// <summary>The camera shake that each shot sets off, if any.</summary>
     public ICameraShake? CameraShake { get; set; }
 
@@ -56,7 +59,10 @@ public sealed class WeaponLauncher : Component
         if (Shot is not null)
         {
             var from = Muzzle ?? Transform;
-            Engine.Instantiate(Shot, from.Position, from.Rotation);
+            var origin = from.Position;
+            var rotation = from.Rotation;
+            Aim?.AimShot(from, ref origin, ref rotation);
+            Engine.Instantiate(Shot, origin, rotation);
         }
 
         CameraShake?.Shake();

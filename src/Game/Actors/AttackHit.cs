@@ -15,7 +15,7 @@ public sealed class AttackHit : Component
         var target = other.GameObject;
         if (target.Tag == TargetTag)
         {
-            target.GetComponent<DamageReceiver>()?.ApplyDamage(Damage);
+            target.GetComponent<DamageReceiver>()?.ApplyDamageFrom(Damage, Transform.Position);
         }
     }
 }

@@ -23,6 +23,7 @@ public sealed class DemoTests : GameplayTest
             expect active {Story} == false
             expect active HUD Canvas/HUD == false
             expect active Demo Canvas/Demo HUD == true
+            expect active Demo Canvas/Demo HUD/Crosshair == true
             expect active {Pages} == true
             expect active {Pages}/Sheet/Page 1 == false
             wait 1.05

@@ -294,6 +294,8 @@ public sealed class MissionRoadTests : GameplayTest
                 frames 3
                 expect field gameManager.gameStatus == GameOver
                 expect field TaskOnTrigger.TaskDone == true
+                wait 1.2
+                expect text "Dialog Canvas/Failed Dialog/Box/Reason" == "The truck got through"
                 """);
             return;
         }

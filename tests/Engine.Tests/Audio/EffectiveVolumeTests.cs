@@ -59,4 +59,27 @@ public sealed class EffectiveVolumeTests : AudioTest
         source.IgnoreListenerVolume = true;
         Assert.Equal(1f, Engine.Audio.EffectiveVolume(source));
     }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 5f, 1f, 0f)] // within the full-level distance, straight ahead
+    [InlineData(1f, 0f, 0f, 20f, 0.5f, 0f)] // twice as far: half the level
+    [InlineData(1f, -10f, 0f, 0f, 1f, -1f)] // on the listener's left
+    [InlineData(1f, 40f, 0f, 0f, 0.25f, 1f)] // far on the right
+    [InlineData(0.5f, 40f, 0f, 0f, 0.625f, 0.5f)] // half placed: between flat and placed
+    [InlineData(1f, 0f, 0f, 600f, 0f, 0f)] // past the farthest distance: silent
+    [InlineData(0f, 40f, 0f, 0f, 1f, 0f)] // not placed: heard the same everywhere
+    public void A_placed_source_falls_with_distance_from_the_main_camera_and_pans_to_its_side(float blend, float x, float y, float z, float expectedVolume, float expectedPan)
+    {
+        var listener = Engine.CreateObject("Listener");
+        listener.Tag = TinyMission.Engine.Core.Tags.MainCamera;
+        listener.AddComponent<TinyMission.Engine.Rendering.Camera>();
+        var source = Source("S");
+        source.SpatialBlend = blend;
+        source.MinDistance = 10f;
+        source.Transform.Position = new System.Numerics.Vector3(x, y, z);
+        Step();
+
+        Assert.Equal(expectedVolume, Engine.Audio.EffectiveVolume(source), 3);
+        Assert.Equal(expectedPan, Engine.Audio.EffectivePan(source), 3);
+    }
 }

@@ -89,6 +89,7 @@ public static class PracticeDemo
         var hud = UiBuilder.CreateStretched(canvas, "Demo HUD").GameObject;
         var goal = UiBuilder.CreateImage(hud, "Goal", new Vector2(0f, 460f), new Vector2(640f, 70f), Shade, Panel).GameObject;
         Label(goal, "PRACTICE: shoot down the target", Vector2.Zero, 32);
+        CrosshairWidget.Build(hud);
 
         tap = UiBuilder.CreateImage(hud, "Tap", new Vector2(820f, -220f), new Vector2(260f, 80f), new Color(1f, 0.8f, 0.25f), Panel).GameObject;
         tap.GetComponent<Image>()!.RaycastTarget = false;

@@ -46,6 +46,7 @@ public static class Level08DryTank
         var gate = Look.Empty(engine, "Depot Gate", level.Transform, new Vector3(-44f, 0f, 45f));
         gate.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(4f, 3f, 8f) });
         gate.AddComponent<TaskOnTrigger>();
+        gate.AddComponent(new FailCause { Reason = FailureReason.TruckGotThrough, TriggerTag = "Finish" });
         Look.Solid(engine, "Gate Post", gate.Transform, new Vector3(-2f, 2f, -4.5f), new Vector3(0.8f, 4f, 0.8f), Look.Concrete);
         Look.Solid(engine, "Gate Post", gate.Transform, new Vector3(-2f, 2f, 4.5f), new Vector3(0.8f, 4f, 0.8f), Look.Concrete);
         Look.Part(engine, "Gate Bar", PrimitiveMesh.Box, gate.Transform, new Vector3(-2f, 3.8f, 0f), new Vector3(0.4f, 0.4f, 9.8f), Look.Danger);

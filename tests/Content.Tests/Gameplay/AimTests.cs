@@ -1,0 +1,105 @@
+using System.Numerics;
+using TinyMission.Content.Gameplay;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Player;
+using TinyMission.Engine.Scenes;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Actors;
+
+namespace TinyMission.Content.Tests.Gameplay;
+
+/// <summary>The player's rifle hits what the crosshair shows, near and far, looking up and down, and the view never sinks into the ground.</summary>
+public sealed class AimTests
+{
+    private const float Frame = 1f / 60f;
+    private readonly GameEngine _engine = new();
+    private GameObject _player = null!;
+
+    [Theory]
+    [InlineData(2f, 40f)]
+    [InlineData(2f, -25f)]
+    [InlineData(25f, 4f)]
+    [InlineData(25f, -15f)]
+    [InlineData(80f, 1f)]
+    [InlineData(80f, -30f)]
+    public void A_small_target_under_the_crosshair_is_hit_by_the_first_shot(float distance, float pitch)
+    {
+        Yard();
+        Look(pitch);
+        var camera = Camera();
+        var eye = camera.Position;
+        var view = camera.Forward;
+
+        // The target stands on the middle of the view, that far from the player along the ground.
+        var along = Vector2.Dot(new Vector2(view.X, view.Z), Vector2.Normalize(new Vector2(view.X, view.Z)));
+        var t = (distance - Vector3.Dot(eye - _player.Transform.Position, Vector3.Normalize(new Vector3(view.X, 0f, view.Z)))) / along;
+        var point = eye + (view * t);
+        var target = _engine.CreateObject("Target");
+        target.Transform.Position = point;
+        target.AddComponent(new BoxCollider { Size = Vector3.One * 0.1f });
+        var health = target.AddComponent(new DamageReceiver { Health = 1000 });
+
+        Fire();
+
+        Assert.Equal(1000 - EffectTemplates.ShotDamage, health.Health);
+        var shot = _engine.FindByPath("Shot")?.GetComponent<RayShoot>() ?? throw new InvalidOperationException("no shot");
+        Assert.InRange(Vector3.Distance(shot.AimPoint, point), 0f, 0.08f);
+    }
+
+    [Fact]
+    public void At_the_lowest_pitch_the_crosshair_meets_the_ground_at_the_players_feet_and_the_view_stays_above_it()
+    {
+        Yard();
+        Look(90f);
+        Fire();
+        var aim = _player.GetComponent<CrosshairAim>()!;
+        Assert.True(aim.AimHit);
+        Assert.InRange(Vector2.Distance(new Vector2(aim.AimPoint.X, aim.AimPoint.Z), Vector2.Zero), 0f, 2.5f);
+
+        Look(-180f);
+        Assert.True(Camera().Position.Y > 0.1f, $"the camera sank to {Camera().Position.Y}");
+        Assert.True(Camera().Forward.Y > 0.9f, "the view cannot look up at a jet overhead");
+    }
+
+    private void Yard()
+    {
+        _engine.Scenes.Register(new SceneDefinition("Yard", engine =>
+        {
+            var ground = engine.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
+            _player = engine.Instantiate(PlayerTemplate.Soldier);
+        }));
+        _engine.Scenes.Load(0);
+        Step(3);
+    }
+
+    /// <summary>Turns the view by "Mouse Y" to <paramref name="pitch"/> degrees below the horizon (negative: above).</summary>
+    private void Look(float pitch)
+    {
+        var controller = _player.GetComponent<PlayerController>()!;
+        _engine.TouchInput.SetAxis("Mouse Y", -pitch / controller.TiltRate);
+        Step();
+        _engine.TouchInput.SetAxis("Mouse Y", 0f);
+        Step(2);
+    }
+
+    private void Fire()
+    {
+        _engine.TouchInput.SetButtonDown("Fire1");
+        Step();
+        _engine.TouchInput.SetButtonUp("Fire1");
+        Step(2);
+    }
+
+    private Transform Camera() => _player.Transform.Find("Camera Pivot/Main Camera")!;
+
+    private void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _engine.Step(Frame);
+        }
+    }
+}
