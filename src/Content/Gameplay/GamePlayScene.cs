@@ -6,6 +6,7 @@ using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Weapons;
 using TinyMission.Game.Components;
 using TinyMission.Game.Mission;
 
@@ -37,10 +38,10 @@ public static class GamePlayScene
         var actualGame = engine.CreateObject(PracticeDemo.ActualGameName);
         actualGame.SetActive(false);
         var gm = engine.CreateObject("Game Manager", actualGame).AddComponent<gameManager>();
-        var wiring = new GameplayWiring(engine, gm);
-        var ui = HudBuilder.Build(engine, gm, wiring, settings);
-        wiring.Ui = ui;
-        var player = GameplayWiring.SpawnPlayer(engine, ui);
+        var revive = gm.GameObject.AddComponent<ReviveController>();
+        var ui = HudBuilder.Build(engine, gm, revive, settings);
+        revive.FailedSprite = ui.FailedSprite;
+        var player = SpawnPlayer(engine, ui);
 
         var levels = engine.CreateObject(LevelParentName);
         var kit = new LevelKit(engine, levels.Transform, ui);
@@ -99,6 +100,14 @@ public static class GamePlayScene
         gm.barrelCountRemain = ui.Tallies[5];
         gm.DestructionFill = ui.DestructionFill;
         PracticeDemo.Build(engine, actualGame, ui, player);
+    }
+
+    /// <summary>Makes the player from its template, with the rifle's first-shot object set.</summary>
+    private static GameObject SpawnPlayer(GameEngine engine, GameplayUi ui)
+    {
+        var player = engine.Instantiate(PlayerTemplate.Soldier);
+        player.GetComponent<WeaponController>()!.ExtraSoundObject = ui.ExtraSound;
+        return player;
     }
 
     /// <summary>The player's camera draws its image through a thin haze.</summary>

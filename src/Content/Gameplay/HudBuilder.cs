@@ -31,7 +31,7 @@ public static class HudBuilder
     private static readonly Sprite Panel = new("Panel", 64, 64) { FillColor = Color.White, CornerRadius = 6f };
 
     /// <summary>Builds every canvas and binds its controls to <paramref name="gm"/>.</summary>
-    public static GameplayUi Build(GameEngine engine, gameManager gm, GameplayWiring wiring, GameplaySettings settings)
+    public static GameplayUi Build(GameEngine engine, gameManager gm, ReviveController revive, GameplaySettings settings)
     {
         var hudCanvas = UiBuilder.CreateCanvas(engine, HudCanvasName, 1).GameObject;
         var hud = UiBuilder.CreateStretched(hudCanvas, "HUD").GameObject;
@@ -128,8 +128,8 @@ public static class HudBuilder
 
         boxes[4] = Dialog(dialogCanvas, "Revive Dialog", "SECOND CHANCE?", Gold);
         Label(boxes[4], "Watch a short video to get back\ninto the fight where you started.", new Vector2(0f, 60f), 32);
-        Ends(TextButton(boxes[4], "Revive", "REVIVE", new Vector2(0f, -60f), new Vector2(440f, 90f), Go, SpriteIcon.Video)).OnClick.Add(wiring.ReviveWithVideo, "revive.video");
-        Ends(TextButton(boxes[4], "No Thanks", "NO THANKS", new Vector2(0f, -170f), new Vector2(440f, 80f), Neutral)).OnClick.Add(wiring.DeclineRevive, "revive.decline");
+        Ends(TextButton(boxes[4], "Revive", "REVIVE", new Vector2(0f, -60f), new Vector2(440f, 90f), Go, SpriteIcon.Video)).OnClick.Add(revive.ReviveWithVideo);
+        Ends(TextButton(boxes[4], "No Thanks", "NO THANKS", new Vector2(0f, -170f), new Vector2(440f, 80f), Neutral)).OnClick.Add(revive.DeclineRevive);
 
         for (var i = 0; i < 5; i++)
         {
@@ -138,12 +138,12 @@ public static class HudBuilder
 
         var popupCanvas = UiBuilder.CreateCanvas(engine, "Popup Canvas", 12).GameObject;
         var permission = Popup(popupCanvas, "Watch Video Question", "Watch a short video to skip\nthis mission and unlock the next?");
-        Ends(TextButton(permission, "Yes", "YES", new Vector2(-130f, -110f), new Vector2(220f, 80f), Go)).OnClick.Add(wiring.WatchVideoYes, "gameManager.WatchVideo_yes");
+        Ends(TextButton(permission, "Yes", "YES", new Vector2(-130f, -110f), new Vector2(220f, 80f), Go)).OnClick.Add(revive.WatchVideoYes);
         Ends(TextButton(permission, "No", "NO", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.WatchVideo_No, "gameManager.WatchVideo_No");
         var checkInternet = Popup(popupCanvas, "No Internet", "No video right now.\nCheck your internet connection.");
         Ends(TextButton(checkInternet, "OK", "OK", new Vector2(0f, -110f), new Vector2(260f, 80f), Neutral)).OnClick.Add(gm.Ok_CheckInternet, "gameManager.Ok_CheckInternet");
         var rewarded = Popup(popupCanvas, "Rewarded", "Thanks for watching!\nThe next mission is unlocked.");
-        Ends(TextButton(rewarded, "Continue", "NEXT MISSION", new Vector2(0f, -110f), new Vector2(360f, 80f), Go)).OnClick.Add(wiring.SkipLevel, "gameManager.OnFailAndRewardComplete");
+        Ends(TextButton(rewarded, "Continue", "NEXT MISSION", new Vector2(0f, -110f), new Vector2(360f, 80f), Go)).OnClick.Add(revive.SkipLevel);
 
         var rate = Popup(popupCanvas, "Rate Us", "Enjoying Tiny Mission?\nTell us in the store!");
         var rateUs = popupCanvas.AddComponent<RateUs>();

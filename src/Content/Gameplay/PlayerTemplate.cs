@@ -110,6 +110,10 @@ public static class PlayerTemplate
         var health = go.AddComponent<DamageReceiver>();
         health.Health = Health;
         health.DeathObject = UnitTemplates.PlayerBody;
+
+        // A dead player is hidden, not destroyed: a revive brings the same object back, so the chasers'
+        // targets and the mission controller's reference stay true.
+        health.HideOnDeath = true;
         go.AddComponent<GameController>();
         return go;
     }

@@ -5,7 +5,8 @@ namespace TinyMission.Engine.Weapons;
 
 /// <summary>
 /// Health of a unit that takes damage through the message "ApplyDamage" (one integer). When the health
-/// is spent the unit is destroyed and a copy of <see cref="DeathObject"/> (its body or wreck) takes its place.
+/// is spent the unit is destroyed (or hidden, see <see cref="HideOnDeath"/>) and a copy of
+/// <see cref="DeathObject"/> (its body or wreck) takes its place.
 /// </summary>
 public sealed class DamageReceiver : Component
 {
@@ -46,6 +47,30 @@ public sealed class DamageReceiver : Component
         ApplyDamage(damage);
     }
 
+    /// <summary>
+    /// Whether a spent unit is hidden rather than destroyed, so that what holds on to it (a chaser's
+    /// target, a controller's reference) stays true and <see cref="Restore"/> can bring it back.
+    /// </summary>
+    public bool HideOnDeath { get; set; }
+
+    /// <summary>The copy of <see cref="DeathObject"/> put in place at the last death, if any.</summary>
+    public GameObject? Remains { get; private set; }
+
+    /// <summary>Brings a hidden spent unit back with <paramref name="health"/>, shown, and removes its remains.</summary>
+    public void Restore(int health)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(health);
+        if (Remains.Exists())
+        {
+            Engine.Destroy(Remains);
+        }
+
+        Remains = null;
+        Health = health;
+        IsDead = false;
+        GameObject.SetActive(true);
+    }
+
     /// <summary>Lowers the health; at zero replaces the unit by its death object. A dead unit ignores more damage.</summary>
     public void ApplyDamage(int damage)
     {
@@ -66,7 +91,13 @@ public sealed class DamageReceiver : Component
         var t = Transform;
         if (DeathObject is not null)
         {
-            Engine.Instantiate(DeathObject, t.Position, t.Rotation);
+            Remains = Engine.Instantiate(DeathObject, t.Position, t.Rotation);
+        }
+
+        if (HideOnDeath)
+        {
+            GameObject.SetActive(false);
+            return;
         }
 
         Engine.Destroy(GameObject);

@@ -265,7 +265,7 @@ public sealed class MissionRoadTests : GameplayTest
             wait 1.1
             expect active "Dialog Canvas/Failed Dialog" == true
             """);
-        Assert.Null(Engine.FindByPath(PlayerTemplate.Name));
+        Assert.False(Find(PlayerTemplate.Name).ActiveSelf);
         Assert.NotNull(Engine.FindByPath(UnitTemplates.PlayerBody.Name));
     }
 

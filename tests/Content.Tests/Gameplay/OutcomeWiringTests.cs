@@ -1,5 +1,5 @@
 using TinyMission.Content.Gameplay;
-using TinyMission.Engine.Core;
+using TinyMission.Game.Actors;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Tests.Gameplay;
@@ -71,7 +71,7 @@ public sealed class OutcomeWiringTests : GameplayTest
     }
 
     [Fact]
-    public void Reviving_after_the_players_death_puts_a_new_player_at_the_start_and_play_goes_on()
+    public void Reviving_after_the_players_death_brings_the_same_player_back_at_the_start_and_play_goes_on()
     {
         StartLevel(2);
         Play("""
@@ -96,10 +96,12 @@ public sealed class OutcomeWiringTests : GameplayTest
             expect active "{FailedDialog}" == false
             expect active "Dialog Canvas/Revive Dialog" == false
             expect active "HUD Canvas/HUD" == true
+            expect active Player == true
             expect volume == 1
             """);
-        Assert.False(player.Exists());
-        Assert.Same(Find(PlayerTemplate.Name), Manager.Player);
+        Assert.Same(player, Manager.Player);
+        Assert.Same(player, Find(PlayerTemplate.Name));
+        Assert.False(Engine.AdvertService.Banner2Visible);
         Assert.Null(Engine.FindByPath(UnitTemplates.PlayerBody.Name));
         AssertStandsAt("Levels/Level 2 Quiet Hill/Start");
 
@@ -114,6 +116,43 @@ public sealed class OutcomeWiringTests : GameplayTest
             frames 2
             expect field gameManager.gameStatus == LevelComplete
             """);
+    }
+
+    [Fact]
+    public void A_death_while_holding_on_in_the_last_stand_is_revived_with_the_chasers_after_the_same_player_and_the_level_still_completes()
+    {
+        const string Hold = "Levels/Level 10 Last Stand/Tasks/Hold On";
+        StartLevel(10);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            call TaskController.TaskUpdate
+            call TaskController.TaskUpdate
+            call TaskController.TaskUpdate
+            call TaskController.TaskUpdate
+            wait 1.2
+            """);
+        Assert.True(Find(Hold).ActiveSelf);
+        var player = Find(PlayerTemplate.Name);
+        player.SendMessage("ApplyDamage", 1000);
+        Play($"""
+            wait 7
+            expect field gameManager.gameStatus == GameOver
+            click "{FailedDialog}/Box/Revive"
+            wait 1.1
+            click "Dialog Canvas/Revive Dialog/Box/Revive"
+            wait 5.5
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+        var chasers = new List<FollowPlayer>();
+        Find("Levels/Level 10 Last Stand/Life").GetComponentsInChildren(chasers);
+        Assert.NotEmpty(chasers);
+        foreach (var chase in chasers)
+        {
+            Assert.Same(player.Transform, chase.target);
+        }
+
+        RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, 7 * 60);
     }
 
     [Theory]

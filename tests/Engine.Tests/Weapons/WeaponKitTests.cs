@@ -147,6 +147,30 @@ public sealed class WeaponKitTests : EngineTest
     }
 
     [Fact]
+    public void A_unit_that_hides_on_death_leaves_its_remains_and_comes_back_whole_when_restored()
+    {
+        var death = new Template("Body", e => e.CreateObject("Body"));
+        var unit = Engine.CreateObject("Unit");
+        var health = unit.AddComponent(new DamageReceiver { Health = 30, DeathObject = death, HideOnDeath = true });
+        Step();
+
+        health.ApplyDamage(40);
+        Step();
+        Assert.True(unit.Exists());
+        Assert.False(unit.ActiveSelf);
+        Assert.True(health.IsDead);
+        Assert.Same(Engine.FindByPath("Body"), health.Remains);
+
+        health.Restore(30);
+        Step();
+        Assert.True(unit.ActiveSelf);
+        Assert.False(health.IsDead);
+        Assert.Null(Engine.FindByPath("Body"));
+        health.ApplyDamage(10);
+        Assert.Equal(20, health.Health);
+    }
+
+    [Fact]
     public void An_explosion_damages_each_target_in_reach_once()
     {
         GameObject Unit(string name, string tag, Vector3 at)
