@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using TinyMission.Engine.Rendering;
-using Material = TinyMission.Engine.Rendering.Material;
 using static Raylib_cs.Raylib;
+using Material = TinyMission.Engine.Rendering.Material;
 
 namespace TinyMission.Desktop.Rendering;
 
