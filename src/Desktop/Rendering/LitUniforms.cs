@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TinyMission.Engine.Rendering;
 using static Raylib_cs.Raylib;
+using Material = TinyMission.Engine.Rendering.Material;
 
 namespace TinyMission.Desktop.Rendering;
 
@@ -21,6 +22,9 @@ internal sealed unsafe class LitUniforms
     private readonly int _fogMode;
     private readonly int _fogParams;
     private readonly int _fogColor;
+    private readonly int _viewForward;
+    private readonly int _hazeColor;
+    private readonly int _hazeParams;
 
     public LitUniforms(Shader shader)
     {
@@ -37,11 +41,15 @@ internal sealed unsafe class LitUniforms
         _fogMode = GetShaderLocation(shader, "fogMode");
         _fogParams = GetShaderLocation(shader, "fogParams");
         _fogColor = GetShaderLocation(shader, "fogColor");
+        _viewForward = GetShaderLocation(shader, "viewForward");
+        _hazeColor = GetShaderLocation(shader, "hazeColor");
+        _hazeParams = GetShaderLocation(shader, "hazeParams");
     }
 
-    /// <summary>Sets the lights, fog and camera of this frame (the lit shader must be enabled).</summary>
-    public void SetFrame(RenderSettings render, Matrix4x4 mvpGl, Vector3 viewPos, Vector4[] pointPosRange, Vector3[] pointColor)
+    /// <summary>Sets the lights, fog, haze and camera of this frame (the lit shader must be enabled).</summary>
+    public void SetFrame(RenderSettings render, Camera camera, Matrix4x4 mvpGl, in ViewBasis view, Vector4[] pointPosRange, Vector3[] pointColor)
     {
+        var viewPos = view.Position;
         Rlgl.SetUniformMatrix(_mvp, mvpGl);
         var white = Vector4.One;
         Rlgl.SetUniform(_colDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
@@ -102,5 +110,23 @@ internal sealed unsafe class LitUniforms
         Rlgl.SetUniform(_fogParams, &fogParams, (int)ShaderUniformDataType.Vec3, 1);
         var fogColor = new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B);
         Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
+        SetHaze(camera.ImageEffect, view.Forward);
+    }
+
+    /// <summary>The camera's fog image effect: the pixel blends towards "_FogColor" by its depth beyond "_FogStart".</summary>
+    private void SetHaze(Material? effect, Vector3 forward)
+    {
+        Rlgl.SetUniform(_viewForward, &forward, (int)ShaderUniformDataType.Vec3, 1);
+        var haze = Vector3.Zero;
+        var color = Vector3.Zero;
+        if (effect is not null && effect.Shader == ShaderKind.FogImageEffect)
+        {
+            var c = effect.GetColor("_FogColor");
+            color = new Vector3(c.R, c.G, c.B);
+            haze = new Vector3(effect.GetFloat("_FogDensity", 0.04f), effect.GetFloat("_FogStart", 0f), 1f);
+        }
+
+        Rlgl.SetUniform(_hazeColor, &color, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_hazeParams, &haze, (int)ShaderUniformDataType.Vec3, 1);
     }
 }

@@ -10,10 +10,11 @@ using EngineTexture = TinyMission.Engine.Rendering.Texture;
 namespace TinyMission.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's 3D scene through the main camera: the sky, then every renderer, instanced so
-/// that each mesh and texture pair costs one draw call (opaque ones first, transparent ones after from
-/// far to near), then particles and lines; through the camera's image effect when it has one. The
-/// projection is the camera's own, so what the logic projects to the screen lands where it is drawn.
+/// Draws the engine's 3D scene through the main camera: every renderer instanced so that each mesh
+/// and texture pair costs one draw call (opaque ones first, then the sky behind them, then transparent
+/// ones from far to near), then particles and lines. A camera's fog image effect is folded into the
+/// lit shader rather than drawn as a second full-screen pass. The projection is the camera's own, so
+/// what the logic projects to the screen lands where it is drawn.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -26,6 +27,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
     private const float FineAbovePixels = 160f;
+
+    /// <summary>
+    /// Opaque pieces this many reference pixels across (the ground, a hill) go after the rest, so that
+    /// the depth test spares the pixels that nearer things already cover.
+    /// </summary>
+    private const float LargeAbovePixels = 1400f;
+    private const int LargeBit = 1 << 24;
+    private const int MeshMask = 0xFF;
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
     private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 2];
@@ -51,7 +60,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private uint _instanceVbo;
     private int _instanceCapacity;
     private readonly SkyPass _sky = new();
-    private readonly FogImageEffect _imageEffect = new();
     private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
@@ -130,25 +138,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gather(engine.Render);
         Rlgl.DrawRenderBatchActive();
 
-        var effect = camera.ImageEffect;
-        var useTarget = effect is not null && _imageEffect.Begin(box);
-        if (!useTarget)
-        {
-            Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
-        }
-
+        Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
+        Upload();
+
+        // The sky after the opaque world, at the far plane: it fills only the pixels nothing covered.
+        DrawOpaque(engine.Render, camera, viewProjection);
         _sky.Draw(engine.Render, camera, _view);
-        UploadAndDraw(engine.Render, viewProjection);
+        DrawTransparent();
         ParticlePass.Draw(engine.Render, _view);
         LinePass.Draw(engine.Render, _view);
         EndWorld();
-
-        if (useTarget)
-        {
-            _imageEffect.End(effect!, camera, box);
-        }
 
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         _textures.EndFrame();
@@ -166,7 +167,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _textures.Dispose();
-        _imageEffect.Dispose();
         _sky.Dispose();
         if (_instanceVbo != 0)
         {
@@ -315,7 +315,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
             var meshIndex = (int)mesh;
-            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule && ScreenSize(world, MeshRadius[meshIndex]) > FineAbovePixels)
+            var size = ScreenSize(world, MeshRadius[meshIndex]);
+            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule && size > FineAbovePixels)
             {
                 meshIndex += MeshKinds;
             }
@@ -323,7 +324,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
             var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
             var flip = mirrored.GetDeterminant() < 0f ? 1 : 0;
-            var key = (((meshIndex << 1) | flip) << SlotBits) | SlotOf(texture);
+            var key = (((meshIndex << 1) | flip) << SlotBits) | SlotOf(texture) | (size > LargeAbovePixels ? LargeBit : 0);
             if (transparent)
             {
                 AddClear(data, key);
@@ -426,7 +427,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private void UploadAndDraw(RenderSettings render, Matrix4x4 viewProjection)
+    /// <summary>Sorts this frame's instances into draw order and sends them to the GPU in one upload.</summary>
+    private void Upload()
     {
         Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
         Array.Sort(_clearDepth, _clearOrder, 0, _clearCount);
@@ -457,13 +459,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.UpdateVertexBuffer(_instanceVbo, p, total * InstanceData.Stride, 0);
         }
+    }
 
+    /// <summary>Opaque instances in runs of one mesh and texture, sorted by that key (large pieces last).</summary>
+    private void DrawOpaque(RenderSettings render, Camera camera, Matrix4x4 viewProjection)
+    {
         Rlgl.EnableShader(_litShader.Id);
-        _lit!.SetFrame(render, Matrix4x4.Transpose(viewProjection), _view.Position, _pointPosRange, _pointColor);
+        _lit!.SetFrame(render, camera, Matrix4x4.Transpose(viewProjection), _view, _pointPosRange, _pointColor);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
-
-        // Opaque: runs of one mesh and texture, sorted by that key.
         var start = 0;
         while (start < _opaqueCount)
         {
@@ -478,10 +482,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             start = end;
         }
 
-        // Transparent: far to near, batching neighbours that share a mesh and texture.
+        EndBatches();
+    }
+
+    /// <summary>Transparent instances far to near, batching neighbours that share a mesh and texture.</summary>
+    private void DrawTransparent()
+    {
+        if (_clearCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableShader(_litShader.Id);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        start = 0;
+        var start = 0;
         while (start < _clearCount)
         {
             var key = _clearKeys[_clearOrder[start]];
@@ -496,6 +511,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableDepthMask();
+        EndBatches();
+    }
+
+    private static void EndBatches()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
@@ -503,7 +523,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatch(int key, int first, int count)
     {
-        var mesh = _meshes[key >> (SlotBits + 1)];
+        var mesh = _meshes[(key >> (SlotBits + 1)) & MeshMask];
         var mirrored = ((key >> SlotBits) & 1) == 1;
         var texture = _slotTextures[key & ((1 << SlotBits) - 1)];
         if (mirrored)

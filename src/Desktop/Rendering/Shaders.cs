@@ -1,6 +1,6 @@
 namespace TinyMission.Desktop.Rendering;
 
-/// <summary>The program's GLSL 330 shaders: the lit instanced shader, the sky and the fog image effect.</summary>
+/// <summary>The program's GLSL 330 shaders: the lit instanced shader and the sky.</summary>
 public static class Shaders
 {
     /// <summary>Most point lights one draw takes into account.</summary>
@@ -41,7 +41,10 @@ public static class Shaders
         }
         """;
 
-    /// <summary>Lit shader, fragment stage: ambient, one directional light, point lights, emission, fog.</summary>
+    /// <summary>
+    /// Lit shader, fragment stage: ambient, one directional light, point lights, emission, fog, then
+    /// the camera's haze by depth along the view (its fog image effect, taken here in the same pass).
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -60,6 +63,9 @@ public static class Shaders
         uniform int fogMode;
         uniform vec3 fogParams;
         uniform vec3 fogColor;
+        uniform vec3 viewForward;
+        uniform vec3 hazeColor;
+        uniform vec3 hazeParams;
         out vec4 finalColor;
         void main()
         {
@@ -70,8 +76,12 @@ public static class Shaders
             vec3 light = ambient;
             float sunLambert = max(dot(n, -sunDir), 0.0);
             light += sunColor * sunLambert;
-            vec3 h = normalize(-sunDir + toEye / max(dist, 1e-4));
-            vec3 spec = sunColor * (pow(max(dot(n, h), 0.0), 32.0) * 0.25 * step(0.0001, sunLambert));
+            vec3 spec = vec3(0.0);
+            if (sunLambert > 0.0001)
+            {
+                vec3 h = normalize(-sunDir + toEye / max(dist, 1e-4));
+                spec = sunColor * (pow(max(dot(n, h), 0.0), 32.0) * 0.25);
+            }
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosRange[i].xyz - fragPosition;
@@ -85,7 +95,13 @@ public static class Shaders
             if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
             else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
             else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
-            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+            rgb = mix(rgb, fogColor, fog);
+            if (hazeParams.z > 0.5)
+            {
+                float eye = dot(-toEye, viewForward);
+                rgb = mix(rgb, hazeColor, clamp(1.0 - exp(-hazeParams.x * max(eye - hazeParams.y, 0.0)), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, base.a);
         }
         """;
 
@@ -123,35 +139,6 @@ public static class Shaders
             vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float t = smoothstep(-0.02, 0.35, dir.y);
             finalColor = vec4(mix(skyBottom, skyTop, t), 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// The fog image effect: the drawn image blended towards the fog colour by each pixel's distance,
-    /// read back from the depth texture; the sky (at the far plane) is left clear.
-    /// </summary>
-    public const string FogEffectFragment = """
-        #version 330
-        in vec2 ndc;
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D depthTexture;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
-        uniform vec2 clipPlanes;
-        uniform float fogDensity;
-        uniform float fogStart;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord);
-            float d = texture(depthTexture, fragTexCoord).r;
-            float z = d * 2.0 - 1.0;
-            float n = clipPlanes.x;
-            float f = clipPlanes.y;
-            float eye = 2.0 * n * f / (f + n - z * (f - n));
-            float fog = d >= 0.99999 ? 0.0 : 1.0 - exp(-fogDensity * max(eye - fogStart, 0.0));
-            finalColor = vec4(mix(c.rgb, fogColor, clamp(fog, 0.0, 1.0)), 1.0);
         }
         """;
 }

@@ -36,10 +36,14 @@ public sealed class SkyPass : IDisposable
         _bottom = GetShaderLocation(_shader, "skyBottom");
     }
 
-    /// <summary>Fills the viewport with the background; leaves depth testing and back-face culling on.</summary>
+    /// <summary>
+    /// Fills the pixels of the viewport that nothing nearer covers with the background (drawn at the
+    /// far plane against the depth already written); leaves depth testing and back-face culling on.
+    /// </summary>
     public void Draw(RenderSettings render, Camera camera, in ViewBasis view)
     {
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -85,7 +89,7 @@ public sealed class SkyPass : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -104,13 +108,13 @@ public sealed class SkyPass : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4f(color.R, color.G, color.B, 1f);
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
         Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
         Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
         Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
         Rlgl.End();
     }
 }
