@@ -43,13 +43,16 @@ public static class WindowHost
         {
             if (!game.Prefs.Close())
             {
-                SayProgressLost(window);
+                SayProgressLost(window, options.ScreenshotPath);
             }
         }
     }
 
-    /// <summary>Keeps the window up for a moment with the message that the last save failed (standard error has it too).</summary>
-    private static void SayProgressLost(GameWindow window)
+    /// <summary>
+    /// Keeps the window up for a moment with the message that the last save failed (standard error has it
+    /// too); the last of those frames is then the one <paramref name="screenshotPath"/> keeps.
+    /// </summary>
+    private static void SayProgressLost(GameWindow window, string? screenshotPath)
     {
         window.SaveNotice.ProgressLost = true;
 
@@ -60,6 +63,8 @@ public static class WindowHost
             window.Draw();
             shown += window.FrameTime;
         }
+
+        window.Draw(screenshotPath);
     }
 
     /// <summary>The user's data folder for the game (XDG on Linux), where F12 screenshots go without --save-dir.</summary>

@@ -179,9 +179,16 @@ public sealed class PrefsStore : IDisposable
     /// The frame's write: writes the values when they changed and <see cref="MinWriteInterval"/> seconds of
     /// <paramref name="now"/> (a clock that never goes back, such as the engine's unscaled time) have passed since
     /// the last write, or <see cref="RetryDelay"/> since a failed one. A no-op that allocates nothing otherwise.
+    /// Four writes a second at most keep a large save from costing every frame a whole rewrite and a disk flush.
     /// </summary>
     public void FlushIfDue(double now)
     {
+        // A clock that went back (the store handed to a fresh engine) restarts the wait rather than stalling it.
+        if (now < _now)
+        {
+            _nextWrite = Math.Min(_nextWrite, now);
+        }
+
         _now = now;
         if (IsDirty && now >= _nextWrite)
         {
