@@ -50,7 +50,8 @@ public static class GameProgram
         }
         finally
         {
-            game.Prefs.Flush();
+            // A last write that fails has said on standard error that progress was lost.
+            game.Prefs.Close();
         }
     }
 }

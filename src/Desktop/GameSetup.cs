@@ -13,8 +13,9 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
 {
     /// <summary>
     /// Opens the saved state and makes the engine; null, after one line on standard error, when the
-    /// start scene does not exist or the script is bad (the program then exits with 2). Touches no
-    /// window or device, so it may run on any thread while the window opens.
+    /// start scene does not exist or the script is bad (the program then exits with 2; the save folder
+    /// is let go untouched). Touches no window or device, so it may run on any thread while the window
+    /// opens. The caller closes <see cref="Prefs"/> at quit.
     /// </summary>
     public static GameSetup? Prepare(LaunchOptions options)
     {
@@ -32,6 +33,7 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
         if (engine.Scenes.BuildOrder.Count == 0)
         {
             Console.Error.WriteLine("TinyMission: the scene list is empty");
+            prefs.Dispose();
             return null;
         }
 
@@ -39,6 +41,7 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
         if (start is null)
         {
             Console.Error.WriteLine($"TinyMission: there is no scene '{options.Scene}'; the scenes are: {string.Join(", ", engine.Scenes.BuildOrder.Select(s => s.Name))}");
+            prefs.Dispose();
             return null;
         }
 
@@ -52,6 +55,7 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
             catch (ScriptException e)
             {
                 Console.Error.WriteLine(e.Message);
+                prefs.Dispose();
                 return null;
             }
         }

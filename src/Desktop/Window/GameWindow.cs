@@ -143,6 +143,9 @@ public sealed class GameWindow : IDisposable
         return new GameWindow(game, fonts, meshes, RaylibAudio.OpenAsync(Console.Error));
     }
 
+    /// <summary>The panel that tells the player about the saved game.</summary>
+    public SaveNotice SaveNotice => _saveNotice;
+
     /// <summary>True once the player asked to close the window or the game asked to quit.</summary>
     public bool CloseRequested => WindowShouldClose() || _engine.App.QuitRequested;
 

@@ -1,3 +1,4 @@
+using TinyMission.Desktop.Ui;
 using TinyMission.Engine.Core;
 
 namespace TinyMission.Desktop.Window;
@@ -40,8 +41,30 @@ public static class WindowHost
         }
         finally
         {
-            game.Prefs.Flush();
+            if (!game.Prefs.Close())
+            {
+                SayProgressLost(window, options.ScreenshotPath);
+            }
         }
+    }
+
+    /// <summary>
+    /// Keeps the window up for a moment with the message that the last save failed (standard error has it
+    /// too); the last of those frames is then the one <paramref name="screenshotPath"/> keeps.
+    /// </summary>
+    private static void SayProgressLost(GameWindow window, string? screenshotPath)
+    {
+        window.SaveNotice.ProgressLost = true;
+
+        // Bounded by frames as well, should the frame time read 0.
+        var shown = 0f;
+        for (var frame = 0; frame < 1000 && shown < SaveNotice.LostSeconds; frame++)
+        {
+            window.Draw();
+            shown += window.FrameTime;
+        }
+
+        window.Draw(screenshotPath);
     }
 
     /// <summary>The user's data folder for the game (XDG on Linux), where F12 screenshots go without --save-dir.</summary>
@@ -68,10 +91,20 @@ public static class WindowHost
         var scripted = beforeFrame is not null;
         var elapsed = 0.0;
         var stop = false;
+        var paused = false;
         while (!stop && !window.CloseRequested)
         {
             var dt = window.FrameTime;
-            if (window.PollInput())
+            var running = window.PollInput();
+
+            // Losing the focus may be the last the game sees before the player ends it: save at once.
+            if (window.Paused && !paused)
+            {
+                engine.Prefs.Flush();
+            }
+
+            paused = window.Paused;
+            if (running)
             {
                 if (scripted && !beforeFrame!())
                 {

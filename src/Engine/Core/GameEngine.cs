@@ -27,7 +27,7 @@ namespace TinyMission.Engine.Core;
 /// <item>start components due to start; one fixed step per 0.02 s of game time (capped, dropping the backlog), each followed by the systems' fixed step (physics and contacts);</item>
 /// <item>per-frame callbacks, then the systems (navigation, animation);</item>
 /// <item>routines resume, delayed calls run, tweens advance;</item>
-/// <item>late callbacks; due destructions; the saved state is flushed when it changed.</item>
+/// <item>late callbacks; due destructions; the saved state is written when it changed, at most every <see cref="PrefsStore.MinWriteInterval"/> seconds of unscaled time (and at once on a scene change).</item>
 /// </list>
 /// While a full-screen advert is up (<see cref="AdvertService.FullScreenOpen"/>) a frame stands still
 /// instead: only real time passes, the input is read and dropped, the advert's timers run, the scene's
@@ -409,10 +409,7 @@ public sealed class GameEngine
         }
 
         CompactObjects();
-        if (Prefs.IsDirty)
-        {
-            Prefs.Flush();
-        }
+        Prefs.FlushIfDue(Time.UnscaledTimeAsDouble);
     }
 
     private void StepHeld(float unscaledDelta)

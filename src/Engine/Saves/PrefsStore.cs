@@ -1,18 +1,24 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace TinyMission.Engine.Saves;
 
 /// <summary>
 /// The saved-state store: 32-bit integers and floats under text keys. A key never written reads 0.
-/// A store opened on a folder keeps its values in <see cref="FileName"/> there: <see cref="Flush"/> replaces the
-/// file atomically, and a damaged file found at start is set aside (never deleted) and the game starts empty.
-/// No file problem ever throws; each is reported as one line on the error writer given to <see cref="Open"/>.
+/// A store opened on a folder keeps its values in <see cref="FileName"/> there and claims the folder for this game
+/// (a second game on the same folder runs read-only). Writes replace the file atomically: <see cref="FlushIfDue"/>
+/// at most every <see cref="MinWriteInterval"/> seconds, <see cref="Flush"/> at once, <see cref="Close"/> one last
+/// time. A damaged file found at start is set aside (never deleted) and the game starts empty. No file problem ever
+/// throws; each is reported as one line on the error writer given to <see cref="Open(string, TextWriter, Func{DateTimeOffset}?)"/>.
 /// </summary>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
     /// <summary>The name of the save file inside the save folder.</summary>
     public const string FileName = "save.json";
+
+    /// <summary>The lock file that claims the save folder for one running game.</summary>
+    public const string LockFileName = SaveFolderLock.FileName;
 
     /// <summary>The folder name used under the user's data directory.</summary>
     public const string FolderName = "TinyMission";
@@ -25,10 +31,17 @@ public sealed class PrefsStore
     /// <summary>A damaged file is set aside as <c>save.damaged-yyyyMMdd-HHmmss[-n].json</c>.</summary>
     internal const string DamagedPrefix = "save.damaged-";
 
-    /// <summary>After a failed write, this many dirty flushes (about a second of frames) pass before the next try.</summary>
-    internal const int RetryInterval = 60;
+    /// <summary>Seconds that pass between two writes of <see cref="FlushIfDue"/>: at most four writes a second.</summary>
+    public const double MinWriteInterval = 0.25;
+
+    /// <summary>Seconds that pass after a failed write before <see cref="FlushIfDue"/> tries again.</summary>
+    public const double RetryDelay = 1.0;
 
     private const int MaxDamagedNames = 1000;
+
+    // Caps what a file or the system puts into a report, so that one report stays one line of about 200 characters.
+    private const int MaxProblemInMessage = 100;
+    private const int MaxFailureInMessage = 100;
 
     private static readonly Comparison<KeyValuePair<string, PrefValue>> ByKey =
         static (a, b) => string.CompareOrdinal(a.Key, b.Key);
@@ -39,34 +52,53 @@ public sealed class PrefsStore
     private readonly TextWriter _errors;
     private readonly List<string> _keysToWrite = [];
     private readonly HashSet<string> _reportedUnwritable = new(StringComparer.Ordinal);
+    private readonly Func<FileStream, int> _syncFile;
     private ArrayBufferWriter<byte>? _buffer;
+    private SaveFolderLock? _lock;
     private bool _writesBlocked;
     private bool _failing;
-    private int _retryWait;
+    private bool _closed;
+    private double _now;
+    private double _nextWrite;
 
-    private PrefsStore(string? directory, TextWriter errors)
+    private PrefsStore(string? directory, TextWriter errors, Func<FileStream, int> syncFile)
     {
         _directory = directory;
         _path = directory is null ? null : Path.Combine(directory, FileName);
         _errors = errors;
+        _syncFile = syncFile;
     }
 
     /// <summary>A store that lives only in memory (tests, benchmarks).</summary>
-    public static PrefsStore InMemory() => new(null, TextWriter.Null);
+    public static PrefsStore InMemory() => new(null, TextWriter.Null, NativeDisk.SyncFile);
 
     /// <summary>
-    /// Opens the store kept in <paramref name="directory"/>: removes temporary files left by a crash, then loads
-    /// <see cref="FileName"/>. A missing file gives an empty store; a damaged or unreadable one is moved aside under
-    /// a dated name, reported on <paramref name="errors"/> and in <see cref="Notice"/>, and the store starts empty.
+    /// Opens the store kept in <paramref name="directory"/> (made when missing): claims the folder, removes
+    /// temporary files left by a crash, then loads <see cref="FileName"/>. A missing file gives an empty store; a
+    /// damaged or unreadable one is moved aside under a dated name, reported on <paramref name="errors"/> and in
+    /// <see cref="Notice"/>, and the store starts empty. When another game holds the folder, the store loads the
+    /// save, touches nothing and saves nothing (<see cref="IsReadOnly"/>), and says so.
     /// </summary>
     /// <param name="clock">The time used to date a set-aside file; defaults to the current UTC time.</param>
     /// <exception cref="ArgumentException">Only for a null or empty argument; file problems never throw.</exception>
-    public static PrefsStore Open(string directory, TextWriter errors, Func<DateTimeOffset>? clock = null)
+    public static PrefsStore Open(string directory, TextWriter errors, Func<DateTimeOffset>? clock = null) =>
+        Open(directory, errors, clock, NativeDisk.SyncFile);
+
+    /// <summary>
+    /// <see cref="Open(string, TextWriter, Func{DateTimeOffset}?)"/> with the call that forces a written file to
+    /// disk supplied by the caller (0 for success, else an error number), so that tests can play a failing disk.
+    /// </summary>
+    public static PrefsStore Open(string directory, TextWriter errors, Func<DateTimeOffset>? clock, Func<FileStream, int> syncFile)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(errors);
-        var store = new PrefsStore(directory, errors);
-        store.RemoveStaleTempFiles();
+        var store = new PrefsStore(directory, errors, syncFile);
+        store.Claim();
+        if (!store.IsReadOnly)
+        {
+            store.RemoveStaleTempFiles();
+        }
+
         store.Load(clock ?? (static () => DateTimeOffset.UtcNow));
         return store;
     }
@@ -107,8 +139,14 @@ public sealed class PrefsStore
     /// <summary>True when a value changed since the last successful <see cref="Flush"/>.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>A one-line message for the player when the save found at start was damaged; otherwise null.</summary>
+    /// <summary>
+    /// A one-line message for the player when the save found at start was damaged or another game holds the save
+    /// folder; otherwise null.
+    /// </summary>
     public string? Notice { get; private set; }
+
+    /// <summary>True when another game held the save folder at start: this store reads the save but never writes.</summary>
+    public bool IsReadOnly { get; private set; }
 
     /// <summary>The integer under <paramref name="key"/>; 0 when never written or when it holds a float.</summary>
     public int GetInt(string key) => _values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : 0;
@@ -138,9 +176,31 @@ public sealed class PrefsStore
     }
 
     /// <summary>
-    /// Writes the values when they changed since the last write (a no-op that allocates nothing otherwise).
-    /// A failed write is reported once, keeps the store dirty and is retried after <see cref="RetryInterval"/>
-    /// further flushes. An in-memory store only clears the flag.
+    /// The frame's write: writes the values when they changed and <see cref="MinWriteInterval"/> seconds of
+    /// <paramref name="now"/> (a clock that never goes back, such as the engine's unscaled time) have passed since
+    /// the last write, or <see cref="RetryDelay"/> since a failed one. A no-op that allocates nothing otherwise.
+    /// Four writes a second at most keep a large save from costing every frame a whole rewrite and a disk flush.
+    /// </summary>
+    public void FlushIfDue(double now)
+    {
+        // A clock that went back (the store handed to a fresh engine) restarts the wait rather than stalling it.
+        if (now < _now)
+        {
+            _nextWrite = Math.Min(_nextWrite, now);
+        }
+
+        _now = now;
+        if (IsDirty && now >= _nextWrite)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>
+    /// Writes the values now when they changed since the last write (scene changes, the window losing the focus).
+    /// A failed write is reported once (and once more when writing works again), keeps the store dirty and is
+    /// retried by <see cref="FlushIfDue"/> after <see cref="RetryDelay"/>. An in-memory, read-only or closed store
+    /// only clears the flag.
     /// </summary>
     public void Flush()
     {
@@ -149,36 +209,73 @@ public sealed class PrefsStore
             return;
         }
 
-        if (_directory is null || _path is null || _writesBlocked)
+        if (!TryFlush(out string failure))
         {
-            IsDirty = false;
-            return;
-        }
-
-        if (_retryWait > 0)
-        {
-            _retryWait--;
-            return;
-        }
-
-        if (TryWrite(_directory, _path, out string failure))
-        {
-            IsDirty = false;
-            if (_failing)
+            if (!_failing)
             {
-                _failing = false;
-                _errors.WriteLine($"save: {FileName} written again after the earlier failure");
+                _failing = true;
+                _errors.WriteLine($"save: could not write {FileName} ({failure}); progress is kept in memory and saving will be retried");
             }
 
             return;
         }
 
-        _retryWait = RetryInterval;
-        if (!_failing)
+        if (_failing)
         {
-            _failing = true;
-            _errors.WriteLine($"save: could not write {FileName} ({failure}); progress is kept in memory and saving will be retried");
+            _failing = false;
+            _errors.WriteLine($"save: {FileName} written again after the earlier failure");
         }
+    }
+
+    /// <summary>
+    /// Ends the store at quit: writes what changed one last time, whatever the wait after a failed write, then
+    /// lets go of the save folder; later changes stay in memory. Returns false when that write failed, after
+    /// saying on the error writer that the progress since the last save was lost.
+    /// </summary>
+    public bool Close()
+    {
+        if (_closed)
+        {
+            return true;
+        }
+
+        string failure = "";
+        bool saved = !IsDirty || TryFlush(out failure);
+        Dispose();
+        if (!saved)
+        {
+            _errors.WriteLine($"save: could not write {FileName} at quit ({failure}); the progress since the last save was lost");
+        }
+
+        return saved;
+    }
+
+    /// <summary>Lets go of the save folder without writing; the store then saves nothing more.</summary>
+    public void Dispose()
+    {
+        _closed = true;
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private bool TryFlush(out string failure)
+    {
+        failure = "";
+        if (_directory is null || _path is null || _writesBlocked || IsReadOnly || _closed)
+        {
+            IsDirty = false;
+            return true;
+        }
+
+        if (TryWrite(_directory, _path, out failure))
+        {
+            IsDirty = false;
+            _nextWrite = _now + MinWriteInterval;
+            return true;
+        }
+
+        _nextWrite = _now + RetryDelay;
+        return false;
     }
 
     private void Set(string key, PrefValue value)
@@ -228,10 +325,21 @@ public sealed class PrefsStore
         try
         {
             Directory.CreateDirectory(directory);
+            int syncError;
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
+
+                // Checked here: the runtime's own flush to disk returns normally when the disk reports an error.
+                syncError = _syncFile(stream);
+            }
+
+            if (syncError != 0)
+            {
+                // The temporary file may never reach the disk: the old save stays, and the next try writes anew.
+                TryDelete(temp);
+                failure = "it could not be flushed to disk: " + SystemError(syncError);
+                return false;
             }
 
             File.Move(temp, path, overwrite: true);
@@ -239,15 +347,40 @@ public sealed class PrefsStore
         catch (Exception e) when (IsFileProblem(e))
         {
             TryDelete(temp);
-            failure = e.Message;
+            failure = MessageText.OneLine(e.Message, MaxFailureInMessage);
             return false;
         }
 
-        // The rename is in place; flushing the folder makes it durable. A folder that cannot be flushed
-        // (some file systems refuse) still holds a complete file, so this is not a failure.
-        DirectorySync.Flush(directory);
+        // The rename is in place; flushing the folder makes it durable. A folder that cannot be flushed at all
+        // (some file systems refuse) still holds a complete file; one whose data the disk failed to write is retried.
+        int folderError = NativeDisk.SyncFolder(directory);
+        if (folderError != 0)
+        {
+            failure = "the save folder could not be flushed to disk: " + SystemError(folderError);
+            return false;
+        }
+
         failure = "";
         return true;
+    }
+
+    private static string SystemError(int error) =>
+        MessageText.OneLine(Marshal.GetPInvokeErrorMessage(error), MaxFailureInMessage) + " (error " + error.ToString(CultureInfo.InvariantCulture) + ")";
+
+    // Claims the folder for this game; a folder another game holds makes this store read-only.
+    private void Claim()
+    {
+        _lock = SaveFolderLock.TryTake(_directory!, out bool held, out string failure);
+        if (held)
+        {
+            IsReadOnly = true;
+            _errors.WriteLine($"save: another copy of the game is using this save folder; this one runs read-only and saves nothing");
+            Notice = "Another copy of the game is running on the same saved progress, so this one will not save anything.";
+        }
+        else if (_lock is null)
+        {
+            _errors.WriteLine($"save: could not claim the save folder ({MessageText.OneLine(failure, MaxFailureInMessage)}); another copy of the game started now could overwrite this one's saves");
+        }
     }
 
     private void RemoveStaleTempFiles()
@@ -279,6 +412,13 @@ public sealed class PrefsStore
     private void Load(Func<DateTimeOffset> clock)
     {
         string path = _path!;
+        if (NativeDisk.IsRegularFile(path) == false && !Directory.Exists(path))
+        {
+            // A pipe would block the start until something writes to it, a device may never end: never opened.
+            SetAside("is not a regular file (a pipe, socket or device)", clock);
+            return;
+        }
+
         byte[] bytes;
         try
         {
@@ -290,7 +430,7 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            SetAside("cannot be read (" + e.Message + ")", clock);
+            SetAside("cannot be read (" + MessageText.OneLine(e.Message, MaxFailureInMessage) + ")", clock);
             return;
         }
 
@@ -335,6 +475,14 @@ public sealed class PrefsStore
     private void SetAside(string problem, Func<DateTimeOffset> clock)
     {
         _values.Clear();
+        problem = MessageText.OneLine(problem, MaxProblemInMessage);
+        if (IsReadOnly)
+        {
+            // The game that holds the folder deals with its save; this one leaves it where it is.
+            _errors.WriteLine($"save: {FileName} {problem}; it is left in place for the copy of the game that holds the folder, and this one starts from an empty save");
+            return;
+        }
+
         string? asideName = TryMoveAside(clock, out string moveFailure);
         if (asideName is not null)
         {

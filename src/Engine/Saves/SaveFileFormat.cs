@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -285,16 +284,6 @@ internal static class SaveFileFormat
         return message;
     }
 
-    /// <summary>A key as it may appear inside a one-line message: quoted, control characters replaced, shortened.</summary>
-    public static string Quote(string key)
-    {
-        var text = new StringBuilder(Math.Min(key.Length, MaxKeyInMessage) + 3);
-        text.Append('"');
-        foreach (char c in key.Length > MaxKeyInMessage ? key.AsSpan(0, MaxKeyInMessage) : key)
-        {
-            text.Append(char.IsControl(c) ? '?' : c);
-        }
-
-        return text.Append(key.Length > MaxKeyInMessage ? "...\"" : "\"").ToString();
-    }
+    /// <summary>A key as it may appear inside a one-line message: quoted, control characters escaped, shortened.</summary>
+    public static string Quote(string key) => "\"" + MessageText.OneLine(key, MaxKeyInMessage) + "\"";
 }

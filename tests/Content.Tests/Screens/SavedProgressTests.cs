@@ -1,3 +1,5 @@
+using TinyMission.Engine.Saves;
+
 namespace TinyMission.Content.Tests.Screens;
 
 public sealed class SavedProgressTests
@@ -43,5 +45,36 @@ public sealed class SavedProgressTests
 
         Assert.True(played.Code == 0, played.Output + played.Errors);
         Assert.True(again.Code == 0, again.Output + again.Errors);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_save_folder_in_use_says_so_plays_and_leaves_the_save_as_it_was()
+    {
+        var save = Path.Combine(ProgramRunner.ScratchDirectory(), "save");
+        var script = Path.Combine(save, "..", "play.txt");
+        File.WriteAllText(script, """
+            prefs Cash 9
+            load 02_MainMenu
+            expect pref Cash == 9
+            """);
+        var first = PrefsStore.Open(save, TextWriter.Null);
+        first.SetInt("Cash", 5);
+        first.Flush();
+
+        var second = ProgramRunner.Run("--headless", "--save-dir", save, "--script", script);
+        using (var onDisk = PrefsStore.Open(save, TextWriter.Null))
+        {
+            Assert.Equal(5, onDisk.GetInt("Cash"));
+        }
+
+        first.Dispose();
+        var alone = ProgramRunner.Run("--headless", "--save-dir", save, "--script", script);
+
+        Assert.True(second.Code == 0, second.Output + second.Errors);
+        Assert.Contains("another copy of the game is using this save folder", second.Errors, StringComparison.Ordinal);
+        Assert.True(alone.Code == 0, alone.Output + alone.Errors);
+        Assert.DoesNotContain("another copy", alone.Errors, StringComparison.Ordinal);
+        using var reopened = PrefsStore.Open(save, TextWriter.Null);
+        Assert.Equal(9, reopened.GetInt("Cash"));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace TinyMission.Engine.Tests.Saves;
@@ -58,6 +59,9 @@ public sealed class DamagedSaveTests
         ["single quotes"] = () => Save("'Cash':1"),
         ["an unquoted key"] = () => Save("Cash:1"),
         ["larger than 1 MiB"] = () => Text(Valid + new string(' ', 1 << 20)),
+        ["a literal of 60,000 lines"] = () => Save("\"Cash\":t" + string.Concat(Enumerable.Repeat("r\n", 60_000))),
+        ["terminal escapes in an unknown entry"] = () => Text("{\"version\":1,\"\u001b[2J\u001b]0;owned\u0007\r\n\":1,\"ints\":{},\"floats\":{}}"),
+        ["raw escape bytes in a bad value's key"] = () => Save("\"\x1b[31m\x08\u2028\u202e" + new string('k', 300) + "\":\"x\""),
     };
 
     private const string Valid = """{"version":1,"ints":{"Cash":1},"floats":{}}""";
@@ -155,6 +159,10 @@ public sealed class DamagedSaveTests
         Assert.True(!store.Entries.Any(), $"{label}: values were loaded");
         string error = Assert.Single(folder.ErrorLines);
         Assert.Contains(TempSaveFolder.DamagedName, error, StringComparison.Ordinal);
+
+        // One short line, whatever the file holds: nothing of it may steer the terminal.
+        Assert.True(error.Length <= 220, $"{label}: a report of {error.Length} characters");
+        Assert.True(!error.Any(c => char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator), $"{label}: {error}");
         Assert.False(File.Exists(folder.SaveFile), label);
         Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), $"{label}: the set-aside file differs");
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using TinyMission.Engine.Saves;
 
 namespace TinyMission.Engine.Tests.Saves;
@@ -51,9 +52,9 @@ public sealed class PrefsStoreTests
         store.SetFloat("Volume", 1.5f);
         store.SetInt("Changed", 3);
         store.SetFloat("Changed", 2f);
-        store.Flush();
+        store.Close();
 
-        var reopened = PrefsStore.Open(folder.File("not yet made"), TextWriter.Null);
+        using var reopened = PrefsStore.Open(folder.File("not yet made"), TextWriter.Null);
         foreach (var s in new[] { store, reopened })
         {
             Assert.Equal(0, s.GetInt("Never"));
@@ -66,7 +67,7 @@ public sealed class PrefsStoreTests
     }
 
     [Fact]
-    public void A_missing_folder_is_an_empty_store_and_is_created_by_the_first_write()
+    public void A_missing_folder_is_made_at_open_and_the_store_starts_empty()
     {
         using var folder = new TempSaveFolder();
         string directory = folder.File("nested/saves");
@@ -75,11 +76,12 @@ public sealed class PrefsStoreTests
         var store = PrefsStore.Open(directory, errors);
         Assert.Null(store.Notice);
         Assert.Empty(store.Entries);
-        Assert.False(Directory.Exists(directory));
+        Assert.True(Directory.Exists(directory));
 
         store.SetInt("Cash", 1);
-        store.Flush();
-        Assert.Equal(1, PrefsStore.Open(directory, errors).GetInt("Cash"));
+        store.Close();
+        using var reopened = PrefsStore.Open(directory, errors);
+        Assert.Equal(1, reopened.GetInt("Cash"));
         Assert.Empty(errors.ToString());
     }
 
@@ -200,8 +202,8 @@ public sealed class PrefsStoreTests
     {
         using var folder = new TempSaveFolder();
         File.WriteAllText(folder.SaveFile, """{"version":1,"ints":{"Cash":5},"floats":{}}""");
-        string[] kept = [PrefsStore.FileName, "notes.txt", "other.tmp", "save.damaged-20250101-000000.json", "save.json.bak"];
-        foreach (string name in kept[1..])
+        string[] kept = [PrefsStore.FileName, "notes.txt", "other.tmp", "save.damaged-20250101-000000.json", "save.json.bak", PrefsStore.LockFileName];
+        foreach (string name in kept[1..^1])
         {
             File.WriteAllText(folder.File(name), "x");
         }
@@ -217,51 +219,54 @@ public sealed class PrefsStoreTests
     }
 
     [Theory]
-    [InlineData(true)]
     [InlineData(false)]
-    public void A_failed_write_is_reported_once_keeps_the_values_and_is_retried(bool folderIsAFile)
+    [InlineData(true)]
+    public void A_failed_write_keeps_the_old_save_is_reported_once_and_is_retried_each_second(bool syncFails)
     {
         using var folder = new TempSaveFolder();
-        string directory = folder.File("saves");
-        string saveFile = Path.Combine(directory, PrefsStore.FileName);
-        var errors = new StringWriter();
-        var store = PrefsStore.Open(directory, errors);
+        var disk = new FailingDisk();
+        var store = folder.Open(disk.Sync);
+        store.SetInt("Cash", 1);
+        store.Flush();
         store.SetInt("Cash", 5);
-        if (folderIsAFile)
+        if (syncFails)
         {
-            File.WriteAllText(directory, "in the way");
+            // The disk reports EIO: the runtime's own flush would return normally here.
+            disk.Error = 5;
         }
         else
         {
-            Directory.CreateDirectory(saveFile);
+            File.Delete(folder.SaveFile);
+            Directory.CreateDirectory(folder.SaveFile);
         }
 
-        for (int frame = 0; frame < 500; frame++)
-        {
-            store.Flush();
-        }
+        int syncsBefore = disk.Syncs;
+        var clock = new FrameClock();
+        clock.Run(store, seconds: 10);
 
         Assert.True(store.IsDirty);
         Assert.Equal(5, store.GetInt("Cash"));
-        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        if (folderIsAFile)
+        string error = Assert.Single(folder.ErrorLines);
+        if (syncFails)
         {
-            File.Delete(directory);
+            Assert.Contains("could not be flushed to disk", error, StringComparison.Ordinal);
+            Assert.InRange(disk.Syncs - syncsBefore, 10, 11);
+            Assert.Equal(1, ReadSavedInt(folder.SaveFile, "Cash"));
+            disk.Error = 0;
         }
         else
         {
-            // Every failed attempt removed its temporary file.
-            Assert.Equal([PrefsStore.FileName], Directory.EnumerateFileSystemEntries(directory).Select(Path.GetFileName));
-            Directory.Delete(saveFile);
+            Directory.Delete(folder.SaveFile);
         }
 
-        for (int frame = 0; frame < 500 && store.IsDirty; frame++)
-        {
-            store.Flush();
-        }
+        // Every failed attempt removed its temporary file.
+        Assert.DoesNotContain(folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
 
+        clock.Run(store, seconds: PrefsStore.RetryDelay + 0.1);
         Assert.False(store.IsDirty);
-        Assert.Equal(5, PrefsStore.Open(directory, TextWriter.Null).GetInt("Cash"));
+        Assert.Equal(2, folder.ErrorLines.Length);
+        Assert.Contains("written again", folder.ErrorLines[1], StringComparison.Ordinal);
+        Assert.Equal(5, ReadSavedInt(folder.SaveFile, "Cash"));
     }
 
     [Fact]
@@ -279,7 +284,7 @@ public sealed class PrefsStoreTests
         Assert.False(store.IsDirty);
         Assert.Equal(5, store.GetInt("Cash"));
         Assert.Contains("will not save", Assert.Single(folder.ErrorLines), StringComparison.Ordinal);
-        Assert.Equal([PrefsStore.FileName], folder.Names());
+        Assert.Equal([PrefsStore.FileName, PrefsStore.LockFileName], folder.Names());
         Assert.Equal("kept", File.ReadAllText(Path.Combine(folder.SaveFile, "inside")));
     }
 
@@ -324,5 +329,12 @@ public sealed class PrefsStoreTests
             "/users/player");
 
         Assert.Equal(expected, resolved);
+    }
+
+    /// <summary>An integer of the save file as it is on disk, read without a store.</summary>
+    internal static int ReadSavedInt(string saveFile, string key)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(saveFile));
+        return document.RootElement.GetProperty("ints").GetProperty(key).GetInt32();
     }
 }

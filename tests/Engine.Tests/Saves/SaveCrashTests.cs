@@ -104,8 +104,15 @@ public sealed class SaveCrashTests
 
         int lastAck = Volatile.Read(ref acked);
         var errors = new StringWriter();
-        var store = PrefsStore.Open(directory, errors);
+
+        // Let go before the next child starts; a killed child's claim on the folder died with it.
+        using var store = PrefsStore.Open(directory, errors);
         int counter = store.GetInt("Counter");
+        if (store.IsReadOnly)
+        {
+            return "the killed child left the save folder claimed";
+        }
+
         if (store.Notice is not null || errors.ToString().Length != 0)
         {
             return $"the save after ack {lastAck} did not load: {errors}";
@@ -123,7 +130,7 @@ public sealed class SaveCrashTests
         }
 
         string[] left = [.. Directory.EnumerateFileSystemEntries(directory).Select(Path.GetFileName)!];
-        if (left.Length > 1 || (left.Length == 1 && left[0] != PrefsStore.FileName))
+        if (left.Any(name => name != PrefsStore.FileName && name != PrefsStore.LockFileName))
         {
             return "files beside the save after reopening: " + string.Join(", ", left);
         }

@@ -2,9 +2,14 @@ using TinyMission.Engine.Saves;
 
 namespace TinyMission.Engine.Tests.Saves;
 
-/// <summary>A fresh temporary save folder, removed afterwards, with a fixed clock for dated file names.</summary>
+/// <summary>
+/// A fresh temporary save folder, removed afterwards, with a fixed clock for dated file names. Each
+/// <see cref="Open"/> first lets go of the store opened before, as a game that quits does.
+/// </summary>
 internal sealed class TempSaveFolder : IDisposable
 {
+    private PrefsStore? _store;
+
     public static readonly DateTimeOffset Now = new(2026, 12, 23, 10, 15, 0, TimeSpan.Zero);
 
     /// <summary>The name a damaged save gets under <see cref="Now"/>.</summary>
@@ -23,10 +28,12 @@ internal sealed class TempSaveFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public PrefsStore Open()
+    public PrefsStore Open(Func<FileStream, int>? syncFile = null)
     {
+        _store?.Dispose();
         Errors = new StringWriter();
-        return PrefsStore.Open(Path, Errors, () => Now);
+        _store = syncFile is null ? PrefsStore.Open(Path, Errors, () => Now) : PrefsStore.Open(Path, Errors, () => Now, syncFile);
+        return _store;
     }
 
     /// <summary>The names of everything in the folder, sorted.</summary>
@@ -35,6 +42,7 @@ internal sealed class TempSaveFolder : IDisposable
 
     public void Dispose()
     {
+        _store?.Dispose();
         try
         {
             Directory.Delete(Path, recursive: true);
