@@ -30,6 +30,7 @@ public static class WindowHost
         if (window is null)
         {
             Console.Error.WriteLine(reason);
+            game.Prefs.Dispose();
             return 2;
         }
 

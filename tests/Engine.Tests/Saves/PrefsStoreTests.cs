@@ -221,7 +221,7 @@ public sealed class PrefsStoreTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_failed_write_keeps_the_old_save_is_reported_once_and_is_retried_each_second(bool syncFails)
+    public void A_failed_write_or_sync_is_reported_once_keeps_the_progress_and_is_retried_each_second(bool syncFails)
     {
         using var folder = new TempSaveFolder();
         var disk = new FailingDisk();
@@ -247,10 +247,10 @@ public sealed class PrefsStoreTests
         Assert.True(store.IsDirty);
         Assert.Equal(5, store.GetInt("Cash"));
         string error = Assert.Single(folder.ErrorLines);
+        Assert.InRange(disk.Syncs - syncsBefore, 10, 11);
         if (syncFails)
         {
             Assert.Contains("could not be flushed to disk", error, StringComparison.Ordinal);
-            Assert.InRange(disk.Syncs - syncsBefore, 10, 11);
             Assert.Equal(1, ReadSavedInt(folder.SaveFile, "Cash"));
             disk.Error = 0;
         }
