@@ -32,6 +32,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The characters shown, read without making a string (a method, so the state dump's reflection passes it by).</summary>
+    public ReadOnlySpan<char> AsSpan() => _stale ? _chars.AsSpan(0, _length) : _value.AsSpan();
+
     /// <summary>
     /// Sets the text from characters; the string is made only when someone reads <see cref="Value"/>,
     /// so a label rewritten every frame (a countdown) costs nothing until it is drawn.
@@ -45,7 +48,8 @@ public sealed class Text : Graphic
 
         if (_chars is null || _chars.Length < chars.Length)
         {
-            _chars = new char[Math.Max(16, chars.Length)];
+            // Grown by doubling, so a text that grows a letter at a time reallocates rarely.
+            _chars = new char[Math.Max(Math.Max(16, chars.Length), (_chars?.Length ?? 0) * 2)];
         }
 
         chars.CopyTo(_chars);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TinyMission.Engine.Animation;
+using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Routines;
 using TinyMission.Engine.UI;
@@ -13,8 +14,11 @@ namespace TinyMission.Game.Mission;
 /// types the story, starts play on confirmation, runs the countdown, handles pause, resume, menu, next
 /// and retry, and ends the mission through the one gate of <see cref="OnLevelComplete"/> and <see cref="OnLevelFail"/>.
 /// </summary>
-public sealed class gameManager : Component
+public sealed class gameManager : Component, ITypewriterHost
 {
+    /// <summary>The story is typed after the first wait and without a sound.</summary>
+    private static readonly TypewriterOptions StoryTyping = new(InitialWait: true, Sound: false);
+
     // One engine runs on one thread; per-thread statics keep engines that run side by side apart.
     [ThreadStatic]
     public static gameManager? instance;
@@ -82,6 +86,12 @@ public sealed class gameManager : Component
 
     private GameStatus _statusBeforePause = GameStatus.GamePlaying;
     private const string TimerAnimation = "Timer Txt Anim";
+
+    Text? ITypewriterHost.TypingTarget => textComp;
+
+    float ITypewriterHost.LetterPause => letterPause;
+
+    AudioSource? ITypewriterHost.TypingSound => null;
 
     protected override void Awake()
     {
@@ -309,25 +319,13 @@ public sealed class gameManager : Component
         Engine.Scenes.Load(SceneName);
     }
 
-    /// <summary>Types the level's story into <see cref="textComp"/>, one letter every <see cref="letterPause"/> seconds.</summary>
-    public IEnumerator<Wait> TypeText()
+    /// <summary>Types the level's story into <see cref="textComp"/>, one letter every <see cref="letterPause"/> seconds, after the first wait.</summary>
+    public IEnumerator<Wait> TypeText() => Typewriter.Type(this, StoryTyping);
+
+    string ITypewriterHost.BeginTyping()
     {
-        yield return Wait.Seconds(0.2f);
         message = objective_text;
-        if (textComp.Exists())
-        {
-            textComp.Value = "";
-        }
-
-        for (var i = 0; i < message.Length; i++)
-        {
-            if (textComp.Exists())
-            {
-                textComp.Value += message[i];
-            }
-
-            yield return Wait.Seconds(letterPause);
-        }
+        return message;
     }
 
     private void CountdownTick()
