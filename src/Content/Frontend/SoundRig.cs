@@ -2,6 +2,7 @@ using System.Numerics;
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Rendering;
 using TinyMission.Engine.UI;
 using TinyMission.Game.Flow;
 using TinyMission.Game.Frontend;
@@ -42,6 +43,7 @@ public static class SoundRig
         var musicToggle = Row(settings, "Music", 150f, out var musicSlider);
         var soundToggle = Row(settings, "Sound", 10f, out var soundSlider);
         var vibrationToggle = Row(settings, "Vibration", -130f, out _);
+        ShadowsButton(engine, settings, new Vector2(220f, -130f));
         var ok = FrontendUi.Button(settings, "OK", new Vector2(0f, -290f), new Vector2(300f, 110f), "OK", FrontendStyle.Go);
 
         var manager = root.AddComponent(new SoundsManager
@@ -101,6 +103,21 @@ public static class SoundRig
         sound.Volume = 0.6f;
         go.AddComponent(new DontDestroy { PlayBtnSound = sound });
     }
+
+    /// <summary>The picture's shadow quality beside the vibration toggle: each press steps high, low, off.</summary>
+    private static void ShadowsButton(GameEngine engine, GameObject panel, Vector2 position)
+    {
+        var button = FrontendUi.Button(panel, "Shadows", position, new Vector2(440f, 90f), ShadowsLabel(GraphicsSettings.Shadows(engine.Prefs)), FrontendStyle.Calm);
+        var label = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        button.OnClick.Add(() => label.Value = ShadowsLabel(GraphicsSettings.CycleShadows(engine.Prefs)), "GraphicsSettings.CycleShadows");
+    }
+
+    private static string ShadowsLabel(ShadowQuality quality) => quality switch
+    {
+        ShadowQuality.High => "Shadows: high",
+        ShadowQuality.Low => "Shadows: low",
+        _ => "Shadows: off",
+    };
 
     private static Toggle Row(GameObject panel, string name, float y, out Slider? slider)
     {

@@ -25,6 +25,9 @@ internal sealed unsafe class LitUniforms
     private readonly int _viewForward;
     private readonly int _hazeColor;
     private readonly int _hazeParams;
+    private readonly int _shadowMap;
+    private readonly int _shadowMatrix;
+    private readonly int _shadowParams;
 
     public LitUniforms(Shader shader)
     {
@@ -44,6 +47,9 @@ internal sealed unsafe class LitUniforms
         _viewForward = GetShaderLocation(shader, "viewForward");
         _hazeColor = GetShaderLocation(shader, "hazeColor");
         _hazeParams = GetShaderLocation(shader, "hazeParams");
+        _shadowMap = GetShaderLocation(shader, "shadowMap");
+        _shadowMatrix = GetShaderLocation(shader, "shadowMatrix");
+        _shadowParams = GetShaderLocation(shader, "shadowParams");
     }
 
     /// <summary>Sets the lights, fog, haze and camera of this frame (the lit shader must be enabled).</summary>
@@ -111,6 +117,26 @@ internal sealed unsafe class LitUniforms
         var fogColor = new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B);
         Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
         SetHaze(camera.ImageEffect, view.Forward);
+    }
+
+    /// <summary>
+    /// The sun's shadow map of this frame on texture unit 1, or none when <paramref name="map"/> is null
+    /// (the lit shader must be enabled).
+    /// </summary>
+    public void SetShadows(ShadowPass? map, ShadowQuality quality)
+    {
+        var unit = 1;
+        Rlgl.SetUniform(_shadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+        var parameters = Vector3.Zero;
+        if (map is not null)
+        {
+            Rlgl.SetUniformMatrix(_shadowMatrix, Matrix4x4.Transpose(map.LightViewProjection));
+
+            // Pushed out along the normal by one and a half texels: no speckled self-shadow on lit faces.
+            parameters = new Vector3(quality == ShadowQuality.High ? 2f : 1f, 1f / map.Size, map.TexelWorld * 1.5f);
+        }
+
+        Rlgl.SetUniform(_shadowParams, &parameters, (int)ShaderUniformDataType.Vec3, 1);
     }
 
     /// <summary>The camera's fog image effect: the pixel blends towards "_FogColor" by its depth beyond "_FogStart".</summary>

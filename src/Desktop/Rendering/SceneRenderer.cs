@@ -60,6 +60,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private uint _instanceVbo;
     private int _instanceCapacity;
     private readonly SkyPass _sky = new();
+    private readonly ShadowPass _shadows = new();
     private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
@@ -106,6 +107,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's renderers (instanced batches).</summary>
     public int LastBatchCount { get; private set; }
 
+    /// <summary>Draw calls of the last frame's shadow map (0 when shadows are off).</summary>
+    public int LastShadowBatchCount { get; private set; }
+
     /// <summary>Renderers left out of the last frame because they stood outside the camera's view.</summary>
     public int LastCulledCount { get; private set; }
 
@@ -142,9 +146,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
         Upload();
+        var quality = GraphicsSettings.Shadows(engine.Prefs);
+        var shadowed = DrawShadows(engine.Render, camera, quality);
+        Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
 
         // The sky after the opaque world, at the far plane: it fills only the pixels nothing covered.
-        DrawOpaque(engine.Render, camera, viewProjection);
+        DrawOpaque(engine.Render, camera, viewProjection, shadowed ? _shadows : null, quality);
         _sky.Draw(engine.Render, camera, _view);
         DrawTransparent();
         ParticlePass.Draw(engine.Render, _view);
@@ -168,6 +175,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _textures.Dispose();
         _sky.Dispose();
+        _shadows.Dispose();
         if (_instanceVbo != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceVbo);
@@ -461,11 +469,65 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The opaque world into the sun's shadow map, but for the large pieces (the ground casts onto
+    /// nothing); false when there is no map this frame.
+    /// </summary>
+    private bool DrawShadows(RenderSettings render, Camera camera, ShadowQuality quality)
+    {
+        LastShadowBatchCount = 0;
+        if (_opaqueCount == 0 || !_shadows.Begin(quality, _view, camera.FieldOfView, Screen.Aspect, SunDirection(render)))
+        {
+            return false;
+        }
+
+        var start = 0;
+        while (start < _opaqueCount)
+        {
+            var key = _opaqueKeys[start];
+            var end = start + 1;
+            while (end < _opaqueCount && _opaqueKeys[end] == key)
+            {
+                end++;
+            }
+
+            if ((key & LargeBit) == 0)
+            {
+                DrawBatch(key, start, end - start);
+                LastShadowBatchCount++;
+            }
+
+            start = end;
+        }
+
+        ShadowPass.End();
+        return true;
+    }
+
+    /// <summary>Where the first directional light shines; zero when the scene has none.</summary>
+    private static Vector3 SunDirection(RenderSettings render)
+    {
+        var lights = render.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].Type == LightType.Directional)
+            {
+                return lights[i].Transform.Forward;
+            }
+        }
+
+        return Vector3.Zero;
+    }
+
     /// <summary>Opaque instances in runs of one mesh and texture, sorted by that key (large pieces last).</summary>
-    private void DrawOpaque(RenderSettings render, Camera camera, Matrix4x4 viewProjection)
+    private void DrawOpaque(RenderSettings render, Camera camera, Matrix4x4 viewProjection, ShadowPass? shadows, ShadowQuality quality)
     {
         Rlgl.EnableShader(_litShader.Id);
         _lit!.SetFrame(render, camera, Matrix4x4.Transpose(viewProjection), _view, _pointPosRange, _pointColor);
+        _lit.SetShadows(shadows, quality);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadows?.DepthTexture ?? Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
         var start = 0;
@@ -479,6 +541,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             DrawBatch(key, start, end - start);
+            LastBatchCount++;
             start = end;
         }
 
@@ -507,6 +570,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             DrawBatch(key, _opaqueCount + start, end - start);
+            LastBatchCount++;
             start = end;
         }
 
@@ -549,8 +613,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetCullFace(1);
         }
-
-        LastBatchCount++;
     }
 
     private static void InstanceAttribute(uint location, int offset)

@@ -1,6 +1,6 @@
 namespace TinyMission.Desktop.Rendering;
 
-/// <summary>The program's GLSL 330 shaders: the lit instanced shader and the sky.</summary>
+/// <summary>The program's GLSL 330 shaders: the lit instanced shader, the sun's shadow map and the sky.</summary>
 public static class Shaders
 {
     /// <summary>Most point lights one draw takes into account.</summary>
@@ -66,7 +66,28 @@ public static class Shaders
         uniform vec3 viewForward;
         uniform vec3 hazeColor;
         uniform vec3 hazeParams;
+        uniform sampler2D shadowMap;
+        uniform mat4 shadowMatrix;
+        uniform vec3 shadowParams;
         out vec4 finalColor;
+        // 1 in sunlight, 0 in shadow; shadowParams: x 0 none, 1 hard, 2 filtered; y texel (uv); z offset along the normal (m).
+        float sunlight(vec3 n)
+        {
+            vec4 sp = shadowMatrix * vec4(fragPosition + n * shadowParams.z, 1.0);
+            vec3 p = sp.xyz / sp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float z = p.z - 0.0005;
+            if (shadowParams.x < 1.5) return step(z, texture(shadowMap, p.xy).r);
+            // Four neighbouring texels compared and blended by where the pixel falls between them: soft edges.
+            vec2 t = p.xy / shadowParams.y - 0.5;
+            vec2 f = fract(t);
+            vec2 b = (floor(t) + 0.5) * shadowParams.y;
+            float s00 = step(z, texture(shadowMap, b).r);
+            float s10 = step(z, texture(shadowMap, b + vec2(shadowParams.y, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, b + vec2(0.0, shadowParams.y)).r);
+            float s11 = step(z, texture(shadowMap, b + vec2(shadowParams.y)).r);
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
@@ -75,12 +96,13 @@ public static class Shaders
             float dist = length(toEye);
             vec3 light = ambient;
             float sunLambert = max(dot(n, -sunDir), 0.0);
-            light += sunColor * sunLambert;
             vec3 spec = vec3(0.0);
             if (sunLambert > 0.0001)
             {
+                float sun = shadowParams.x > 0.5 && fragEmission.a > 0.5 ? sunlight(n) : 1.0;
+                light += sunColor * (sunLambert * sun);
                 vec3 h = normalize(-sunDir + toEye / max(dist, 1e-4));
-                spec = sunColor * (pow(max(dot(n, h), 0.0), 32.0) * 0.25);
+                spec = sunColor * (pow(max(dot(n, h), 0.0), 32.0) * 0.25 * sun);
             }
             for (int i = 0; i < pointCount; i++)
             {
@@ -102,6 +124,28 @@ public static class Shaders
                 rgb = mix(rgb, hazeColor, clamp(1.0 - exp(-hazeParams.x * max(eye - hazeParams.y, 0.0)), 0.0, 1.0));
             }
             finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    /// <summary>Shadow map, vertex stage: each instance's vertices into the sun's clip space ("mvp").</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    /// <summary>Shadow map, fragment stage: depth only (colour writes are masked off).</summary>
+    public const string ShadowFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 

@@ -103,6 +103,11 @@ public sealed class MenuFlowTests : ScreenTest
             frames 1
             expect pref Vibration == 1
             expect count vibrate == 1
+            expect text SoundsManager/Settings/Shadows/Text == "Shadows: high"
+            click SoundsManager/Settings/Shadows
+            frames 1
+            expect pref G_Shadows == 1
+            expect text SoundsManager/Settings/Shadows/Text == "Shadows: low"
             click SoundsManager/Settings/OK
             frames 1
             expect active SoundsManager/Settings == false

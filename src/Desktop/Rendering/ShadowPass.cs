@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using TinyMission.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace TinyMission.Desktop.Rendering;
+
+/// <summary>
+/// The sun's shadow map: the depth of the opaque world seen from the sun, over a square fitted to the
+/// near part of the camera's view and snapped to whole texels so that edges stand still as the view
+/// turns. The lit shader then compares each pixel against it.
+/// </summary>
+public sealed class ShadowPass : IDisposable
+{
+    /// <summary>How far along the view shadows reach, in metres.</summary>
+    public const float Distance = 40f;
+
+    /// <summary>Room behind the fitted square towards the sun, so tall things outside the view still cast into it.</summary>
+    private const float Reach = 60f;
+    private const int HighSize = 2048;
+    private const int LowSize = 1024;
+    private RenderTarget? _map;
+    private Shader _shader;
+    private int _mvp;
+
+    /// <summary>The sun's view-projection of this frame, world to clip.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Width of one shadow-map texel in metres, this frame.</summary>
+    public float TexelWorld { get; private set; }
+
+    /// <summary>The depth texture to sample, valid after a <see cref="Begin"/> that returned true.</summary>
+    public uint DepthTexture => _map?.DepthId ?? 0;
+
+    /// <summary>Side of the map in texels.</summary>
+    public int Size => _map?.Width ?? 0;
+
+    /// <summary>
+    /// Fits the sun's square to the view and directs drawing into the map with the depth shader on;
+    /// false (nothing changed) when the quality is off or the driver cannot make the map.
+    /// </summary>
+    public bool Begin(ShadowQuality quality, in ViewBasis view, float fieldOfView, float aspect, Vector3 sunDirection)
+    {
+        if (quality == ShadowQuality.Off || sunDirection.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        var size = quality == ShadowQuality.High ? HighSize : LowSize;
+        if (_map is null || _map.Width != size)
+        {
+            _map?.Dispose();
+            _map = new RenderTarget(size, size);
+        }
+
+        if (!_map.Complete)
+        {
+            return false;
+        }
+
+        if (_shader.Id == 0)
+        {
+            _shader = LoadShaderFromMemory(Shaders.ShadowVertex, Shaders.ShadowFragment);
+            _mvp = GetShaderLocation(_shader, "mvp");
+        }
+
+        LightViewProjection = Fit(view, fieldOfView, aspect, Vector3.Normalize(sunDirection), size, out var texel);
+        TexelWorld = texel;
+        Rlgl.EnableFramebuffer(_map.FramebufferId);
+        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(LightViewProjection));
+        return true;
+    }
+
+    /// <summary>Back to the window's framebuffer; the caller sets its own viewport again.</summary>
+    public static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// The sun's view-projection over the bounding sphere of the view's first <see cref="Distance"/>
+    /// metres, its centre snapped to the texel grid of a sun frame that never moves.
+    /// </summary>
+    public static Matrix4x4 Fit(in ViewBasis view, float fieldOfView, float aspect, Vector3 sunDirection, int size, out float texelWorld)
+    {
+        var tanHalf = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+        var halfDepth = Distance * 0.5f;
+        var corner = new Vector3(Distance * tanHalf * aspect, Distance * tanHalf, halfDepth);
+        var radius = MathF.Ceiling(corner.Length());
+        var centre = view.Position + (view.Forward * halfDepth);
+
+        var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var sun = Matrix4x4.CreateLookAt(Vector3.Zero, sunDirection, up);
+        texelWorld = 2f * radius / size;
+        var c = Vector3.Transform(centre, sun);
+        var x = MathF.Round(c.X / texelWorld) * texelWorld;
+        var y = MathF.Round(c.Y / texelWorld) * texelWorld;
+        var depth = -c.Z;
+        var projection = Matrix4x4.CreateOrthographicOffCenter(x - radius, x + radius, y - radius, y + radius, depth - radius - Reach, depth + radius + Reach);
+        return sun * projection;
+    }
+
+    public void Dispose()
+    {
+        _map?.Dispose();
+        _map = null;
+        if (_shader.Id != 0)
+        {
+            UnloadShader(_shader);
+            _shader = default;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Saves;
+
+namespace TinyMission.Engine.Tests.Rendering;
+
+public sealed class GraphicsSettingsTests
+{
+    [Theory]
+    [InlineData(null, ShadowQuality.High)]
+    [InlineData(1, ShadowQuality.Low)]
+    [InlineData(2, ShadowQuality.Off)]
+    [InlineData(3, ShadowQuality.High)]
+    [InlineData(-1, ShadowQuality.High)]
+    public void The_saved_shadow_quality_reads_back_and_an_unknown_one_reads_as_high(int? saved, ShadowQuality expected)
+    {
+        var prefs = PrefsStore.InMemory();
+        if (saved is { } value)
+        {
+            prefs.SetInt(GraphicsSettings.ShadowQualityKey, value);
+        }
+
+        Assert.Equal(expected, GraphicsSettings.Shadows(prefs));
+    }
+
+    [Fact]
+    public void Cycling_goes_high_low_off_and_back_saving_each_step()
+    {
+        var prefs = PrefsStore.InMemory();
+        Assert.Equal(ShadowQuality.Low, GraphicsSettings.CycleShadows(prefs));
+        Assert.Equal(ShadowQuality.Off, GraphicsSettings.CycleShadows(prefs));
+        Assert.Equal(ShadowQuality.Off, GraphicsSettings.Shadows(prefs));
+        Assert.Equal(ShadowQuality.High, GraphicsSettings.CycleShadows(prefs));
+        Assert.True(prefs.IsDirty);
+    }
+}
