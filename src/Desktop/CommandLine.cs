@@ -49,16 +49,17 @@ public static class CommandLine
                     options = options with { ShowVersion = true };
                     break;
                 case "--scene":
-                    options = options with { Scene = Value() ?? Missing(arg, "a scene name or build index", out error) };
+                    options = options with { Scene = NonEmpty(arg, Value(), "a scene name or build index", out error) };
                     break;
                 case "--save-dir":
-                    options = options with { SaveDir = Value() ?? Missing(arg, "a directory", out error) };
+                    // An empty one would quietly mean the player's own save folder.
+                    options = options with { SaveDir = NonEmpty(arg, Value(), "a directory", out error) };
                     break;
                 case "--script":
-                    options = options with { ScriptPath = Value() ?? Missing(arg, "a file", out error) };
+                    options = options with { ScriptPath = NonEmpty(arg, Value(), "a file", out error) };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = Value() ?? Missing(arg, "a file", out error) };
+                    options = options with { ScreenshotPath = NonEmpty(arg, Value(), "a file", out error) };
                     break;
                 case "--seconds":
                     var s = Value();
@@ -98,9 +99,15 @@ public static class CommandLine
         return options;
     }
 
-    private static string? Missing(string option, string what, out string? error)
+    private static string? NonEmpty(string option, string? value, string what, out string? error)
     {
-        error = $"{option} needs {what}";
-        return null;
+        error = value switch
+        {
+            null => $"{option} needs {what}",
+            "" => $"{option} needs {what}, not an empty word",
+            _ when value.Contains('\0', StringComparison.Ordinal) => $"{option} needs {what} without a NUL character",
+            _ => null,
+        };
+        return error is null ? value : null;
     }
 }

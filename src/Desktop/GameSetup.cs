@@ -1,4 +1,5 @@
 using TinyMission.Content;
+using TinyMission.Desktop.Window;
 using TinyMission.Engine.Automation;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Saves;
@@ -20,6 +21,13 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
     public static GameSetup? Prepare(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        // A screenshot that cannot be saved is said at once, not after the whole run.
+        if (!options.Headless && options.ScreenshotPath is { } screenshot && !Screenshots.PrepareFolder(screenshot, out var problem))
+        {
+            Console.Error.WriteLine($"TinyMission: --screenshot {screenshot}: {problem}");
+            return null;
+        }
         var prefs = PrefsStore.Open(PrefsStore.ResolveDirectory(options.SaveDir), Console.Error);
         var engine = new GameEngine(new EngineOptions
         {

@@ -37,6 +37,8 @@ public sealed class GameWindow : IDisposable
     private readonly ReferenceCanvas _canvas;
     private readonly AdvertOverlay _adverts = new();
     private readonly SaveNotice _saveNotice = new();
+    private readonly ScreenNotice _notice = new();
+    private readonly LibraryScreenshotTrap _libraryScreenshots;
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
@@ -52,6 +54,7 @@ public sealed class GameWindow : IDisposable
         engine.AdvertService.InterstitialSeconds = AdvertService.WindowInterstitialSeconds;
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
+        _libraryScreenshots = LibraryScreenshotTrap.Set();
     }
 
     /// <summary>The letterbox of the window's current size.</summary>
@@ -161,7 +164,11 @@ public sealed class GameWindow : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        _screenshotAsked |= _devices.WasPressed(KeyCode.F12);
+        if (_devices.WasPressed(KeyCode.F12))
+        {
+            _screenshotAsked = true;
+            _libraryScreenshots.Empty();
+        }
 
         // The game plays silent until the speakers are open (a frame or two); the sources playing by
         // then start with them.
@@ -255,21 +262,32 @@ public sealed class GameWindow : IDisposable
         _ui.Draw(_engine);
         _adverts.Draw(_canvas, _engine.Adverts);
         _saveNotice.Draw(_canvas, _engine);
-        _canvas.End();
-        _audio?.Update();
-        if (capturePath is not null)
+        var shot = _screenshotAsked ? Path.Combine(ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png") : null;
+        if (shot is not null)
         {
-            Capture(capturePath);
+            // The game goes on without it, and says so on the screen for a moment.
+            _screenshotAsked = false;
+            if (Capture(shot) is { } problem)
+            {
+                Console.Error.WriteLine($"TinyMission: {problem}");
+                _notice.Show(problem, GetTime());
+            }
         }
 
-        if (_screenshotAsked)
+        _notice.Draw(_canvas, GetTime());
+        _canvas.End();
+        _audio?.Update();
+        if (capturePath is not null && Capture(capturePath) is { } failed)
         {
-            _screenshotAsked = false;
-            Capture(Path.Combine(ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            Console.Error.WriteLine($"TinyMission: {failed}");
+            CaptureFailed = true;
         }
 
         EndDrawing();
     }
+
+    /// <summary>True once a screenshot asked for on the command line could not be saved.</summary>
+    public bool CaptureFailed { get; private set; }
 
     /// <summary>Starts a short shake of the view and rumbles a gamepad, if one is connected.</summary>
     public void Vibrate()
@@ -295,26 +313,23 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         CloseWindow();
+        _libraryScreenshots.Dispose();
     }
 
-    private static void Capture(string path)
+    // Saves the frame drawn so far; null when saved, else what went wrong.
+    private static string? Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        if (!Screenshots.PrepareFolder(path, out var problem))
         {
-            Directory.CreateDirectory(folder);
+            return $"could not save the screenshot to '{path}': {problem}";
         }
 
         // Read back before the buffers swap, so the image is this very frame.
         var image = LoadImageFromScreen();
-        var saved = ExportImage(image, full);
+        var saved = ExportImage(image, Path.GetFullPath(path));
         UnloadImage(image);
-        if (!saved)
-        {
-            Console.Error.WriteLine($"could not save the screenshot to '{path}'");
-        }
+        return saved ? null : $"could not save the screenshot to '{path}'";
     }
 
     private bool PointerOverUi(System.Numerics.Vector2 pointer) =>

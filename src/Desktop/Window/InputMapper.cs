@@ -5,11 +5,12 @@ namespace TinyMission.Desktop.Window;
 
 /// <summary>
 /// Turns one frame of the devices into the engine's input: keys and the mouse (as the pointer, in
-/// reference pixels) into <see cref="InputState"/>; WASD, the arrow keys and the left stick into the
-/// touch-input layer's "Horizontal" and "Vertical"; the mouse moved with the right button held and the
-/// right stick into "Mouse X" and "Mouse Y"; the left button over the 3D view, Left Ctrl and the right
-/// trigger into "Fire1". Touch-input values are written only when the devices change them, so a
-/// script's presses and axes stand until a device moves. A press shorter than a frame (down and up
+/// reference pixels) into <see cref="InputState"/>; the left stick into the touch-input layer's
+/// "Horizontal" and "Vertical"; the mouse moved with the right button held and the right stick into
+/// "Mouse X" and "Mouse Y"; the left button over the 3D view and the right trigger into "Fire1". The
+/// keys' part of those (W A S D, the arrows, Left Ctrl) is the engine's <see cref="KeyBindings"/>, which
+/// a script's keys reach the same way. Touch-input values are written only when the devices change
+/// them, so a script's presses and axes stand until a device moves. A press shorter than a frame (down and up
 /// again between two frames) still counts as one press of the button, the control or "Fire1".
 /// </summary>
 public sealed class InputMapper
@@ -69,15 +70,12 @@ public sealed class InputMapper
         MapButton(frame.RightButton, frame.RightPressed, ref _right, 1, pointer, input);
         MapButton(frame.MiddleButton, frame.MiddlePressed, ref _middle, 2, pointer, input);
 
-        var move = new Vector2(
-            Axis(frame, KeyCode.D, KeyCode.RightArrow) - Axis(frame, KeyCode.A, KeyCode.LeftArrow),
-            Axis(frame, KeyCode.W, KeyCode.UpArrow) - Axis(frame, KeyCode.S, KeyCode.DownArrow));
+        var move = Vector2.Zero;
         if (frame.GamepadPresent)
         {
-            move += new Vector2(DeadZone(frame.LeftStick.X), -DeadZone(frame.LeftStick.Y));
+            move = new Vector2(DeadZone(frame.LeftStick.X), -DeadZone(frame.LeftStick.Y));
         }
 
-        move = new Vector2(Math.Clamp(move.X, -1f, 1f), Math.Clamp(move.Y, -1f, 1f));
         WriteAxes(touch, Horizontal, Vertical, move, ref _moveWritten);
 
         var look = Vector2.Zero;
@@ -95,7 +93,6 @@ public sealed class InputMapper
 
         var overView = !overUi && letterbox.Contains(frame.Mouse);
         var fire = (left && overView)
-            || frame.IsHeld(KeyCode.LeftControl)
             || (frame.GamepadPresent && frame.RightTrigger > TriggerThreshold);
         if (fire && !_fire)
         {
@@ -105,7 +102,7 @@ public sealed class InputMapper
         {
             touch.SetButtonUp(Fire1);
         }
-        else if (!fire && ((leftTapped && overView) || frame.WasPressed(KeyCode.LeftControl)))
+        else if (!fire && leftTapped && overView)
         {
             // Down and up again since the last frame: one shot all the same.
             touch.SetButtonDown(Fire1);
@@ -114,8 +111,6 @@ public sealed class InputMapper
 
         _fire = fire;
     }
-
-    private static float Axis(DeviceFrame frame, KeyCode a, KeyCode b) => frame.IsHeld(a) || frame.IsHeld(b) ? 1f : 0f;
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 

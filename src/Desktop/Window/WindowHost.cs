@@ -38,7 +38,10 @@ public static class WindowHost
         {
             var driver = game.Script is null ? null : new ScriptDriver(game.Engine, game.Script);
             RunFrames(options, game.Engine, window, driver is null ? null : driver.BeforeFrame, frameShown);
-            return game.Script?.Outcome is { } outcome ? (int)outcome : 0;
+            var code = game.Script?.Outcome is { } outcome ? (int)outcome : 0;
+
+            // A screenshot asked for and not saved is not a run that went well.
+            return code == 0 && window.CaptureFailed ? 2 : code;
         }
         finally
         {

@@ -57,9 +57,16 @@ public static class ComponentLookup
     }
 
     /// <summary>The live component of that type, preferring one on a shown object.</summary>
-    public static Component? FindLive(GameEngine engine, Type type)
+    public static Component? FindLive(GameEngine engine, Type type) => FindLive(engine, type, out _);
+
+    /// <summary>
+    /// The live component of that type, preferring one on a shown object; <paramref name="hidden"/> says
+    /// that only a hidden one was found.
+    /// </summary>
+    public static Component? FindLive(GameEngine engine, Type type, out bool hidden)
     {
-        Component? hidden = null;
+        ArgumentNullException.ThrowIfNull(engine);
+        Component? firstHidden = null;
         foreach (var o in engine.AllObjects)
         {
             foreach (var c in o.Components)
@@ -68,29 +75,110 @@ public static class ComponentLookup
                 {
                     if (o.ActiveInHierarchy)
                     {
+                        hidden = false;
                         return c;
                     }
 
-                    hidden ??= c;
+                    firstHidden ??= c;
                 }
             }
         }
 
-        return hidden;
+        hidden = firstHidden is not null;
+        return firstHidden;
+    }
+
+    /// <summary>The first live component of that type on the object itself, or null.</summary>
+    public static Component? FindOn(GameObject target, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        foreach (var c in target.Components)
+        {
+            if (!c.IsDestroyed && type.IsInstanceOfType(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A public field or property of the type (instance or static), or null.</summary>
     public static MemberInfo? FindMember(Type type, string name)
     {
+        ArgumentNullException.ThrowIfNull(type);
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
-        return (MemberInfo?)type.GetField(name, flags) ?? type.GetProperty(name, flags);
+        try
+        {
+            return (MemberInfo?)type.GetField(name, flags) ?? type.GetProperty(name, flags);
+        }
+        catch (AmbiguousMatchException)
+        {
+            // A property hidden by a 'new' one of the same name: the most derived one is meant.
+            foreach (var p in type.GetProperties(flags))
+            {
+                if (p.Name == name)
+                {
+                    return p;
+                }
+            }
+
+            return null;
+        }
     }
 
-    /// <summary>Reads a field or property; static members ignore the target.</summary>
-    public static object? Read(MemberInfo member, object? target) => member switch
+    /// <summary>True for a static field or a property with a static getter.</summary>
+    public static bool IsStatic(MemberInfo member) =>
+        member is FieldInfo { IsStatic: true } || member is PropertyInfo { GetMethod.IsStatic: true };
+
+    /// <summary>
+    /// Whether reflection can read the member: not a span or another stack-only type, not a property
+    /// without a public getter or with indexes.
+    /// </summary>
+    public static bool IsReadable(MemberInfo member) => member switch
     {
-        FieldInfo f => f.GetValue(f.IsStatic ? null : target),
-        PropertyInfo p => p.GetValue(p.GetMethod?.IsStatic == true ? null : target),
-        _ => null,
+        FieldInfo f => !f.FieldType.IsByRefLike && !f.FieldType.IsPointer,
+        PropertyInfo p => p.GetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0
+            && !p.PropertyType.IsByRefLike && !p.PropertyType.IsByRef && !p.PropertyType.IsPointer,
+        _ => false,
     };
+
+    /// <summary>The type of a field's or property's value.</summary>
+    public static Type ValueType(MemberInfo member) => member switch
+    {
+        FieldInfo f => f.FieldType,
+        PropertyInfo p => p.PropertyType,
+        _ => typeof(void),
+    };
+
+    /// <summary>
+    /// Reads a field or property; static members ignore the target. A member that cannot be read, or
+    /// whose getter throws, raises <see cref="MemberReadException"/> saying why.
+    /// </summary>
+    public static object? Read(MemberInfo member, object? target)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        if (!IsReadable(member))
+        {
+            throw new MemberReadException($"{member.Name} cannot be read by a script (its type is {ValueType(member).Name})");
+        }
+
+        try
+        {
+            return member switch
+            {
+                FieldInfo f => f.GetValue(f.IsStatic ? null : target),
+                PropertyInfo p => p.GetValue(p.GetMethod!.IsStatic ? null : target),
+                _ => null,
+            };
+        }
+        catch (TargetInvocationException e)
+        {
+            throw new MemberReadException($"reading {member.Name} failed: {(e.InnerException ?? e).Message}");
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or MemberAccessException)
+        {
+            throw new MemberReadException($"{member.Name} cannot be read by a script: {e.Message}");
+        }
+    }
 }

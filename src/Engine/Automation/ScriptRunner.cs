@@ -36,20 +36,50 @@ public sealed class ScriptRunner
 
     public string? Message { get; private set; }
 
+    /// <summary>
+    /// True when a command failed in a way no script should be able to cause (a fault of the game or of
+    /// this runner, reported as a bad script so that the run still ends with a message).
+    /// </summary>
+    public bool InternalError { get; private set; }
+
     /// <summary>Reads and checks a script file; a bad line throws <see cref="ScriptException"/>.</summary>
-    public static ScriptRunner FromFile(GameEngine engine, string path, TextWriter output)
+    public static ScriptRunner FromFile(GameEngine engine, string path, TextWriter output) =>
+        new(engine, path, ScriptParser.Parse(path, ReadScript(path)), output);
+
+    /// <summary>
+    /// The text of a script file, read up to <see cref="ScriptParser.MaxBytes"/>: a larger file (or an
+    /// endless one such as a device) is refused with a <see cref="ScriptException"/>, as is one that cannot be read.
+    /// </summary>
+    public static string ReadScript(string path)
     {
-        string text;
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.Length == 0)
+        {
+            throw new ScriptException(path, 0, "the script's file name is empty");
+        }
+
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            var buffer = new byte[ScriptParser.MaxBytes + 1];
+            var length = 0;
+            int read;
+            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+            {
+                length += read;
+            }
+
+            if (length > ScriptParser.MaxBytes)
+            {
+                throw new ScriptException(path, 0, $"the script is larger than {ScriptParser.MaxBytes / 1024} KiB");
+            }
+
+            return new System.Text.UTF8Encoding(false).GetString(buffer, 0, length);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScriptException(path, 0, $"cannot read the script: {e.Message}");
         }
-
-        return new ScriptRunner(engine, path, ScriptParser.Parse(path, text), output);
     }
 
     /// <summary>
@@ -84,6 +114,11 @@ public sealed class ScriptRunner
             catch (ScriptException e)
             {
                 Fail(ScriptOutcome.BadScript, e.Message);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                InternalError = true;
+                Fail(ScriptOutcome.BadScript, $"{_file}:{command.Line}: the command failed inside the game: {e.GetType().Name}: {e.Message}");
             }
         }
 
@@ -135,12 +170,16 @@ public sealed class ScriptRunner
                 Call(c);
                 return null;
             case "click":
-                var target = FindObject(c, string.Join(' ', a));
-                if (!_engine.Ui.Click(target))
-                {
-                    throw Error(c, $"'{target.Path}' has no shown, interactable button");
-                }
-
+                Click(c, string.Join(' ', a));
+                return null;
+            case "show" or "hide":
+                FindObject(c, string.Join(' ', a)).SetActive(c.Verb == "show");
+                return null;
+            case "set":
+                Set(c);
+                return null;
+            case "mark":
+                _engine.Log.Mark();
                 return null;
             case "key":
                 ScriptParser.TryParseKey(a[0], out var key);
@@ -197,7 +236,7 @@ public sealed class ScriptRunner
                 {
                     StateDump.WriteFile(_engine, a[0]);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
                     throw Error(c, $"cannot write '{a[0]}': {e.Message}");
                 }
@@ -208,9 +247,118 @@ public sealed class ScriptRunner
         }
     }
 
+    private void Click(ScriptCommand c, string path)
+    {
+        // A button that is not there or cannot be pressed yet is what a test of the game wants to hear of.
+        var target = _engine.FindByPath(path);
+        if (target is null)
+        {
+            Fail(ScriptOutcome.ExpectationFailed, $"{_file}:{c.Line}: cannot click '{path}': there is no object there");
+        }
+        else if (!_engine.Ui.Click(target))
+        {
+            Fail(ScriptOutcome.ExpectationFailed, $"{_file}:{c.Line}: cannot click '{target.Path}': it has no shown, interactable button");
+        }
+    }
+
+    private void Set(ScriptCommand c)
+    {
+        MemberPath.TryParse(c.Args[0], out var path);
+        var type = ComponentLookup.FindType(path.TypeName) ?? throw Error(c, $"unknown type '{path.TypeName}'");
+        var member = ComponentLookup.FindMember(type, path.MemberName) ?? throw Error(c, $"{path.TypeName} has no public field '{path.MemberName}'");
+        var writable = member switch
+        {
+            FieldInfo f => !f.IsInitOnly && !f.IsLiteral,
+            PropertyInfo p => p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0,
+            _ => false,
+        };
+        if (!writable)
+        {
+            throw Error(c, $"{path.TypeName}.{path.MemberName} cannot be set");
+        }
+
+        if (!ScriptValues.TryConvert(c.Args[1], ComponentLookup.ValueType(member), out var value, out var problem))
+        {
+            throw Error(c, problem);
+        }
+
+        Component? component;
+        try
+        {
+            component = _queries.Target(path, type, ComponentLookup.IsStatic(member));
+        }
+        catch (QueryException e)
+        {
+            throw Error(c, e.Message);
+        }
+
+        WriteNote(c);
+        try
+        {
+            switch (member)
+            {
+                case FieldInfo f:
+                    f.SetValue(f.IsStatic ? null : component, value);
+                    break;
+                case PropertyInfo p:
+                    p.SetValue(p.SetMethod!.IsStatic ? null : component, value);
+                    break;
+            }
+        }
+        catch (TargetInvocationException e)
+        {
+            throw Error(c, $"setting {path.TypeName}.{path.MemberName} failed: {(e.InnerException ?? e).Message}");
+        }
+    }
+
+    private void ExpectOrder(ScriptCommand c)
+    {
+        var log = _engine.Log.Entries;
+        var at = _engine.Log.FirstSinceMark;
+        for (var i = 1; i < c.Args.Count; i++)
+        {
+            var wanted = c.Args[i].Trim();
+            var space = wanted.IndexOf(' ', StringComparison.Ordinal);
+            var kind = space < 0 ? wanted : wanted[..space];
+            var detail = space < 0 ? null : wanted[(space + 1)..].Trim();
+            while (at < log.Count && !(log[at].Kind == kind && (detail is null || log[at].Detail == detail)))
+            {
+                at++;
+            }
+
+            if (at == log.Count)
+            {
+                var seen = new List<string>();
+                for (var k = _engine.Log.FirstSinceMark; k < log.Count; k++)
+                {
+                    seen.Add(log[k].Detail.Length == 0 ? log[k].Kind : $"{log[k].Kind} {log[k].Detail}");
+                }
+
+                Fail(ScriptOutcome.ExpectationFailed, $"{_file}:{c.Line}: expected order: \"{wanted}\" did not follow the entries before it; since the mark the log has: {(seen.Count == 0 ? "nothing" : string.Join(", ", seen.Select(e => $"\"{e}\"")))}");
+                return;
+            }
+
+            at++;
+        }
+    }
+
+    private void WriteNote(ScriptCommand c)
+    {
+        if (_queries.Note is { } note)
+        {
+            _output.WriteLine($"{_file}:{c.Line}: note: {note}");
+        }
+    }
+
     private void Expect(ScriptCommand c)
     {
         var a = c.Args;
+        if (a[0] == "order")
+        {
+            ExpectOrder(c);
+            return;
+        }
+
         var op = -1;
         for (var i = 0; i < a.Count && op < 0; i++)
         {
@@ -232,11 +380,17 @@ public sealed class ScriptRunner
         {
             actual = _queries.Evaluate(a[0], queryArgs);
         }
+        catch (QueryException e) when (e.FailsExpectation)
+        {
+            Fail(ScriptOutcome.ExpectationFailed, $"{_file}:{c.Line}: expected {a[0]}{(queryArgs.Count > 0 ? " " + string.Join(' ', queryArgs) : "")} {a[op]} {expected}, but {e.Message}");
+            return;
+        }
         catch (QueryException e)
         {
             throw Error(c, e.Message);
         }
 
+        WriteNote(c);
         if (!Compare(actual, a[op], expected))
         {
             Fail(ScriptOutcome.ExpectationFailed, $"{_file}:{c.Line}: expected {a[0]}{(queryArgs.Count > 0 ? " " + string.Join(' ', queryArgs) : "")} {a[op]} {expected}, but it is {actual}");
@@ -276,13 +430,24 @@ public sealed class ScriptRunner
         var component = ComponentLookup.FindLive(_engine, type) ?? throw Error(c, $"no live component of type '{typeName}'");
         var argCount = c.Args.Count - 1;
         MethodInfo? method = null;
+        var uncallable = false;
         foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
             if (m.Name == methodName && m.GetParameters().Length == argCount)
             {
-                method = m;
-                break;
+                if (Callable(m))
+                {
+                    method = m;
+                    break;
+                }
+
+                uncallable = true;
             }
+        }
+
+        if (method is null && uncallable)
+        {
+            throw Error(c, $"{typeName}.{methodName} cannot be called from a script (it is generic, or takes or returns a span or a reference)");
         }
 
         if (method is null)
@@ -294,7 +459,12 @@ public sealed class ScriptRunner
         if (argCount == 1)
         {
             var parameter = method.GetParameters()[0].ParameterType;
-            args = [ConvertArgument(c, c.Args[1], parameter)];
+            if (!ScriptValues.TryConvert(c.Args[1], parameter, out var value, out var problem))
+            {
+                throw Error(c, problem);
+            }
+
+            args = [value];
         }
 
         try
@@ -307,39 +477,24 @@ public sealed class ScriptRunner
         }
     }
 
-    private object ConvertArgument(ScriptCommand c, string text, Type type)
+    // Reflection can run neither generic definitions nor methods that take or give back stack-only
+    // values (spans) or references.
+    private static bool Callable(MethodInfo m)
     {
-        if (type == typeof(string))
+        if (m.ContainsGenericParameters || m.ReturnType.IsByRef || m.ReturnType.IsByRefLike || m.ReturnType.IsPointer)
         {
-            return text;
+            return false;
         }
 
-        if (type == typeof(bool))
+        foreach (var p in m.GetParameters())
         {
-            return text switch
+            if (p.ParameterType.IsByRef || p.ParameterType.IsByRefLike || p.ParameterType.IsPointer)
             {
-                "true" => true,
-                "false" => false,
-                _ => throw Error(c, $"'{text}' is not true or false"),
-            };
+                return false;
+            }
         }
 
-        if (type == typeof(int))
-        {
-            return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i) ? i : throw Error(c, $"'{text}' is not an integer");
-        }
-
-        if (type == typeof(float))
-        {
-            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : throw Error(c, $"'{text}' is not a number");
-        }
-
-        if (type.IsEnum)
-        {
-            return Enum.TryParse(type, text, false, out var e) ? e! : throw Error(c, $"'{text}' is not a {type.Name}");
-        }
-
-        throw Error(c, $"arguments of type {type.Name} cannot be given in a script");
+        return true;
     }
 
     private GameObject FindObject(ScriptCommand c, string path) =>

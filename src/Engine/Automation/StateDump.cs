@@ -17,8 +17,12 @@ public static class StateDump
     private const int MaxListItems = 64;
     private static readonly Dictionary<Type, MemberInfo[]> Members = [];
 
+    /// <summary>Written in place of a member that reflection cannot read (a span) or whose getter fails.</summary>
+    public const string Unreadable = "<unreadable>";
+
     public static void WriteFile(GameEngine engine, string path)
     {
+        ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(directory))
@@ -38,18 +42,18 @@ public static class StateDump
         w.WriteNumber("buildIndex", engine.Scenes.ActiveSceneIndex);
         w.WriteStartObject("clock");
         w.WriteNumber("frame", engine.Time.FrameCount);
-        w.WriteNumber("gameTime", engine.Time.TimeAsDouble);
-        w.WriteNumber("realTime", engine.Time.UnscaledTimeAsDouble);
+        WriteNumber(w, "gameTime", engine.Time.TimeAsDouble);
+        WriteNumber(w, "realTime", engine.Time.UnscaledTimeAsDouble);
         w.WriteEndObject();
-        w.WriteNumber("timeScale", engine.Time.TimeScale);
-        w.WriteNumber("listenerVolume", engine.Audio.ListenerVolume);
+        WriteNumber(w, "timeScale", engine.Time.TimeScale);
+        WriteNumber(w, "listenerVolume", engine.Audio.ListenerVolume);
 
         w.WriteStartObject("prefs");
         foreach (var entry in engine.Prefs.Entries)
         {
             if (entry.Value.IsFloat)
             {
-                w.WriteNumber(entry.Key, entry.Value.Float);
+                WriteNumber(w, entry.Key, entry.Value.Float);
             }
             else
             {
@@ -73,8 +77,8 @@ public static class StateDump
             w.WriteStartObject();
             w.WriteString("kind", e.Kind);
             w.WriteString("detail", e.Detail);
-            w.WriteNumber("gameTime", Math.Round(e.GameTime, 4));
-            w.WriteNumber("realTime", Math.Round(e.RealTime, 4));
+            WriteNumber(w, "gameTime", Math.Round(e.GameTime, 4));
+            WriteNumber(w, "realTime", Math.Round(e.RealTime, 4));
             w.WriteEndObject();
         }
 
@@ -113,11 +117,11 @@ public static class StateDump
                 object? value;
                 try
                 {
-                    value = ComponentLookup.Read(member, c);
+                    value = Snapshot(ComponentLookup.Read(member, c));
                 }
-                catch (TargetInvocationException)
+                catch (MemberReadException)
                 {
-                    continue;
+                    value = Unreadable;
                 }
 
                 w.WritePropertyName(member.Name);
@@ -154,26 +158,71 @@ public static class StateDump
             case string s:
                 w.WriteStringValue(s);
                 break;
+            case float or double:
+                // Not a JSON number: written as text ("NaN", "Infinity") so the dump still says what it holds.
+                w.WriteStringValue(ValueFormatter.Format(value));
+                break;
             case Vector3 v:
                 w.WriteStartArray();
-                w.WriteNumberValue(v.X);
-                w.WriteNumberValue(v.Y);
-                w.WriteNumberValue(v.Z);
+                WriteValue(w, v.X, depth + 1);
+                WriteValue(w, v.Y, depth + 1);
+                WriteValue(w, v.Z, depth + 1);
                 w.WriteEndArray();
                 break;
-            case IList list when depth == 0 && value is not EngineObject:
+            case object?[] items when depth == 0:
                 w.WriteStartArray();
-                for (var i = 0; i < list.Count && i < MaxListItems; i++)
+                foreach (var item in items)
                 {
-                    WriteValue(w, list[i], depth + 1);
+                    WriteValue(w, item, depth + 1);
                 }
 
                 w.WriteEndArray();
                 break;
             default:
-                w.WriteStringValue(ValueFormatter.Format(value));
+                string text;
+                try
+                {
+                    text = ValueFormatter.Format(value);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    text = Unreadable;
+                }
+
+                w.WriteStringValue(text);
                 break;
         }
+    }
+
+    // Lists are copied out before anything is written, so that one that fails while it is read
+    // leaves a marker rather than half an array.
+    private static object? Snapshot(object? value)
+    {
+        if (value is not IList list || value is EngineObject)
+        {
+            return value;
+        }
+
+        try
+        {
+            var items = new object?[Math.Min(list.Count, MaxListItems)];
+            for (var i = 0; i < items.Length; i++)
+            {
+                items[i] = list[i];
+            }
+
+            return items;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return Unreadable;
+        }
+    }
+
+    private static void WriteNumber(Utf8JsonWriter w, string name, double value)
+    {
+        w.WritePropertyName(name);
+        WriteValue(w, value, 0);
     }
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
@@ -203,6 +252,7 @@ public static class StateDump
 
                 foreach (var p in t.GetProperties(flags))
                 {
+                    // A span-typed property stays in the list: it is written as unreadable, not left out unseen.
                     if (p.GetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
                     {
                         list.Add(p);

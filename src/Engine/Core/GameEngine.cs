@@ -88,6 +88,9 @@ public sealed class GameEngine
     /// <summary>The touch-input layer's named buttons and axes.</summary>
     public TouchInput TouchInput { get; }
 
+    /// <summary>The keys that drive the touch-input layer's movement axes and "Fire1".</summary>
+    public KeyBindings KeyBindings { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public CallScheduler Calls { get; }
@@ -355,6 +358,7 @@ public sealed class GameEngine
         }
 
         Input.BeginFrame();
+        KeyBindings.Apply(Input, TouchInput);
         TouchInput.BeginFrame();
         RunStarts();
         Ui.ProcessPointer();

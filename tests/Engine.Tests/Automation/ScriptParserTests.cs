@@ -21,7 +21,7 @@ public sealed class ScriptParserTests
     [InlineData("expect scene", "usage: expect QUERY OP VALUE")]
     [InlineData("expect mood == happy", "unknown query 'mood'")]
     [InlineData("expect scene x == y", "takes no argument")]
-    [InlineData("expect field gameManager == 1", "usage: field TYPE.FIELD")]
+    [InlineData("expect field gameManager == 1", "usage: field [PATH:]TYPE.FIELD")]
     [InlineData("call Pause", "usage: call TYPE.METHOD")]
     [InlineData("text \"open", "quoted word is not closed")]
     public void A_bad_line_is_named_with_what_is_wrong(string line, string problem)

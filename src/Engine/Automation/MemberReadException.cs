@@ -1,0 +1,4 @@
+namespace TinyMission.Engine.Automation;
+
+/// <summary>A member that reflection cannot read, or whose getter failed.</summary>
+public sealed class MemberReadException(string message) : Exception(message);
