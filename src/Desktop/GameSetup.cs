@@ -23,7 +23,7 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
         ArgumentNullException.ThrowIfNull(options);
 
         // A screenshot that cannot be saved is said at once, not after the whole run.
-        if (!options.Headless && options.ScreenshotPath is { } screenshot && !Screenshots.PrepareFolder(screenshot, out var problem))
+        if (options.ScreenshotPath is { } screenshot && !Screenshots.PrepareFolder(screenshot, out var problem))
         {
             Console.Error.WriteLine($"TinyMission: --screenshot {screenshot}: {problem}");
             return null;

@@ -19,6 +19,10 @@ public sealed class ProgramTests
     [InlineData("--seconds", "many")]
     [InlineData("--scene")]
     [InlineData("--headless", "--scene", "NoSuchScene")]
+    [InlineData("--headless", "--save-dir", "")]
+    [InlineData("--headless", "--script", "")]
+    [InlineData("--headless", "--screenshot", "")]
+    [InlineData("--headless", "--screenshot", "/proc/no/such/folder/shot.png")]
     public void Bad_usage_prints_a_message_and_exits_2(params string[] args)
     {
         var run = ProgramRunner.Run([.. args, "--save-dir", ProgramRunner.ScratchDirectory()]);

@@ -71,7 +71,7 @@ public static class ScriptValues
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d)
                 && (type == typeof(double) || float.IsFinite((float)d)))
             {
-                value = type == typeof(float) ? (float)d : d;
+                value = type == typeof(float) ? (object)(float)d : d;
                 return true;
             }
 

@@ -18,7 +18,7 @@ public static class StateDump
     private static readonly Dictionary<Type, MemberInfo[]> Members = [];
 
     /// <summary>Written in place of a member that reflection cannot read (a span) or whose getter fails.</summary>
-    public const string Unreadable = "<unreadable>";
+    public const string Unreadable = "(unreadable)";
 
     public static void WriteFile(GameEngine engine, string path)
     {

@@ -22,14 +22,16 @@ public sealed class KeyBindings
         ArgumentNullException.ThrowIfNull(touch);
         Write(touch, Horizontal, Held(input, KeyCode.D, KeyCode.RightArrow) - Held(input, KeyCode.A, KeyCode.LeftArrow), ref _horizontalWritten);
         Write(touch, Vertical, Held(input, KeyCode.W, KeyCode.UpArrow) - Held(input, KeyCode.S, KeyCode.DownArrow), ref _verticalWritten);
-        if (input.GetKeyDown(KeyCode.LeftControl))
-        {
-            touch.SetButtonDown(Fire1);
-        }
-
+        // Both in one frame means let go and pressed again (a release within the press's own frame
+        // waits for the next one), so the release goes first.
         if (input.GetKeyUp(KeyCode.LeftControl))
         {
             touch.SetButtonUp(Fire1);
+        }
+
+        if (input.GetKeyDown(KeyCode.LeftControl))
+        {
+            touch.SetButtonDown(Fire1);
         }
     }
 
