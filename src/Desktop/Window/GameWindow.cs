@@ -269,8 +269,8 @@ public sealed class GameWindow : IDisposable
             _screenshotAsked = false;
             if (Capture(shot) is { } problem)
             {
-                Console.Error.WriteLine($"TinyMission: {problem}");
-                _notice.Show(problem, GetTime());
+                Console.Error.WriteLine($"TinyMission: could not save the screenshot to '{shot}': {problem}");
+                _notice.Show($"The screenshot could not be saved: {problem}", GetTime());
             }
         }
 
@@ -279,7 +279,7 @@ public sealed class GameWindow : IDisposable
         _audio?.Update();
         if (capturePath is not null && Capture(capturePath) is { } failed)
         {
-            Console.Error.WriteLine($"TinyMission: {failed}");
+            Console.Error.WriteLine($"TinyMission: could not save the screenshot to '{capturePath}': {failed}");
             CaptureFailed = true;
         }
 
@@ -322,14 +322,14 @@ public sealed class GameWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (!Screenshots.PrepareFolder(path, out var problem))
         {
-            return $"could not save the screenshot to '{path}': {problem}";
+            return problem;
         }
 
         // Read back before the buffers swap, so the image is this very frame.
         var image = LoadImageFromScreen();
         var saved = ExportImage(image, Path.GetFullPath(path));
         UnloadImage(image);
-        return saved ? null : $"could not save the screenshot to '{path}'";
+        return saved ? null : "the file could not be written";
     }
 
     private bool PointerOverUi(System.Numerics.Vector2 pointer) =>
