@@ -145,7 +145,7 @@ public static class ScriptParser
             "teleport" => a.Count != 2 ? "usage: teleport PATH TO_PATH" : null,
             "online" => a.Count != 1 || a[0] is not ("none" or "carrier" or "lan") ? "usage: online none|carrier|lan" : null,
             "adverts" => a.Count is < 1 or > 2 || a[0] is not ("present" or "absent")
-                || (a.Count == 2 && (a[0] != "present" || !TryParseNumber(a[1], out var stay) || stay < 0)) ? "usage: adverts present [SECONDS]|absent" : null,
+                || (a.Count == 2 && (a[0] != "present" || !TryParseNumber(a[1], out var stay) || stay < 0 || stay > MaxSeconds)) ? "usage: adverts present [SECONDS]|absent" : null,
             "reward" => a.Count != 1 || a[0] is not ("success" or "fail") ? "usage: reward success|fail" : null,
             "expect" => CheckExpect(a),
             "dump" => a.Count != 1 || a[0].Length == 0 ? "usage: dump FILE (a file name, not empty)" : null,
