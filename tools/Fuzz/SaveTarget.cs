@@ -15,6 +15,7 @@ public sealed class SaveTarget(Findings findings, int seed)
         var folder = Directory.CreateTempSubdirectory("tinymission-fuzz-saves-").FullName;
         try
         {
+            NotARegularFile(folder);
             var seeds = Corpus.Saves();
             var mutator = new Mutator(seed);
             for (long i = 0; i < runs; i++)
@@ -41,16 +42,20 @@ public sealed class SaveTarget(Findings findings, int seed)
         var input = System.Text.Encoding.UTF8.GetString(bytes);
         try
         {
-            var store = PrefsStore.Open(folder, TextWriter.Null);
-            if (store.Notice is not null || !roundTrip)
+            Dictionary<string, PrefValue> before;
+            using (var store = PrefsStore.Open(folder, TextWriter.Null))
             {
-                return;
+                if (store.Notice is not null || !roundTrip)
+                {
+                    return;
+                }
+
+                before = Snapshot(store);
+                store.SetInt("Fuzz_Probe", 1);
+                store.Flush();
             }
 
-            var before = Snapshot(store);
-            store.SetInt("Fuzz_Probe", 1);
-            store.Flush();
-            var again = PrefsStore.Open(folder, TextWriter.Null);
+            using var again = PrefsStore.Open(folder, TextWriter.Null);
             before["Fuzz_Probe"] = new PrefValue(false, 1, 0f);
             if (again.Notice is not null)
             {
@@ -66,6 +71,51 @@ public sealed class SaveTarget(Findings findings, int seed)
             findings.Add(Name, $"{e.GetType().Name}: {e.Message}", input, e);
         }
     }
+
+    // A save.json that is a pipe must be set aside unread: opening it to read would wait for a writer.
+    private void NotARegularFile(string folder)
+    {
+        var save = Path.Combine(folder, PrefsStore.FileName);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        if (mkfifo(save, 0x180) != 0)
+        {
+            findings.Add(Name, "could not make a pipe to open as the save", save);
+            return;
+        }
+
+        var open = Task.Run(() =>
+        {
+            using var store = PrefsStore.Open(folder, TextWriter.Null);
+            return store.Notice;
+        });
+        if (Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))).Result != open)
+        {
+            findings.Add(Name, "a save.json that is a pipe hangs the start", "(a pipe)");
+
+            // A writer at the other end lets the stuck reader go.
+            using var writer = new FileStream(save, FileMode.Open, FileAccess.Write);
+        }
+        else if (open.Exception is { } e)
+        {
+            findings.Add(Name, $"a save.json that is a pipe: {e.InnerException?.GetType().Name}: {e.InnerException?.Message}", "(a pipe)", e.InnerException);
+        }
+        else if (open.Result is null)
+        {
+            findings.Add(Name, "a save.json that is a pipe was taken for a save", "(a pipe)");
+        }
+
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            File.Delete(file);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     private static Dictionary<string, PrefValue> Snapshot(PrefsStore store)
     {
