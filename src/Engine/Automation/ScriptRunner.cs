@@ -427,7 +427,12 @@ public sealed class ScriptRunner
         var typeName = c.Args[0][..dot];
         var methodName = c.Args[0][(dot + 1)..];
         var type = ComponentLookup.FindType(typeName) ?? throw Error(c, $"unknown type '{typeName}'");
-        var component = ComponentLookup.FindLive(_engine, type) ?? throw Error(c, $"no live component of type '{typeName}'");
+        var component = ComponentLookup.FindLive(_engine, type, out var hidden) ?? throw Error(c, $"no live component of type '{typeName}'");
+        if (hidden)
+        {
+            _output.WriteLine($"{_file}:{c.Line}: note: no shown object has a {typeName}; called the one on the hidden '{component.GameObject.Path}'");
+        }
+
         var argCount = c.Args.Count - 1;
         MethodInfo? method = null;
         var uncallable = false;
