@@ -37,6 +37,8 @@ public sealed class GameWindow : IDisposable
     private readonly ReferenceCanvas _canvas;
     private readonly AdvertOverlay _adverts = new();
     private readonly SaveNotice _saveNotice = new();
+    private readonly LinkNotice _linkNotice = new();
+    private readonly DesktopPlatform _platform;
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
@@ -48,7 +50,8 @@ public sealed class GameWindow : IDisposable
         _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
         _ui = new UiRenderer(_canvas);
-        engine.App.Backend = new DesktopPlatform(Console.Error);
+        _platform = new DesktopPlatform(Console.Error);
+        engine.App.Backend = _platform;
         engine.AdvertService.InterstitialSeconds = AdvertService.WindowInterstitialSeconds;
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
@@ -255,6 +258,8 @@ public sealed class GameWindow : IDisposable
         _ui.Draw(_engine);
         _adverts.Draw(_canvas, _engine.Adverts);
         _saveNotice.Draw(_canvas, _engine);
+        _linkNotice.Show(_platform.TakeNotice(), _engine);
+        _linkNotice.Draw(_canvas, _engine);
         _canvas.End();
         _audio?.Update();
         if (capturePath is not null)
