@@ -138,6 +138,7 @@ public sealed class GameWindow : IDisposable
 
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
+        SetIcon();
         SetWindowMinSize(320, 180);
         ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -300,6 +301,25 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         CloseWindow();
+    }
+
+    /// <summary>Where the window's icon is shipped, beside the program.</summary>
+    public static string IconPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "tiny-mission.png");
+
+    private static void SetIcon()
+    {
+        if (!File.Exists(IconPath))
+        {
+            return;
+        }
+
+        var icon = LoadImage(IconPath);
+        if (icon.Width > 0)
+        {
+            SetWindowIcon(icon);
+        }
+
+        UnloadImage(icon);
     }
 
     private static void Capture(string path)
