@@ -185,6 +185,17 @@ public sealed class InputMapperTests
     }
 
     [Fact]
+    public void The_gamepads_start_presses_the_touch_layers_pause_once()
+    {
+        _frame.GamepadPresent = true;
+        _frame.AddPadPressed(PadButton.Start);
+        Frame();
+        Assert.True(_engine.TouchInput.GetButtonDown("Pause"));
+        Frame();
+        Assert.False(_engine.TouchInput.GetButton("Pause"));
+    }
+
+    [Fact]
     public void The_press_that_closed_an_overlay_is_swallowed_until_it_is_released()
     {
         var (clicks, _) = Controls();

@@ -7,5 +7,5 @@ public sealed record GameplaySettings
     public static GameplaySettings Default { get; } = new();
 
     /// <summary>The page the pause dialog's help control opens.</summary>
-    public string HelpPage { get; init; } = "https://tinymission.example/how-to-play.html";
+    public string HelpPage { get; init; } = "game-page:how-to-play.html";
 }

@@ -88,6 +88,7 @@ public static class HudBuilder
         TextButton(sheet, "OK", "START MISSION", new Vector2(0f, -300f), new Vector2(420f, 90f), Go).OnClick.Add(gm.OK_Objective, "gameManager.OK_Objective");
 
         var dialogCanvas = UiBuilder.CreateCanvas(engine, DialogCanvasName, 10).GameObject;
+        dialogCanvas.AddComponent<PauseShortcut>();
         var failedSprite = new Sprite("Mission Failed Title", 560, 110) { FillColor = Stop, CornerRadius = 20f, Icon = SpriteIcon.Cross };
         var timeOverSprite = new Sprite("Time Over Title", 640, 130) { FillColor = new Color(0.95f, 0.6f, 0.15f), CornerRadius = 20f, Icon = SpriteIcon.Retry };
         var dialogs = new GameObject[5];

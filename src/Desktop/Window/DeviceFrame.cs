@@ -34,6 +34,15 @@ public sealed class DeviceFrame
     /// <summary>The middle button went down since the last frame, released again or not.</summary>
     public bool MiddlePressed { get; set; }
 
+    /// <summary>Gamepad buttons that went down since the last frame, one bit per <see cref="PadButton"/>.</summary>
+    public int PadPressedBits { get; set; }
+
+    /// <summary>Whether a gamepad button went down since the last frame.</summary>
+    public bool PadPressed(PadButton button) => (PadPressedBits & (1 << (int)button)) != 0;
+
+    /// <summary>Records a gamepad button that went down since the last frame.</summary>
+    public void AddPadPressed(PadButton button) => PadPressedBits |= 1 << (int)button;
+
     /// <summary>Whether a gamepad is connected; its sticks and trigger below read 0 otherwise.</summary>
     public bool GamepadPresent { get; set; }
 
@@ -85,6 +94,7 @@ public sealed class DeviceFrame
         LeftPressed = false;
         RightPressed = false;
         MiddlePressed = false;
+        PadPressedBits = 0;
         MouseDelta = System.Numerics.Vector2.Zero;
     }
 }

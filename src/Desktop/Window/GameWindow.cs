@@ -39,6 +39,8 @@ public sealed class GameWindow : IDisposable
     private readonly SaveNotice _saveNotice = new();
     private readonly ScreenNotice _notice = new();
     private readonly LibraryScreenshotTrap _libraryScreenshots;
+    private readonly LinkNotice _linkNotice = new();
+    private readonly DesktopPlatform _platform;
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
 
@@ -50,7 +52,8 @@ public sealed class GameWindow : IDisposable
         _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
         _ui = new UiRenderer(_canvas);
-        engine.App.Backend = new DesktopPlatform(Console.Error);
+        _platform = new DesktopPlatform(Console.Error);
+        engine.App.Backend = _platform;
         engine.AdvertService.InterstitialSeconds = AdvertService.WindowInterstitialSeconds;
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
@@ -138,6 +141,7 @@ public sealed class GameWindow : IDisposable
 
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
+        SetIcon();
         SetWindowMinSize(320, 180);
         ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -262,6 +266,8 @@ public sealed class GameWindow : IDisposable
         _ui.Draw(_engine);
         _adverts.Draw(_canvas, _engine.Adverts);
         _saveNotice.Draw(_canvas, _engine);
+        _linkNotice.Show(_platform.TakeNotice(), _engine);
+        _linkNotice.Draw(_canvas, _engine);
         var shot = _screenshotAsked ? Path.Combine(ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png") : null;
         if (shot is not null)
         {
@@ -314,6 +320,25 @@ public sealed class GameWindow : IDisposable
         _scene.Dispose();
         CloseWindow();
         _libraryScreenshots.Dispose();
+    }
+
+    /// <summary>Where the window's icon is shipped, beside the program.</summary>
+    public static string IconPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "tiny-mission.png");
+
+    private static void SetIcon()
+    {
+        if (!File.Exists(IconPath))
+        {
+            return;
+        }
+
+        var icon = LoadImage(IconPath);
+        if (icon.Width > 0)
+        {
+            SetWindowIcon(icon);
+        }
+
+        UnloadImage(icon);
     }
 
     // Saves the frame drawn so far; null when saved, else what went wrong.

@@ -21,6 +21,9 @@ public sealed class InputMapper
     public const string MouseY = "Mouse Y";
     public const string Fire1 = "Fire1";
 
+    /// <summary>The touch-input button the gamepad's Start presses (a mission pauses on it).</summary>
+    public const string Pause = "Pause";
+
     /// <summary>Look axes per second at full tilt of the right stick.</summary>
     public const float StickLookRate = 90f;
     private const float StickDeadZone = 0.2f;
@@ -110,6 +113,11 @@ public sealed class InputMapper
         }
 
         _fire = fire;
+        if (frame.PadPressed(PadButton.Start))
+        {
+            touch.SetButtonDown(Pause);
+            touch.SetButtonUp(Pause);
+        }
     }
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;

@@ -27,6 +27,23 @@ public static class RaylibDevices
         frame.RightPressed |= IsMouseButtonPressed(MouseButton.Right);
         frame.MiddlePressed |= IsMouseButtonPressed(MouseButton.Middle);
         frame.MouseDelta += GetMouseDelta();
+        if (IsGamepadAvailable(0))
+        {
+            Pad(frame, GamepadButton.MiddleRight, PadButton.Start);
+            Pad(frame, GamepadButton.RightFaceDown, PadButton.South);
+            Pad(frame, GamepadButton.LeftFaceUp, PadButton.DPadUp);
+            Pad(frame, GamepadButton.LeftFaceDown, PadButton.DPadDown);
+            Pad(frame, GamepadButton.LeftFaceLeft, PadButton.DPadLeft);
+            Pad(frame, GamepadButton.LeftFaceRight, PadButton.DPadRight);
+        }
+    }
+
+    private static void Pad(DeviceFrame frame, GamepadButton button, PadButton code)
+    {
+        if (IsGamepadButtonPressed(0, button))
+        {
+            frame.AddPadPressed(code);
+        }
     }
 
     /// <summary>Samples the last poll and reads the held state of every device for the frame about to run.</summary>

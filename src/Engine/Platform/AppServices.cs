@@ -14,6 +14,13 @@ public sealed class AppServices
     /// <summary>The longest web address <see cref="OpenUrl"/> accepts.</summary>
     public const int MaxUrlLength = 2048;
 
+    /// <summary>
+    /// The scheme of the game's own pages, shipped with it ("game-page:privacy-policy.html"): a plain
+    /// file name of lower-case letters, digits and dashes ending in ".html", which the program opens
+    /// from its install folder.
+    /// </summary>
+    public const string GamePageScheme = "game-page";
+
     private const int ProblemPreviewLength = 64;
     private readonly GameEngine _engine;
     private string _identifier = "org.tinymission.game";
@@ -84,7 +91,8 @@ public sealed class AppServices
 
     /// <summary>
     /// Opens a web page. Only absolute http and https addresses of printable address characters, with a
-    /// host and without user information, are opened and logged; anything else is reported and ignored.
+    /// host and without user information, and the game's own pages (<see cref="GamePageScheme"/>) are
+    /// opened and logged; anything else is reported and ignored.
     /// </summary>
     public void OpenUrl(string? address)
     {
@@ -150,6 +158,11 @@ public sealed class AppServices
             }
         }
 
+        if (address.StartsWith(GamePageScheme + ":", StringComparison.Ordinal))
+        {
+            return GamePageName(address) is null ? "a page of the game is a plain file name ending in .html" : null;
+        }
+
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
             return "it is not an absolute address";
@@ -175,6 +188,34 @@ public sealed class AppServices
 
     // The characters of an address in its written form (letters, digits, the unreserved and reserved
     // marks, and percent escapes); everything else must arrive escaped.
+    /// <summary>The file name of a page of the game ("privacy-policy.html"), or null when the address is not one.</summary>
+    public static string? GamePageName(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        var prefix = GamePageScheme.Length + 1;
+        if (!address.StartsWith(GamePageScheme + ":", StringComparison.Ordinal) || !address.EndsWith(".html", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var name = address[prefix..];
+        var stem = name.Length - ".html".Length;
+        if (stem < 1)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < stem; i++)
+        {
+            if (name[i] is not ((>= 'a' and <= 'z') or (>= '0' and <= '9') or '-'))
+            {
+                return null;
+            }
+        }
+
+        return name;
+    }
+
     private static bool IsAddressCharacter(char c) =>
         c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9')
             or '-' or '.' or '_' or '~' or ':' or '/' or '?' or '#' or '[' or ']' or '@'

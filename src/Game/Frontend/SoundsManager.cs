@@ -207,6 +207,39 @@ public sealed class SoundsManager : Component
             Engine.Prefs.SetInt(SaveKeys.Music, 0);
             MusicSource?.Pause();
         }
+
+        SwitchSceneMusic(MusicToggle.IsOn);
+    }
+
+    // The switch holds for every music track, also a level's own (its environment's), which is not ours.
+    private void SwitchSceneMusic(bool on)
+    {
+        var root = Transform.Root;
+        var sources = Engine.Audio.Sources;
+        for (var i = sources.Length - 1; i >= 0; i--)
+        {
+            var s = sources[i];
+            if (s.Clip is not { Kind: SoundKind.GameplayMusicLoop or SoundKind.MenuMusicLoop } || ReferenceEquals(s.Transform.Root, root))
+            {
+                continue;
+            }
+
+            if (!on)
+            {
+                if (s.IsPlaying)
+                {
+                    s.Pause();
+                }
+            }
+            else if (s.IsPaused)
+            {
+                s.UnPause();
+            }
+            else if (!s.IsPlaying && s.Loop)
+            {
+                s.Play();
+            }
+        }
     }
 
     public void SoundController()

@@ -45,6 +45,12 @@ public sealed class levelManager : Component
 
         // A mode outside the groups (none chosen yet) falls back to the nearest group instead of failing.
         index = Math.Clamp(index, 0, Math.Max(LevelBtnsContainer.Length - 1, 0));
+
+        // Written back, so that the progress of a level played from here is saved under the mode shown.
+        if (gamePlayScenes == GamePlayScenes.Multiple && LevelBtnsContainer.Length > 0 && Mode != index + 1)
+        {
+            Engine.Prefs.SetInt(SaveKeys.SceneNumber, index + 1);
+        }
         LevelContainer = index < LevelBtnsContainer.Length ? LevelBtnsContainer[index] : null;
         levelButton.Clear();
         if (LevelContainer is null)

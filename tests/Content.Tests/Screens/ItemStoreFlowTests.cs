@@ -51,4 +51,21 @@ public sealed class ItemStoreFlowTests : ScreenTest
             expect scene == {scene}
             """);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(9, 2)]
+    [InlineData(2, 2)]
+    public void Reaching_the_levels_from_the_store_saves_the_mode_the_buttons_show(int savedMode, int shownMode)
+    {
+        Play(ReturningPlayer + $"""
+
+            prefs SceneNumber {savedMode}
+            load 08_ItemStore
+            click Canvas/Proceed
+            frames 2
+            expect scene == 07_LevelSelection
+            expect pref SceneNumber == {shownMode}
+            """);
+    }
 }

@@ -23,7 +23,9 @@ public sealed class AppServicesTests
     [InlineData("https://play.example.com/store/apps/details?id=org.tinymission.game")]
     [InlineData("HTTPS://Example.COM/a%20b#top")]
     [InlineData("https://[2001:db8::1]:8443/x")]
-    public void Absolute_http_and_https_addresses_are_logged_and_opened(string address)
+    [InlineData("game-page:privacy-policy.html")]
+    [InlineData("game-page:how-to-play-2.html")]
+    public void Absolute_http_and_https_addresses_and_the_games_pages_are_logged_and_opened(string address)
     {
         _engine.App.OpenUrl(address);
 
@@ -53,6 +55,12 @@ public sealed class AppServicesTests
         "https://example.com/é",
         "http://user:secret@example.com/",
         "https://example.com/" + new string('a', 3000),
+        "game-page:../../etc/passwd",
+        "game-page:sub/page.html",
+        "game-page:.html",
+        "game-page:Page.html",
+        "game-page:notes.txt",
+        "game-page:",
     };
 
     [Theory]

@@ -58,7 +58,7 @@ public sealed class MainMenuTests : FrontendTest
         BuildMenu();
         typeof(MainMenuController).GetMethod(handler)!.Invoke(_menu, null);
         Assert.Equal(privacy, Engine.Prefs.GetInt(SaveKeys.Privacy));
-        Assert.Equal(urls, Engine.Log.Count("url", "https://tinymission.example/privacy-policy.html"));
+        Assert.Equal(urls, Engine.Log.Count("url", AddressSettings.ShippedPrivacyPolicy));
         Assert.False(_menu!.PrivacyPanel!.ActiveSelf);
         Assert.True(MenuShown);
 

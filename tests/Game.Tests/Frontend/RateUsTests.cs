@@ -35,10 +35,22 @@ public sealed class RateUsTests : GameTest
         rate.GoToStoreLink();
         Assert.False(rate.RateUsPopup.ActiveSelf);
         Assert.Equal(1, Engine.Prefs.GetInt(SaveKeys.RateUsDone));
-        Assert.Equal(1, Engine.Log.Count("url", "https://store.tinymission.example/store/apps/details?id=org.example.game"));
+        Assert.Equal(1, Engine.Log.Count("url", AddressSettings.ShippedRatePage));
 
         rate.CheckForRateUs();
         Assert.False(rate.RateUsPopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_store_set_the_rating_opens_the_games_store_page()
+    {
+        var rate = Build();
+        rate.Addresses = new AddressSettings { StoreHost = "https://store.example" };
+        Engine.App.Identifier = "org.example.game";
+
+        rate.GoToStoreLink();
+
+        Assert.Equal(1, Engine.Log.Count("url", "https://store.example/store/apps/details?id=org.example.game"));
     }
 
     [Fact]
