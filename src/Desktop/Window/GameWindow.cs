@@ -246,6 +246,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws one frame; with <paramref name="capturePath"/> the finished frame is also saved as a PNG there.</summary>
     public void Draw(string? capturePath = null)
     {
+        Compose(capturePath);
+        Present();
+    }
+
+    /// <summary>Makes every draw call of a frame without showing it; <see cref="Present"/> finishes and shows it.</summary>
+    public void Compose(string? capturePath = null)
+    {
         var box = Box;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -267,9 +274,10 @@ public sealed class GameWindow : IDisposable
             _screenshotAsked = false;
             Capture(Path.Combine(ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         }
-
-        EndDrawing();
     }
+
+    /// <summary>Finishes the frame made by <see cref="Compose"/> and puts it on screen.</summary>
+    public void Present() => EndDrawing();
 
     /// <summary>Starts a short shake of the view and rumbles a gamepad, if one is connected.</summary>
     public void Vibrate()
