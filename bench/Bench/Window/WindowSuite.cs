@@ -6,6 +6,7 @@ using TinyMission.Desktop;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Saves;
 using TinyMission.Engine.Scenes;
 using TinyMission.Game.Mission;
 using static Raylib_cs.Raylib;
@@ -20,7 +21,7 @@ namespace TinyMission.Bench.Window;
 /// </summary>
 internal static class WindowSuite
 {
-    /// <summary>Set in a child process: "ours" or "bare", the window it opens to time its start.</summary>
+    /// <summary>Set in a child process: "ours", "mission" or "bare", the window it opens to time its start.</summary>
     public const string ChildVariable = "TINYMISSION_BENCH_WINDOW_CHILD";
 
     /// <summary>Set in a child process: where the game it starts keeps its saved state.</summary>
@@ -29,7 +30,7 @@ internal static class WindowSuite
     private const int WarmUpFrames = 240;
     private const int FramesPerRound = 150;
     private const int Rounds = 4;
-    private const double SceneWarmUpSeconds = 2.0;
+    private const double SceneWarmUpSeconds = 4.0;
     private const int SceneFrames = 180;
     private const int StartRuns = 5;
     private const int Missions = 10;
@@ -80,7 +81,8 @@ internal static class WindowSuite
             allocated += RunOurs(window, engine, FramesPerRound, showcase);
         }
 
-        // Every shipped scene and every mission, as they stand after their first two seconds.
+        // Every shipped scene and every mission, as they stand after their first four seconds (the
+        // level selection grows its buttons in, one by one, over the first three).
         var worst = 0.0;
         var worstBytes = 0.0;
         var scenes = engine.Scenes.BuildOrder;
@@ -185,7 +187,7 @@ internal static class WindowSuite
     }
 
     /// <summary>
-    /// Runs the loaded scene for its first two seconds (of real time, as the player sees them), then
+    /// Runs the loaded scene for its first four seconds (of real time, as the player sees them), then
     /// returns the mean and 99th-percentile frame of the frames after, and the bytes each allocated.
     /// </summary>
     private static (double Mean, double P99, double Bytes) MeasureScene(GameWindow window, GameEngine engine)
@@ -326,21 +328,31 @@ internal static class WindowSuite
     private static void MeasureStart(FigureWriter figures)
     {
         var ours = new List<double>();
+        var mission = new List<double>();
         var bare = new List<double>();
         var saves = Directory.CreateTempSubdirectory("tinymission-bench-start-");
+        var missionSaves = Directory.CreateTempSubdirectory("tinymission-bench-mission-");
         try
         {
+            // A player who has been here before, back into a mission: the gameplay scene at a level.
+            var prefs = PrefsStore.Open(missionSaves.FullName, Console.Error);
+            prefs.SetInt("FirstPlay", 1);
+            prefs.SetInt("Demo", 1);
+            prefs.SetInt("Level_Number", FirstPlayableLevel);
+            prefs.Flush();
             for (var i = 0; i < StartRuns; i++)
             {
                 // Alternate which goes first, so that warm caches favour neither.
                 if (i % 2 == 0)
                 {
                     ours.Add(TimeChild("ours", saves.FullName));
+                    mission.Add(TimeChild("mission", missionSaves.FullName));
                     bare.Add(TimeChild("bare", saves.FullName));
                 }
                 else
                 {
                     bare.Add(TimeChild("bare", saves.FullName));
+                    mission.Add(TimeChild("mission", missionSaves.FullName));
                     ours.Add(TimeChild("ours", saves.FullName));
                 }
             }
@@ -348,13 +360,17 @@ internal static class WindowSuite
         finally
         {
             saves.Delete(true);
+            missionSaves.Delete(true);
         }
 
         var oursMedian = Statistics.Median(ours);
+        var missionMedian = Statistics.Median(mission);
         var bareMedian = Statistics.Median(bare);
         figures.Add("window_start_ms", oursMedian, 1);
         figures.Add("window_bare_start_ms", bareMedian, 1);
         figures.Add("window_start_ratio", oursMedian / bareMedian, 3);
+        figures.Add("window_first_playable_ms", missionMedian, 1);
+        figures.Add("window_first_playable_ratio", missionMedian / bareMedian, 3);
     }
 
     /// <summary>Milliseconds from launching a child of this program to its first drawn frame.</summary>
@@ -418,8 +434,12 @@ internal static class WindowSuite
             return 2;
         }
 
+        // "mission": the gameplay scene at the saved level, its story typing and START live.
+        string[] args = kind == "mission"
+            ? ["--seconds", "0", "--save-dir", saveDir, "--scene", GamePlayScene.Name]
+            : ["--seconds", "0", "--save-dir", saveDir];
         var shown = false;
-        return GameProgram.Run(["--seconds", "0", "--save-dir", saveDir], () =>
+        return GameProgram.Run(args, () =>
         {
             if (!shown)
             {
