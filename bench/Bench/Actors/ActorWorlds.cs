@@ -28,17 +28,6 @@ internal static class ActorWorlds
         }
     }
 
-    /// <summary><paramref name="count"/> wandering enemies in one fixed 80 × 80 yard with walls: the more of them, the more they meet.</summary>
-    public static void CrowdedWanderers(GameEngine e, int count)
-    {
-        SimulationWorlds.WalledSurface(e);
-        var r = e.Random;
-        for (var i = 0; i < count; i++)
-        {
-            Soldier(e, new Vector3(r.Range(-38f, 38f), 0.05f, r.Range(-38f, 38f)));
-        }
-    }
-
     /// <summary><paramref name="count"/> enemies on an 80 × 80 navigation surface with walls, all close enough to chase a player who circles.</summary>
     public static void Chasers(GameEngine e, int count) => Level(e, count, count);
 

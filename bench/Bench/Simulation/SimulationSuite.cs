@@ -30,7 +30,6 @@ internal static class SimulationSuite
         figures.Add("controllers_scaling_10k_over_1k", controllers[2] / controllers[1], 2);
         figures.Add("simulation_alloc_bytes_per_frame", AllocatedPerFrame(), 2);
         Actors.ActorsSuite.Run(figures);
-        Costs.CostsSuite.Run(figures);
     }
 
     /// <summary>Bytes allocated per frame by 1,000 wanderers and 100 chasers together once steady, after a settling window.</summary>
