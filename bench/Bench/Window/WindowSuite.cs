@@ -32,6 +32,8 @@ internal static class WindowSuite
     private const int Rounds = 4;
     private const double SceneWarmUpSeconds = 4.0;
     private const int SceneFrames = 180;
+    private const int LowWarmUpFrames = 30;
+    private const int LowFrames = 120;
     private const int StartRuns = 5;
     private const int Missions = 10;
     private const int StoryFrames = 6_000;
@@ -84,6 +86,7 @@ internal static class WindowSuite
         // Every shipped scene and every mission, as they stand after their first four seconds (the
         // level selection grows its buttons in, one by one, over the first three).
         var worst = 0.0;
+        var lowWorst = 0.0;
         var worstBytes = 0.0;
         var scenes = engine.Scenes.BuildOrder;
         for (var i = 0; i < scenes.Count; i++)
@@ -96,6 +99,7 @@ internal static class WindowSuite
 
             engine.Scenes.Load(name);
             var (mean, _, bytes) = MeasureScene(window, engine);
+            lowWorst = Math.Max(lowWorst, MeasureLow(window, engine));
             worst = Math.Max(worst, mean);
             worstBytes = Math.Max(worstBytes, bytes);
             figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
@@ -115,6 +119,7 @@ internal static class WindowSuite
             }
 
             var (mean, p99, bytes) = MeasureScene(window, engine);
+            lowWorst = Math.Max(lowWorst, MeasureLow(window, engine));
             worst = Math.Max(worst, mean);
             worstBytes = Math.Max(worstBytes, bytes);
             figures.Add($"window_mission_{level}_mean_ms", mean, 2);
@@ -125,6 +130,7 @@ internal static class WindowSuite
         Console.Error.WriteLine($"window suite: the longest start is level {longestStartLevel}'s");
         figures.Add("mission_start_longest_frame_ms", longestStart, 1);
         figures.Add("window_worst_mean_ms", worst, 2);
+        figures.Add("window_low_worst_mean_ms", lowWorst, 2);
 
         // The stress scene, in rounds alternating with the bare loop.
         engine.Scenes.Load(StressScene);
@@ -215,6 +221,20 @@ internal static class WindowSuite
         }
 
         return (Mean(times), Percentile(times, 0.99), (double)bytes / times.Count);
+    }
+
+    /// <summary>
+    /// The mean frame of the scene as it stands, with the picture at the low setting (low shadows),
+    /// which is then set back to the default.
+    /// </summary>
+    private static double MeasureLow(GameWindow window, GameEngine engine)
+    {
+        engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.Low);
+        RunOurs(window, engine, LowWarmUpFrames, null);
+        var times = new List<double>(LowFrames);
+        RunOurs(window, engine, LowFrames, times);
+        engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.High);
+        return Mean(times);
     }
 
     /// <summary>
