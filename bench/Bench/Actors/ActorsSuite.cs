@@ -4,8 +4,8 @@ namespace TinyMission.Bench.Actors;
 
 /// <summary>
 /// The actors' figures: nanoseconds per enemy of a frame of 1,000 and 10,000 wandering enemies and of
-/// 200 chasing ones, beside the engine's ideal loop of the same crowd, and the whole frame of a level
-/// with 200 active enemies and what its steady frames allocate.
+/// 200 chasing ones, beside the engine's ideal loop of the same crowd, the whole frame of 10,000
+/// chasers, and the whole frame of a level with 200 active enemies and what its steady frames allocate.
 /// </summary>
 internal static class ActorsSuite
 {
@@ -28,6 +28,10 @@ internal static class ActorsSuite
 
         var chase = CrowdTiming.Measure([200], [600], static (e, n) => ActorWorlds.Chasers(e, n));
         figures.Add("chase_ns_per_enemy_200", chase[0], 1);
+
+        // Many chasers toward one player: the whole frame of 10,000.
+        var crowd = CrowdTiming.Measure([10_000], [6], static (e, n) => ActorWorlds.Chasers(e, n));
+        figures.Add("chase_10k_frame_ms", crowd[0] * 10_000 / 1e6, 2);
 
         // Half of them chase the player, half patrol until it comes by.
         var level = CrowdTiming.Measure([200], [600], static (e, n) => ActorWorlds.Level(e, n, n / 2));

@@ -9,58 +9,106 @@ namespace TinyMission.Bench.Gameplay;
 /// <summary>
 /// The gameplay scene's figures: the median cost of a headless frame of "04_GamePlay" playing its
 /// heaviest mission (logic, physics, navigation, routines and tweens; nothing is drawn), how far the
-/// slowest frames stand above the median, and what a steady frame allocates. The heaviest mission is
-/// found by a short run of each of the ten.
+/// slowest frames stand above the median, what a steady frame allocates, and the same mission played
+/// through the input layer (walking, turning, firing). Every figure is taken once the runtime has
+/// finished optimising: .NET promotes hot code by wall time, so the ten missions are played in passes
+/// until two passes in a row agree, and the heaviest is the one slowest over several more passes.
 /// </summary>
 internal static class GameplaySuite
 {
     private const int Levels = 10;
     private const float Frame = 1f / 60f;
-    private const int WarmFrames = 600;
+    private const int SettleFrames = 120;
+    private const int PassFrames = 600;
     private const int MeasuredFrames = 3_000;
-    private const int ProbeFrames = 600;
     private const int StoryFrames = 6_000;
+    private const int PickPasses = 3;
+    private const double Agreement = 0.05;
+    private static readonly TimeSpan MinWarmUp = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan MaxWarmUp = TimeSpan.FromSeconds(40);
 
     public static void Run(FigureWriter figures)
     {
-        // A first run lets the runtime compile the hot paths at full optimisation.
-        Play(Start(1), new long[MeasuredFrames]);
+        WarmUp();
 
-        var heaviest = 1;
-        var worst = 0.0;
-        for (var level = 1; level <= Levels; level++)
+        var perLevel = new double[Levels][];
+        for (var level = 0; level < Levels; level++)
         {
-            var probe = new long[ProbeFrames];
-            Play(Start(level), probe, ProbeFrames);
-            Array.Sort(probe);
-            if (probe[ProbeFrames / 2] > worst)
+            perLevel[level] = new double[PickPasses];
+        }
+
+        for (var p = 0; p < PickPasses; p++)
+        {
+            var pass = Pass();
+            for (var level = 0; level < Levels; level++)
             {
-                worst = probe[ProbeFrames / 2];
+                perLevel[level][p] = pass[level];
+            }
+        }
+
+        var heaviest = 0;
+        for (var level = 0; level < Levels; level++)
+        {
+            var median = Statistics.Median(perLevel[level]);
+            figures.Add($"gameplay_level_{level + 1}_frame_us", median, 2);
+            if (median > Statistics.Median(perLevel[heaviest]))
+            {
                 heaviest = level;
             }
         }
 
-        Console.Error.WriteLine($"gameplay: the heaviest mission is level {heaviest}");
-        var engine = Start(heaviest);
-        var ticks = new long[MeasuredFrames];
-        var bytes = new long[MeasuredFrames];
-        var allocated = Play(engine, ticks, WarmFrames, bytes);
-        var micros = new double[MeasuredFrames];
-        for (var i = 0; i < ticks.Length; i++)
-        {
-            micros[i] = ticks[i] * 1e6 / Stopwatch.Frequency;
-        }
+        Console.Error.WriteLine($"gameplay: the heaviest mission is level {heaviest + 1}");
+        var steady = Time(Start(heaviest + 1), MeasuredFrames, played: false);
+        figures.Add("gameplay_frame_us", steady.Median, 2);
+        figures.Add("gameplay_p99_over_median", steady.P99 / steady.Median, 2);
 
-        var median = Statistics.Median(micros);
-        Array.Sort(micros);
-        var p99 = micros[(int)Math.Ceiling(0.99 * micros.Length) - 1];
-        figures.Add("gameplay_frame_us", median, 2);
-        figures.Add("gameplay_p99_over_median", p99 / median, 2);
         // A steady frame is one where nothing happens but play: the median frame. The mean beside it
         // includes the frames of events (a task changing, a marker made), which build objects.
-        Array.Sort(bytes);
-        figures.Add("gameplay_alloc_bytes_per_frame", bytes[MeasuredFrames / 2], 2);
-        figures.Add("gameplay_alloc_bytes_per_frame_mean", (double)allocated / MeasuredFrames, 2);
+        figures.Add("gameplay_alloc_bytes_per_frame", steady.MedianBytes, 2);
+        figures.Add("gameplay_alloc_bytes_per_frame_mean", steady.MeanBytes, 2);
+
+        var played = Time(Start(heaviest + 1), MeasuredFrames, played: true);
+        figures.Add("gameplay_played_frame_us", played.Median, 2);
+        figures.Add("gameplay_played_p99_over_median", played.P99 / played.Median, 2);
+        figures.Add("gameplay_played_alloc_bytes_per_frame", played.MedianBytes, 2);
+    }
+
+    /// <summary>Plays passes over every mission until two in a row agree within a few per cent and a few seconds have passed.</summary>
+    private static void WarmUp()
+    {
+        var clock = Stopwatch.StartNew();
+        var previous = Pass();
+        var passes = 1;
+        while (clock.Elapsed < MaxWarmUp)
+        {
+            var pass = Pass();
+            passes++;
+            var agree = true;
+            for (var level = 0; level < Levels; level++)
+            {
+                agree &= Math.Abs(pass[level] - previous[level]) <= Agreement * previous[level];
+            }
+
+            previous = pass;
+            if (agree && clock.Elapsed >= MinWarmUp)
+            {
+                break;
+            }
+        }
+
+        Console.Error.WriteLine($"gameplay: warmed up over {passes} passes in {clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    /// <summary>The median frame of each mission, in microseconds, each on a fresh start.</summary>
+    private static double[] Pass()
+    {
+        var medians = new double[Levels];
+        for (var level = 0; level < Levels; level++)
+        {
+            medians[level] = Time(Start(level + 1), PassFrames, played: false).Median;
+        }
+
+        return medians;
     }
 
     /// <summary>The scene at the mission with that number, its story typed to the end and confirmed.</summary>
@@ -86,29 +134,62 @@ internal static class GameplaySuite
     }
 
     /// <summary>
-    /// Warms up, then times each of <paramref name="ticks"/>' frames (and, when asked, what each
-    /// allocated); returns the bytes all those frames allocated.
+    /// Lets the mission settle, then times <paramref name="frames"/> frames one by one with what each
+    /// allocated; when <paramref name="played"/>, the player walks in a wavering circle and fires in bursts.
     /// </summary>
-    private static long Play(GameEngine engine, long[] ticks, int warmFrames = WarmFrames, long[]? bytes = null)
+    private static FrameTimes Time(GameEngine engine, int frames, bool played)
     {
-        for (var i = 0; i < warmFrames; i++)
+        for (var i = 0; i < SettleFrames; i++)
         {
-            engine.Step(Frame);
+            Play(engine, i, played);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < ticks.Length; i++)
+        var micros = new double[frames];
+        var bytes = new long[frames];
+        var total = 0L;
+        for (var i = 0; i < frames; i++)
         {
-            var b0 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            engine.Step(Frame);
-            ticks[i] = Stopwatch.GetTimestamp() - t0;
-            if (bytes is not null)
+            Play(engine, SettleFrames + i, played);
+            micros[i] = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            total += bytes[i];
+        }
+
+        Array.Sort(micros);
+        Array.Sort(bytes);
+        return new FrameTimes(
+            micros[frames / 2],
+            micros[(int)Math.Ceiling(0.99 * frames) - 1],
+            bytes[frames / 2],
+            (double)total / frames);
+    }
+
+    /// <summary>One frame; a played one first moves the touch-input layer as a player's thumbs would.</summary>
+    private static void Play(GameEngine engine, int frame, bool played)
+    {
+        if (played)
+        {
+            var touch = engine.TouchInput;
+            touch.SetAxis("Vertical", 1f);
+            touch.SetAxis("Horizontal", frame % 240 < 120 ? 0.3f : -0.3f);
+            touch.SetAxis("Mouse X", MathF.Sin(frame * 0.05f) * 0.8f);
+
+            // Bursts of half a second, every second and a half.
+            var burst = frame % 90;
+            if (burst == 0)
             {
-                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+                touch.SetButtonDown("Fire1");
+            }
+            else if (burst == 30)
+            {
+                touch.SetButtonUp("Fire1");
             }
         }
 
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        engine.Step(Frame);
     }
+
+    private readonly record struct FrameTimes(double Median, double P99, long MedianBytes, double MeanBytes);
 }

@@ -78,15 +78,27 @@ internal sealed unsafe class BareLoop : IDisposable
         _viewProjection = view * projection;
     }
 
-    public void Run(int frames, List<double>? times)
+    /// <summary>
+    /// Draws frames; <paramref name="times"/> gets each whole frame, <paramref name="cpuTimes"/> (when
+    /// given) the processor's part alone: from a finished GPU to the last draw call, before the frame is
+    /// rasterised and shown.
+    /// </summary>
+    public void Run(int frames, List<double>? times, List<double>? cpuTimes = null)
     {
         for (var i = 0; i < frames; i++)
         {
+            if (cpuTimes is not null)
+            {
+                GlFinish.Wait();
+            }
+
             var start = Stopwatch.GetTimestamp();
             BeginDrawing();
             var bg = StressLayout.Background;
             ClearBackground(new Raylib_cs.Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255));
             Draw();
+            Rlgl.DrawRenderBatchActive();
+            cpuTimes?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             EndDrawing();
             times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

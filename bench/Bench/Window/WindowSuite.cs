@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using Raylib_cs;
 using TinyMission.Content;
+using TinyMission.Content.Gameplay;
 using TinyMission.Desktop;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Saves;
 using TinyMission.Engine.Scenes;
+using TinyMission.Game.Mission;
 using static Raylib_cs.Raylib;
 
 namespace TinyMission.Bench.Window;
@@ -18,7 +21,7 @@ namespace TinyMission.Bench.Window;
 /// </summary>
 internal static class WindowSuite
 {
-    /// <summary>Set in a child process: "ours" or "bare", the window it opens to time its start.</summary>
+    /// <summary>Set in a child process: "ours", "mission" or "bare", the window it opens to time its start.</summary>
     public const string ChildVariable = "TINYMISSION_BENCH_WINDOW_CHILD";
 
     /// <summary>Set in a child process: where the game it starts keeps its saved state.</summary>
@@ -27,9 +30,15 @@ internal static class WindowSuite
     private const int WarmUpFrames = 240;
     private const int FramesPerRound = 150;
     private const int Rounds = 4;
-    private const int SceneWarmUpFrames = 120;
-    private const int SceneFrames = 120;
+    private const double SceneWarmUpSeconds = 4.0;
+    private const int SceneFrames = 180;
+    private const int LowWarmUpFrames = 30;
+    private const int LowFrames = 120;
     private const int StartRuns = 5;
+    private const int Missions = 10;
+    private const int StoryFrames = 6_000;
+    private const double StartSeconds = 1.0;
+    private const int FirstPlayableLevel = 1;
     private const string StressScene = "BenchStress";
 
     public static void Run(FigureWriter figures)
@@ -74,8 +83,11 @@ internal static class WindowSuite
             allocated += RunOurs(window, engine, FramesPerRound, showcase);
         }
 
-        // Every shipped scene, as it stands after its first seconds.
+        // Every shipped scene and every mission, as they stand after their first four seconds (the
+        // level selection grows its buttons in, one by one, over the first three).
         var worst = 0.0;
+        var lowWorst = 0.0;
+        var worstBytes = 0.0;
         var scenes = engine.Scenes.BuildOrder;
         for (var i = 0; i < scenes.Count; i++)
         {
@@ -86,15 +98,39 @@ internal static class WindowSuite
             }
 
             engine.Scenes.Load(name);
-            RunOurs(window, engine, SceneWarmUpFrames, null);
-            var times = new List<double>(SceneFrames);
-            RunOurs(window, engine, SceneFrames, times);
-            var mean = Mean(times);
+            var (mean, _, bytes) = MeasureScene(window, engine);
+            lowWorst = Math.Max(lowWorst, MeasureLow(window, engine));
             worst = Math.Max(worst, mean);
+            worstBytes = Math.Max(worstBytes, bytes);
             figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
+            figures.Add("window_scene_" + name + "_bytes_per_frame", bytes, 1);
         }
 
         figures.Add("window_scenes_worst_mean_ms", worst, 2);
+        var longestStart = 0.0;
+        var longestStartLevel = 0;
+        for (var level = 1; level <= Missions; level++)
+        {
+            var start = StartMission(window, engine, level);
+            if (start > longestStart)
+            {
+                longestStart = start;
+                longestStartLevel = level;
+            }
+
+            var (mean, p99, bytes) = MeasureScene(window, engine);
+            lowWorst = Math.Max(lowWorst, MeasureLow(window, engine));
+            worst = Math.Max(worst, mean);
+            worstBytes = Math.Max(worstBytes, bytes);
+            figures.Add($"window_mission_{level}_mean_ms", mean, 2);
+            figures.Add($"window_mission_{level}_p99_ms", p99, 2);
+            figures.Add($"window_mission_{level}_bytes_per_frame", bytes, 1);
+        }
+
+        Console.Error.WriteLine($"window suite: the longest start is level {longestStartLevel}'s");
+        figures.Add("mission_start_longest_frame_ms", longestStart, 1);
+        figures.Add("window_worst_mean_ms", worst, 2);
+        figures.Add("window_low_worst_mean_ms", lowWorst, 2);
 
         // The stress scene, in rounds alternating with the bare loop.
         engine.Scenes.Load(StressScene);
@@ -117,6 +153,23 @@ internal static class WindowSuite
             }
         }
 
+        // The processor's part alone, each frame begun on a finished GPU, in rounds of their own.
+        var oursCpu = new List<double>(Rounds * FramesPerRound);
+        var bareCpu = new List<double>(Rounds * FramesPerRound);
+        for (var r = 0; r < Rounds; r++)
+        {
+            if (r % 2 == 0)
+            {
+                RunOurs(window, engine, FramesPerRound, null, oursCpu);
+                bare.Run(FramesPerRound, null, bareCpu);
+            }
+            else
+            {
+                bare.Run(FramesPerRound, null, bareCpu);
+                RunOurs(window, engine, FramesPerRound, null, oursCpu);
+            }
+        }
+
         var showcaseMean = Mean(showcase);
         var stressMean = Mean(ours);
         var bareMean = Mean(baseline);
@@ -126,33 +179,138 @@ internal static class WindowSuite
         figures.Add("window_stress_p99_ms", Percentile(ours, 0.99), 2);
         figures.Add("window_bare_mean_ms", bareMean, 2);
         figures.Add("window_bare_p99_ms", Percentile(baseline, 0.99), 2);
-        figures.Add("window_stress_ratio", stressMean / bareMean, 3);
+        var oursCpuMedian = Statistics.Median(oursCpu);
+        var bareCpuMedian = Statistics.Median(bareCpu);
+        figures.Add("window_stress_cpu_ms", oursCpuMedian, 3);
+        figures.Add("window_bare_cpu_ms", bareCpuMedian, 3);
+        figures.Add("window_stress_cpu_ratio", oursCpuMedian / bareCpuMedian, 3);
         figures.Add("window_stress_batches", window.Scene.LastBatchCount);
         var spread = Math.Max(Percentile(showcase, 0.99) / Percentile(showcase, 0.5), Percentile(ours, 0.99) / Percentile(ours, 0.5));
         figures.Add("window_p99_over_median", spread, 3);
-        figures.Add("window_showcase_bytes_per_frame", allocated / (Rounds * FramesPerRound));
+        var showcaseBytes = (double)allocated / (Rounds * FramesPerRound);
+        figures.Add("window_showcase_bytes_per_frame", showcaseBytes, 1);
+        figures.Add("window_alloc_bytes_per_frame_max", Math.Max(worstBytes, showcaseBytes), 1);
     }
 
-    /// <summary>Runs frames as the window host does (input, step, draw); returns the bytes allocated on the way.</summary>
-    private static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times)
+    /// <summary>
+    /// Runs the loaded scene for its first four seconds (of real time, as the player sees them), then
+    /// returns the mean and 99th-percentile frame of the frames after, and the bytes each allocated.
+    /// </summary>
+    private static (double Mean, double P99, double Bytes) MeasureScene(GameWindow window, GameEngine engine)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < SceneWarmUpSeconds)
+        {
+            RunOurs(window, engine, 1, null);
+        }
+
+        // A scene that moves on by itself (the splash) is measured until it does.
+        var scene = engine.Scenes.ActiveSceneIndex;
+        var times = new List<double>(SceneFrames);
+        var bytes = 0L;
+        while (times.Count < SceneFrames)
+        {
+            var frameBytes = RunOurs(window, engine, 1, times);
+            if (engine.Scenes.ActiveSceneIndex != scene)
+            {
+                times.RemoveAt(times.Count - 1);
+                break;
+            }
+
+            bytes += frameBytes;
+        }
+
+        return (Mean(times), Percentile(times, 0.99), (double)bytes / times.Count);
+    }
+
+    /// <summary>
+    /// The mean frame of the scene as it stands, with the picture at the low setting (low shadows),
+    /// which is then set back to the default.
+    /// </summary>
+    private static double MeasureLow(GameWindow window, GameEngine engine)
+    {
+        engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.Low);
+        RunOurs(window, engine, LowWarmUpFrames, null);
+        var times = new List<double>(LowFrames);
+        RunOurs(window, engine, LowFrames, times);
+        engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.High);
+        return Mean(times);
+    }
+
+    /// <summary>
+    /// Loads the gameplay scene at a mission, types its story to the end (headless steps, nothing drawn),
+    /// then presses START as its control does and returns the longest frame of the first second after.
+    /// </summary>
+    private static double StartMission(GameWindow window, GameEngine engine, int level)
+    {
+        engine.Prefs.SetInt("FirstPlay", 1);
+        engine.Prefs.SetInt("Demo", 1);
+        engine.Prefs.SetInt("Level_Number", level);
+        engine.Scenes.Load(GamePlayScene.Name);
+        RunOurs(window, engine, 2, null);
+        var controller = gameManager.instance!;
+        for (var i = 0; i < StoryFrames && controller.textComp?.Value.Length < controller.objective_text.Length; i++)
+        {
+            engine.Step(1f / 60f);
+        }
+
+        RunOurs(window, engine, 30, null);
+        var longest = 0.0;
+        var clock = Stopwatch.StartNew();
+        var pressed = false;
+        while (clock.Elapsed.TotalSeconds < StartSeconds)
+        {
+            var start = Stopwatch.GetTimestamp();
+            if (!pressed)
+            {
+                controller.OK_Objective();
+                pressed = true;
+            }
+
+            RunOurs(window, engine, 1, null);
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return longest;
+    }
+
+    /// <summary>
+    /// Runs frames as the window host does (input, step, draw); returns the bytes the window's part of
+    /// those frames allocated (reading input, drawing, showing), the engine's step left out: what the
+    /// logic allocates is the gameplay suite's figure.
+    /// <paramref name="cpuTimes"/> (when given) gets the processor's part of each frame alone: from a
+    /// finished GPU to the last draw call, before the frame is rasterised and shown.
+    /// </summary>
+    private static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times, List<double>? cpuTimes = null)
     {
         // Uncapped, also where a scene asked for its own frame rate: the figure is the frame's cost.
         engine.Time.TargetFrameRate = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var stepped = 0L;
         for (var i = 0; i < frames; i++)
         {
+            if (cpuTimes is not null)
+            {
+                GlFinish.Wait();
+            }
+
             var start = Stopwatch.GetTimestamp();
             var dt = window.FrameTime;
             if (window.PollInput())
             {
+                var stepStart = GC.GetAllocatedBytesForCurrentThread();
                 engine.Step(dt);
+                stepped += GC.GetAllocatedBytesForCurrentThread() - stepStart;
             }
 
-            window.Draw();
+            window.Compose();
+            Rlgl.DrawRenderBatchActive();
+            cpuTimes?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            window.Present();
             times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return GC.GetAllocatedBytesForCurrentThread() - before - stepped;
     }
 
     private static void BuildStress(GameEngine e, StressLayout layout)
@@ -190,21 +348,31 @@ internal static class WindowSuite
     private static void MeasureStart(FigureWriter figures)
     {
         var ours = new List<double>();
+        var mission = new List<double>();
         var bare = new List<double>();
         var saves = Directory.CreateTempSubdirectory("tinymission-bench-start-");
+        var missionSaves = Directory.CreateTempSubdirectory("tinymission-bench-mission-");
         try
         {
+            // A player who has been here before, back into a mission: the gameplay scene at a level.
+            var prefs = PrefsStore.Open(missionSaves.FullName, Console.Error);
+            prefs.SetInt("FirstPlay", 1);
+            prefs.SetInt("Demo", 1);
+            prefs.SetInt("Level_Number", FirstPlayableLevel);
+            prefs.Flush();
             for (var i = 0; i < StartRuns; i++)
             {
                 // Alternate which goes first, so that warm caches favour neither.
                 if (i % 2 == 0)
                 {
                     ours.Add(TimeChild("ours", saves.FullName));
+                    mission.Add(TimeChild("mission", missionSaves.FullName));
                     bare.Add(TimeChild("bare", saves.FullName));
                 }
                 else
                 {
                     bare.Add(TimeChild("bare", saves.FullName));
+                    mission.Add(TimeChild("mission", missionSaves.FullName));
                     ours.Add(TimeChild("ours", saves.FullName));
                 }
             }
@@ -212,13 +380,17 @@ internal static class WindowSuite
         finally
         {
             saves.Delete(true);
+            missionSaves.Delete(true);
         }
 
         var oursMedian = Statistics.Median(ours);
+        var missionMedian = Statistics.Median(mission);
         var bareMedian = Statistics.Median(bare);
         figures.Add("window_start_ms", oursMedian, 1);
         figures.Add("window_bare_start_ms", bareMedian, 1);
         figures.Add("window_start_ratio", oursMedian / bareMedian, 3);
+        figures.Add("window_first_playable_ms", missionMedian, 1);
+        figures.Add("window_first_playable_ratio", missionMedian / bareMedian, 3);
     }
 
     /// <summary>Milliseconds from launching a child of this program to its first drawn frame.</summary>
@@ -282,8 +454,12 @@ internal static class WindowSuite
             return 2;
         }
 
+        // "mission": the gameplay scene at the saved level, its story typing and START live.
+        string[] args = kind == "mission"
+            ? ["--seconds", "0", "--save-dir", saveDir, "--scene", GamePlayScene.Name]
+            : ["--seconds", "0", "--save-dir", saveDir];
         var shown = false;
-        return GameProgram.Run(["--seconds", "0", "--save-dir", saveDir], () =>
+        return GameProgram.Run(args, () =>
         {
             if (!shown)
             {

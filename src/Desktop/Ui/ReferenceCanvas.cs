@@ -16,8 +16,8 @@ namespace TinyMission.Desktop.Ui;
 /// </summary>
 public sealed unsafe class ReferenceCanvas(FontSet fonts)
 {
-    private const int MaxCachedTexts = 1024;
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    // The zero-terminated UTF-8 of the text being drawn, reused from text to text.
+    private byte[] _utf8 = new byte[256];
     private Letterbox _box = new(Screen.Width, Screen.Height);
 
     public FontSet Fonts { get; } = fonts;
@@ -126,9 +126,9 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
     }
 
     /// <summary>Text with its baseline box's bottom-left corner at (x, y); size is the line height in reference pixels.</summary>
-    public void Text(string text, float x, float y, float size, EngineColor color, bool bold = false, float alpha = 1f)
+    public void Text(ReadOnlySpan<char> text, float x, float y, float size, EngineColor color, bool bold = false, float alpha = 1f)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return;
         }
@@ -142,9 +142,9 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
     }
 
     /// <summary>Width and height of a text at a size, in reference pixels.</summary>
-    public Vector2 Measure(string text, float size, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return new Vector2(0f, size);
         }
@@ -157,28 +157,23 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
     }
 
     /// <summary>Text centred in a reference rectangle.</summary>
-    public void TextCentred(string text, float x, float y, float width, float height, float size, EngineColor color, bool bold = false, float alpha = 1f)
+    public void TextCentred(ReadOnlySpan<char> text, float x, float y, float width, float height, float size, EngineColor color, bool bold = false, float alpha = 1f)
     {
         var m = Measure(text, size, bold);
         Text(text, x + ((width - m.X) / 2f), y + ((height - m.Y) / 2f), size, color, bold, alpha);
     }
 
-    /// <summary>The text's zero-terminated UTF-8 bytes, kept while the same texts come back frame after frame.</summary>
-    private byte[] Utf8(string text)
+    /// <summary>The text's zero-terminated UTF-8 bytes, in a buffer kept from call to call.</summary>
+    private byte[] Utf8(ReadOnlySpan<char> text)
     {
-        if (_utf8.TryGetValue(text, out var bytes))
+        var length = Encoding.UTF8.GetByteCount(text);
+        if (_utf8.Length < length + 1)
         {
-            return bytes;
+            _utf8 = new byte[Math.Max(length + 1, _utf8.Length * 2)];
         }
 
-        if (_utf8.Count >= MaxCachedTexts)
-        {
-            _utf8.Clear();
-        }
-
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        _utf8[text] = bytes;
-        return bytes;
+        Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return _utf8;
     }
 }

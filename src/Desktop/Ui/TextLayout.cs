@@ -1,70 +1,126 @@
+using System.Runtime.CompilerServices;
+using TinyMission.Engine.UI;
+
 namespace TinyMission.Desktop.Ui;
 
 /// <summary>
 /// Breaks texts into the lines that fit their rectangles (at line breaks and, where a line is too
-/// wide, between words), kept while the same text comes back at the same width and size.
+/// wide, between words). Each label keeps its lines while its characters, width and letter size stay
+/// the same, and is wrapped again in place when they change, so that a label rewritten every frame
+/// (a countdown, a typed story) allocates nothing.
 /// </summary>
 public sealed class TextLayout
 {
-    private const int MaxEntries = 512;
-    private readonly Dictionary<Key, List<Line>> _cache = [];
+    private readonly ConditionalWeakTable<Text, Entry> _entries = [];
+    private readonly Measure _measure;
+    private ReferenceCanvas? _canvas;
+    private float _size;
+    private bool _bold;
 
-    /// <summary>The lines of a text wrapped to <paramref name="width"/> reference pixels at a letter size.</summary>
-    public IReadOnlyList<Line> Lines(ReferenceCanvas canvas, string text, float width, float size, bool bold)
+    public TextLayout() => _measure = MeasureNow;
+
+    /// <summary>Measures the width of a run of characters.</summary>
+    public delegate float Measure(ReadOnlySpan<char> text);
+
+    /// <summary>The lines of a label wrapped to <paramref name="width"/> reference pixels at a letter size.</summary>
+    public IReadOnlyList<Line> Lines(ReferenceCanvas canvas, Text text, float width, float size)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var key = new Key(text, (int)MathF.Round(width), (int)MathF.Round(size * 4f), bold);
-        if (_cache.TryGetValue(key, out var lines))
+        ArgumentNullException.ThrowIfNull(text);
+        var roundedWidth = (int)MathF.Round(width);
+        var roundedSize = (int)MathF.Round(size * 4f);
+        if (!_entries.TryGetValue(text, out var entry))
         {
-            return lines;
+            entry = new Entry();
+            _entries.Add(text, entry);
+        }
+        else if (entry.Version == text.Version && entry.Width == roundedWidth && entry.Size == roundedSize && entry.Bold == text.Bold)
+        {
+            return entry.Lines;
         }
 
-        if (_cache.Count >= MaxEntries)
-        {
-            _cache.Clear();
-        }
-
-        lines = WrapFor(canvas, text, width, size, bold);
-        _cache[key] = lines;
-        return lines;
+        entry.Version = text.Version;
+        entry.Width = roundedWidth;
+        entry.Size = roundedSize;
+        entry.Bold = text.Bold;
+        _canvas = canvas;
+        _size = size;
+        _bold = text.Bold;
+        Wrap(text.AsSpan(), width, _measure, entry.Lines);
+        _canvas = null;
+        return entry.Lines;
     }
 
-    // Apart from Lines, so that the measuring closure is only made when a text is laid out anew.
-    private static List<Line> WrapFor(ReferenceCanvas canvas, string text, float width, float size, bool bold) =>
-        Wrap(text, width, s => canvas.Measure(s, size, bold).X);
-
-    /// <summary>Greedy wrapping by a measuring function; a single word wider than the line stands alone.</summary>
-    public static List<Line> Wrap(string text, float width, Func<string, float> measure)
+    /// <summary>
+    /// Greedy wrapping by a measuring function into <paramref name="lines"/> (cleared first); a single
+    /// word wider than the line stands alone. Lines are runs of the text, without the spaces where it
+    /// breaks and without a carriage return before a line break.
+    /// </summary>
+    public static void Wrap(ReadOnlySpan<char> text, float width, Measure measure, List<Line> lines)
     {
-        ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measure);
-        var lines = new List<Line>();
-        foreach (var paragraph in text.Split('\n'))
+        ArgumentNullException.ThrowIfNull(lines);
+        lines.Clear();
+        var paragraphStart = 0;
+        while (true)
         {
-            var words = paragraph.TrimEnd('\r').Split(' ');
-            var current = "";
-            foreach (var word in words)
+            var newline = text[paragraphStart..].IndexOf('\n');
+            var paragraphEnd = newline < 0 ? text.Length : paragraphStart + newline;
+            var end = paragraphEnd;
+            while (end > paragraphStart && text[end - 1] == '\r')
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && measure(candidate) > width)
-                {
-                    lines.Add(new Line(current, measure(current)));
-                    current = word;
-                }
-                else
-                {
-                    current = candidate;
-                }
+                end--;
             }
 
-            lines.Add(new Line(current, measure(current)));
-        }
+            // The words of a paragraph follow each other in the text, so a candidate line is always a
+            // run of it: from the line's start to the end of the next word.
+            var lineStart = paragraphStart;
+            var lineEnd = paragraphStart;
+            var wordStart = paragraphStart;
+            while (true)
+            {
+                var space = text[wordStart..end].IndexOf(' ');
+                var wordEnd = space < 0 ? end : wordStart + space;
+                if (lineEnd > lineStart && measure(text[lineStart..wordEnd]) > width)
+                {
+                    lines.Add(new Line(lineStart, lineEnd - lineStart, measure(text[lineStart..lineEnd])));
+                    lineStart = wordStart;
+                }
 
-        return lines;
+                lineEnd = wordEnd;
+                if (space < 0)
+                {
+                    break;
+                }
+
+                wordStart = wordEnd + 1;
+            }
+
+            lines.Add(new Line(lineStart, lineEnd - lineStart, measure(text[lineStart..lineEnd])));
+            if (newline < 0)
+            {
+                return;
+            }
+
+            paragraphStart = paragraphEnd + 1;
+        }
     }
 
-    /// <summary>One line of text and its width in reference pixels.</summary>
-    public readonly record struct Line(string Text, float Width);
+    private float MeasureNow(ReadOnlySpan<char> text) => _canvas!.Measure(text, _size, _bold).X;
 
-    private readonly record struct Key(string Text, int Width, int Size, bool Bold);
+    /// <summary>One line: a run of the text's characters and its width in reference pixels.</summary>
+    public readonly record struct Line(int Start, int Length, float Width);
+
+    private sealed class Entry
+    {
+        public List<Line> Lines { get; } = [];
+
+        public int Version { get; set; } = -1;
+
+        public int Width { get; set; }
+
+        public int Size { get; set; }
+
+        public bool Bold { get; set; }
+    }
 }

@@ -146,8 +146,7 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
 
     private void DrawText(Text text, in UiDrawItem item)
     {
-        var value = text.Value;
-        if (value.Length == 0)
+        if (text.AsSpan().IsEmpty)
         {
             return;
         }
@@ -159,7 +158,7 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
             return;
         }
 
-        var lines = _layout.Lines(canvas, value, r.Width, size, text.Bold);
+        var lines = _layout.Lines(canvas, text, r.Width, size);
         var lineHeight = size * 1.15f;
         var blockHeight = (lines.Count * lineHeight) - (lineHeight - size);
         var anchor = text.Alignment;
@@ -179,7 +178,7 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
                 TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => r.X + ((r.Width - width) / 2f),
                 _ => r.XMax - width,
             };
-            canvas.Text(line.Text, x, top - (i * lineHeight) - size, size, item.Color, text.Bold);
+            canvas.Text(text.AsSpan().Slice(line.Start, line.Length), x, top - (i * lineHeight) - size, size, item.Color, text.Bold);
         }
     }
 }

@@ -257,6 +257,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws one frame; with <paramref name="capturePath"/> the finished frame is also saved as a PNG there.</summary>
     public void Draw(string? capturePath = null)
     {
+        Compose(capturePath);
+        Present();
+    }
+
+    /// <summary>Makes every draw call of a frame without showing it; <see cref="Present"/> finishes and shows it.</summary>
+    public void Compose(string? capturePath = null)
+    {
         var box = Box;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -288,12 +295,13 @@ public sealed class GameWindow : IDisposable
             Console.Error.WriteLine($"TinyMission: could not save the screenshot to '{capturePath}': {failed}");
             CaptureFailed = true;
         }
-
-        EndDrawing();
     }
 
     /// <summary>True once a screenshot asked for on the command line could not be saved.</summary>
     public bool CaptureFailed { get; private set; }
+
+    /// <summary>Finishes the frame made by <see cref="Compose"/> and puts it on screen.</summary>
+    public void Present() => EndDrawing();
 
     /// <summary>Starts a short shake of the view and rumbles a gamepad, if one is connected.</summary>
     public void Vibrate()

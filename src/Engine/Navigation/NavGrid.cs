@@ -26,6 +26,8 @@ internal sealed class NavGrid
     private readonly int[] _chain;
     private int _heapCount;
     private int _search;
+    private int _surveyed;
+    private SurveySettings _survey;
 
     private NavGrid(Vector3 origin, int width, int depth, float cell, float step)
     {
@@ -63,45 +65,67 @@ internal sealed class NavGrid
 
     public static NavGrid Build(NavMeshSurface s, PhysicsWorld physics)
     {
+        var grid = Begin(s);
+        grid.Survey(physics, int.MaxValue);
+        return grid;
+    }
+
+    /// <summary>An empty grid for the surface as it stands, to be filled by <see cref="Survey"/>.</summary>
+    public static NavGrid Begin(NavMeshSurface s)
+    {
         var center = s.Transform.Position + s.Center;
         var size = Vector3.Abs(s.Size);
         var cell = MathF.Max(0.05f, s.CellSize);
         var width = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
         var depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
         var origin = center - (size * 0.5f);
-        var grid = new NavGrid(origin, width, depth, cell, s.StepHeight);
-        var cosSlope = MathF.Cos(s.MaxSlope * Mathx.Deg2Rad);
-        var top = origin.Y + size.Y;
-        var radius = MathF.Max(0.01f, s.AgentRadius);
-        var results = new Collider[1];
-        for (var z = 0; z < depth; z++)
+        return new NavGrid(origin, width, depth, cell, s.StepHeight)
         {
-            for (var x = 0; x < width; x++)
+            _survey = new SurveySettings(
+                origin.Y + size.Y,
+                size.Y,
+                MathF.Cos(s.MaxSlope * Mathx.Deg2Rad),
+                MathF.Max(0.01f, s.AgentRadius),
+                s.AgentHeight,
+                s.LayerMask),
+        };
+    }
+
+    /// <summary>True once every cell has been surveyed.</summary>
+    public bool Surveyed => _surveyed >= Width * Depth;
+
+    /// <summary>Surveys up to <paramref name="cells"/> more cells, in order; true when the grid is complete.</summary>
+    public bool Survey(PhysicsWorld physics, int cells)
+    {
+        var settings = _survey;
+        var end = (int)Math.Min((long)Width * Depth, (long)_surveyed + Math.Max(0, cells));
+        var results = new Collider[1];
+        for (var i = _surveyed; i < end; i++)
+        {
+            var c = CellCenter(i % Width, i / Width, settings.Top);
+            if (!GroundBelow(physics, c, settings.Height, settings.LayerMask, out var hit) || hit.Normal.Y < settings.CosSlope)
             {
-                var i = (z * width) + x;
-                var c = grid.CellCenter(x, z, top);
-                if (!GroundBelow(physics, c, size.Y, s.LayerMask, out var hit) || hit.Normal.Y < cosSlope)
-                {
-                    continue;
-                }
-
-                // Room to stand: a capsule of the agent's size above the step height touches nothing solid.
-                var low = hit.Point.Y + s.StepHeight + radius;
-                var high = MathF.Max(low, hit.Point.Y + s.AgentHeight - radius);
-                var body = WorldShape.Capsule(new Vector3(c.X, low, c.Z), new Vector3(c.X, high, c.Z), radius);
-                if (physics.Overlap(body, results, s.LayerMask, false, NotObstacle) > 0)
-                {
-                    continue;
-                }
-
-                grid._walkable[i] = true;
-                grid._height[i] = hit.Point.Y;
-                grid._normal[i] = hit.Normal;
-                grid.WalkableCount++;
+                continue;
             }
+
+            // Room to stand: a capsule of the agent's size above the step height touches nothing solid.
+            var radius = settings.AgentRadius;
+            var low = hit.Point.Y + Step + radius;
+            var high = MathF.Max(low, hit.Point.Y + settings.AgentHeight - radius);
+            var body = WorldShape.Capsule(new Vector3(c.X, low, c.Z), new Vector3(c.X, high, c.Z), radius);
+            if (physics.Overlap(body, results, settings.LayerMask, false, NotObstacle) > 0)
+            {
+                continue;
+            }
+
+            _walkable[i] = true;
+            _height[i] = hit.Point.Y;
+            _normal[i] = hit.Normal;
+            WalkableCount++;
         }
 
-        return grid;
+        _surveyed = end;
+        return Surveyed;
     }
 
     public bool Contains(Vector3 p)
@@ -417,4 +441,7 @@ internal sealed class NavGrid
         _heapIndex[_heap[a]] = a;
         _heapIndex[_heap[b]] = b;
     }
+
+    /// <summary>What a survey needs of its surface, taken when it begins.</summary>
+    private readonly record struct SurveySettings(float Top, float Height, float CosSlope, float AgentRadius, float AgentHeight, int LayerMask);
 }

@@ -34,7 +34,17 @@ public sealed class NavMeshSurface : Component, ISlotted
     /// <summary>Layers that count as ground and obstacles.</summary>
     public int LayerMask { get; set; } = Physics.LayerMask.DefaultRaycastLayers;
 
+    /// <summary>
+    /// 0: the survey is made at once, when first needed. Otherwise the surface is surveyed this many
+    /// cells a frame from the frame it is shown, so that showing a large level costs no long frame;
+    /// until the survey is done agents find no path on it (the previous survey, if any, still serves).
+    /// </summary>
+    public int SurveyCellsPerFrame { get; set; }
+
     internal NavGrid? Grid { get; set; }
+
+    /// <summary>The survey under way, when it is spread over frames.</summary>
+    internal NavGrid? Pending { get; set; }
 
     internal bool Dirty { get; set; } = true;
 
@@ -57,13 +67,38 @@ public sealed class NavMeshSurface : Component, ISlotted
     {
         Engine.Physics.SyncTransforms();
         Grid = NavGrid.Build(this, Engine.Physics);
+        Pending = null;
         Dirty = false;
         Engine.Navigation.OnSurfaceBuilt();
     }
 
+    /// <summary>Surveys the next cells of a survey spread over frames (beginning one when due); true when it completed now.</summary>
+    internal bool SurveySome()
+    {
+        if (Pending is null)
+        {
+            Pending = NavGrid.Begin(this);
+            Dirty = false;
+        }
+
+        Engine.Physics.SyncTransforms();
+        if (!Pending.Survey(Engine.Physics, SurveyCellsPerFrame))
+        {
+            return false;
+        }
+
+        Grid = Pending;
+        Pending = null;
+        return true;
+    }
+
     protected internal override void OnEnable() => Engine.Navigation.Register(this);
 
-    protected internal override void OnDisable() => Engine.Navigation.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        Pending = null;
+        Engine.Navigation.Unregister(this);
+    }
 
     internal static bool IsObstacle(Collider c) => c is not CharacterController && (c.AttachedRigidbody is not { } body || body.IsKinematic);
 }

@@ -45,7 +45,15 @@ public sealed class NavigationSystem : EngineSystem
                 continue;
             }
 
-            if (s.Dirty || s.Grid is null)
+            // A survey spread over frames is left to Update; meanwhile the previous grid, if any, serves.
+            if (s.SurveyCellsPerFrame > 0)
+            {
+                if (s.Grid is null)
+                {
+                    continue;
+                }
+            }
+            else if (s.Dirty || s.Grid is null)
             {
                 s.Build();
             }
@@ -95,6 +103,21 @@ public sealed class NavigationSystem : EngineSystem
 
     protected internal override void Update()
     {
+        var built = false;
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            var s = _surfaces[i];
+            if (s is not null && s.SurveyCellsPerFrame > 0 && (s.Dirty || s.Pending is not null || s.Grid is null))
+            {
+                built |= s.SurveySome();
+            }
+        }
+
+        if (built)
+        {
+            OnSurfaceBuilt();
+        }
+
         var dt = _engine.Time.DeltaTime;
         for (var i = 0; i < _agents.Count; i++)
         {

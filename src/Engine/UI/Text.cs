@@ -27,13 +27,22 @@ public sealed class Text : Graphic
 
         set
         {
-            _value = value ?? "";
+            var v = value ?? "";
+            if (!(_stale ? v.AsSpan().SequenceEqual(_chars.AsSpan(0, _length)) : string.Equals(_value, v, StringComparison.Ordinal)))
+            {
+                Version++;
+            }
+
+            _value = v;
             _stale = false;
         }
     }
 
     /// <summary>The characters shown, read without making a string (a method, so the state dump's reflection passes it by).</summary>
     public ReadOnlySpan<char> AsSpan() => _stale ? _chars.AsSpan(0, _length) : _value.AsSpan();
+
+    /// <summary>Changes whenever the characters shown change, so that a drawer keeps its layout while it stays the same.</summary>
+    public int Version { get; private set; }
 
     /// <summary>
     /// Sets the text from characters; the string is made only when someone reads <see cref="Value"/>,
@@ -55,6 +64,7 @@ public sealed class Text : Graphic
         chars.CopyTo(_chars);
         _length = chars.Length;
         _stale = true;
+        Version++;
     }
 
     /// <summary>Letter height in reference pixels (before scales).</summary>

@@ -7,7 +7,7 @@ namespace TinyMission.Engine.Tests.Navigation;
 public sealed class NavMeshAgentTests : EngineTest
 {
     /// <summary>A floor 20 × 20 with a wall across the middle from z = -5 to 5, and an agent west of it.</summary>
-    private NavMeshAgent Build(float stoppingDistance = 0f)
+    private NavMeshAgent Build(float stoppingDistance = 0f, int surveyCellsPerFrame = 0)
     {
         var floor = Engine.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -16,7 +16,7 @@ public sealed class NavMeshAgentTests : EngineTest
         wall.Transform.Position = new Vector3(0, 1.5f, 0);
         wall.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 10) });
         var nav = Engine.CreateObject("Navigation");
-        nav.AddComponent(new NavMeshSurface { Size = new Vector3(20, 10, 20), AgentRadius = 0.5f });
+        nav.AddComponent(new NavMeshSurface { Size = new Vector3(20, 10, 20), AgentRadius = 0.5f, SurveyCellsPerFrame = surveyCellsPerFrame });
         var agent = Engine.CreateObject("Agent");
         agent.Transform.Position = new Vector3(-5, 0, 0);
         return agent.AddComponent(new NavMeshAgent { Speed = 4f, StoppingDistance = stoppingDistance });
@@ -38,6 +38,22 @@ public sealed class NavMeshAgentTests : EngineTest
         Assert.Equal(1.5f, agent.RemainingDistance, 2);
         Assert.InRange(Vector3.Distance(p, goal), 1.4f, 1.6f);
         Assert.InRange(frames, 180, 260);
+    }
+
+    [Fact]
+    public void A_surface_surveyed_over_frames_gives_no_path_until_done_then_the_path_around_the_wall()
+    {
+        // 40 × 40 cells at 500 a frame: the fourth frame completes the survey.
+        var agent = Build(surveyCellsPerFrame: 500);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.False(agent.SetDestination(new Vector3(5, 0, 0)));
+            Step();
+        }
+
+        Step();
+        Assert.True(agent.SetDestination(new Vector3(5, 0, 0)));
+        Assert.InRange(agent.RemainingDistance, 14.5f, 16.5f);
     }
 
     [Fact]

@@ -129,6 +129,25 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void A_label_shows_characters_set_without_a_string_and_changes_its_version_only_when_they_change()
+    {
+        var text = new Text();
+        var version = text.Version;
+
+        text.SetValue("01:59:10");
+        Assert.Equal("01:59:10", text.AsSpan().ToString());
+        Assert.NotEqual(version, version = text.Version);
+
+        text.SetValue("01:59:10");
+        text.Value = "01:59:10";
+        Assert.Equal(version, text.Version);
+
+        text.Value = "Go";
+        Assert.Equal("Go", text.AsSpan().ToString());
+        Assert.NotEqual(version, text.Version);
+    }
+
+    [Fact]
     public void Bindings_keep_readable_labels_for_the_state_dump()
     {
         var button = UiBuilder.CreateButton(Canvas.GameObject, "Pause", Vector2.Zero, new Vector2(100, 100));

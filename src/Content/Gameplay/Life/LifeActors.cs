@@ -91,10 +91,16 @@ public static class LifeActors
         return go;
     }
 
+    /// <summary>
+    /// A level's surface is surveyed over the frames after START (a 90-unit square in about ten), so that
+    /// the press itself stays a short frame; the chasers begin once it is done.
+    /// </summary>
+    private const int SurveyCellsPerFrame = 3_500;
+
     /// <summary>The navigation surface of a level: a square of <paramref name="side"/> units about <paramref name="centre"/>.</summary>
     public static NavMeshSurface Surface(GameEngine engine, Transform parent, Vector3 centre, float side)
     {
         var go = Look.Empty(engine, "Navigation", parent, centre);
-        return go.AddComponent(new NavMeshSurface { Size = new Vector3(side, 12f, side), CellSize = 0.5f, AgentRadius = 0.4f });
+        return go.AddComponent(new NavMeshSurface { Size = new Vector3(side, 12f, side), CellSize = 0.5f, AgentRadius = 0.4f, SurveyCellsPerFrame = SurveyCellsPerFrame });
     }
 }
