@@ -42,6 +42,9 @@ public abstract class EnemyGunner : Component
     public float ShotInterval = 0.15f;
     public float CooldownSeconds = 2.5f;
 
+    /// <summary>Seconds from noticing the player to its first warning: the time it takes to react.</summary>
+    public float ReactionSeconds = 1f;
+
     /// <summary>Seconds out of sight after which it forgets the player.</summary>
     public float ForgetSeconds = 2f;
 
@@ -63,6 +66,7 @@ public abstract class EnemyGunner : Component
     protected DamageReceiver? Target;
     private float _timer;
     private float _unseen;
+    private float _noticed;
     private int _shotsLeft;
 
     /// <summary>Fires one shot from <paramref name="origin"/> at <paramref name="aim"/>, <paramref name="distance"/> away.</summary>
@@ -112,9 +116,11 @@ public abstract class EnemyGunner : Component
         }
 
         _unseen = 0f;
+        _noticed += dt;
         if (State == GunnerState.Idle)
         {
             State = GunnerState.Turning;
+            _noticed = 0f;
             if (Wander.Exists())
             {
                 Wander.Enabled = false;
@@ -130,7 +136,7 @@ public abstract class EnemyGunner : Component
         switch (State)
         {
             case GunnerState.Turning:
-                if (facing <= AimTolerance)
+                if (facing <= AimTolerance && _noticed >= ReactionSeconds)
                 {
                     State = GunnerState.Telegraph;
                     _timer = TelegraphSeconds;
