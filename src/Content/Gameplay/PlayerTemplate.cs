@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyMission.Content.Frontend;
 using TinyMission.Engine.Animation;
+using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Physics;
@@ -20,6 +21,7 @@ public static class PlayerTemplate
 {
     public const string Name = "Player";
     public const string ModelName = "Character";
+    public const string ShotSoundName = "Rifle Shot";
 
     /// <summary>Where the camera sits on the pivot, behind and over the right shoulder.</summary>
     public static readonly Vector3 CameraOffset = new(1.1f, 0.9f, -4.6f);
@@ -91,6 +93,10 @@ public static class PlayerTemplate
         launcher.Muzzle = muzzle.Transform;
         launcher.CameraShake = shake;
         launcher.Aim = go.AddComponent(new CrosshairAim { AimCamera = cam.Transform });
+
+        // Every shot is heard: the rifle's bang plays from the muzzle.
+        var bang = engine.CreateObject(ShotSoundName, muzzle.Transform).AddComponent(new AudioSource { Clip = new AudioClip(ShotSoundName, SoundKind.Gunshot, 0.45f), Volume = 0.8f });
+        launcher.OnShot = bang.Play;
         shake.Launcher = [launcher];
         var weapons = go.AddComponent<WeaponController>();
         weapons.Weapons = [gun];

@@ -30,6 +30,13 @@ public sealed class CrosshairAim : Component, IShotAim
     /// <summary>Whether the last aim ray met a collider.</summary>
     public bool AimHit;
 
+    /// <summary>Shots aimed so far.</summary>
+    public int Shots;
+
+    /// <summary>The health of what the last shot was aimed at, if it takes damage, and its health then.</summary>
+    public DamageReceiver? Aimed;
+    public int AimedHealth;
+
     /// <summary>Finds the aim point for a shot from <paramref name="muzzle"/> and turns the shot toward it.</summary>
     public void AimShot(Transform muzzle, ref Vector3 origin, ref Quaternion rotation)
     {
@@ -44,6 +51,9 @@ public sealed class CrosshairAim : Component, IShotAim
         var start = eye + (view * depth);
         AimHit = Engine.Physics.Raycast(start, view, out var hit, Range);
         AimPoint = AimHit ? hit.Point : start + (view * Range);
+        Shots++;
+        Aimed = AimHit ? hit.GameObject.GetComponent<DamageReceiver>() : null;
+        AimedHealth = Aimed is null ? 0 : Aimed.Health;
 
         // A point at or behind the muzzle (point-blank, beside the player) is shot along the aim ray
         // itself, which starts before it; anything further is shot from the muzzle.

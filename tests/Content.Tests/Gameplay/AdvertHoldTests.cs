@@ -14,6 +14,7 @@ public sealed class AdvertHoldTests : GameplayTest
             click "Story Canvas/Story/Briefing/OK"
             wait 2
             """);
+        HoldFire();
         RunUntil(() => Engine.AdvertService.InterstitialOpen, 60 * 60);
         var countdown = Manager.gameTime;
         Assert.Equal("GamePlaying", Manager.gameStatus.ToString());

@@ -4,6 +4,7 @@ using TinyMission.Engine.Core;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Player;
 using TinyMission.Engine.Scenes;
+using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
 
@@ -60,6 +61,42 @@ public sealed class AimTests
         Look(-180f);
         Assert.True(Camera().Position.Y > 0.1f, $"the camera sank to {Camera().Position.Y}");
         Assert.True(Camera().Forward.Y > 0.9f, "the view cannot look up at a jet overhead");
+    }
+
+    [Fact]
+    public void Every_shot_is_heard_and_the_crosshair_marks_a_hit_and_a_kill_apart()
+    {
+        Yard();
+        var canvas = UiBuilder.CreateCanvas(_engine, "HUD Canvas", 1).GameObject;
+        var cross = CrosshairWidget.Build(canvas);
+        var hit = cross.Transform.Find("Hit Marker")!.GameObject;
+        var kill = cross.Transform.Find("Kill Marker")!.GameObject;
+        Look(2f);
+        var camera = Camera();
+        var target = _engine.CreateObject("Target");
+        target.Transform.Position = camera.Position + (camera.Forward * 15f);
+        target.AddComponent(new BoxCollider { Size = Vector3.One * 0.5f });
+        var health = target.AddComponent(new DamageReceiver { Health = EffectTemplates.ShotDamage + 1 });
+
+        Fire();
+        Assert.True(hit.ActiveSelf);
+        Assert.False(kill.ActiveSelf);
+        Step(20);
+        Assert.False(hit.ActiveSelf);
+
+        Fire();
+        Assert.False(target.Exists());
+        Assert.True(kill.ActiveSelf);
+        Assert.False(hit.ActiveSelf);
+        Assert.Equal(2, _engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
+        Assert.Equal(2, _engine.Log.Count("sound", "play Hit Tick"));
+
+        // A miss is heard but marks nothing.
+        Step(20);
+        Fire();
+        Assert.False(hit.ActiveSelf || kill.ActiveSelf);
+        Assert.Equal(3, _engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
+        Assert.True(health.IsDead);
     }
 
     private void Yard()

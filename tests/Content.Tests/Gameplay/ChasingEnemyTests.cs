@@ -25,8 +25,9 @@ public sealed class ChasingEnemyTests : GameplayTest
             click "Story Canvas/Story/Briefing/OK"
             frames 1
             expect field gameManager.gameStatus == GamePlaying
-            wait 3
             """);
+        HoldFire();
+        Play("wait 3");
         var raider = Find(Raider);
         var wander = raider.GetComponent<Enemy>()!;
         var agent = raider.GetComponent<NavMeshAgent>()!;

@@ -2,6 +2,7 @@ using System.Reflection;
 using TinyMission.Engine.Automation;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Logging;
+using TinyMission.Game.Actors;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Tests.Gameplay;
@@ -42,6 +43,20 @@ public abstract class GameplayTest
         prefs Level_Number {levelNumber}
         load 04_GamePlay
         """);
+
+    /// <summary>The enemies that shoot hold their fire, for tests of what the fight is not about.</summary>
+    protected void HoldFire()
+    {
+        var enemies = new List<GameObject>();
+        Engine.FindAllWithTag("Enemy", enemies);
+        foreach (var enemy in enemies)
+        {
+            if (enemy.GetComponent<EnemyGunner>() is { } gunner)
+            {
+                gunner.Enabled = false;
+            }
+        }
+    }
 
     protected void Step(int frames = 1)
     {

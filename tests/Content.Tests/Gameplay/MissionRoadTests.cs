@@ -87,6 +87,10 @@ public sealed class MissionRoadTests : GameplayTest
         StartLevel(5);
         Play("""
             call gameManager.OK_Objective
+            frames 1
+            """);
+        HoldFire();
+        Play("""
             wait 1
             expect active "HUD Canvas/HUD/Time" == true
             expect text "HUD Canvas/HUD/Time/Time Text" != "00:00:00"
@@ -355,9 +359,12 @@ public sealed class MissionRoadTests : GameplayTest
     {
         const string Tasks = "Levels/Level 10 Last Stand/Tasks";
         StartLevel(10);
-        Play($"""
+        Play("""
             call gameManager.OK_Objective
             frames 1
+            """);
+        HoldFire();
+        Play($"""
             call TaskController.TaskUpdate
             wait 2.2
             call TaskController.TaskUpdate

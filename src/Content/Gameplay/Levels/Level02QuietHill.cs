@@ -23,6 +23,7 @@ public static class Level02QuietHill
 
     private static void Build(LevelKit kit, GameObject level)
     {
+        var threat = Threat.ForLevel(2);
         kit.DestructionCounter(level, soldiers: 4, barrels: 2);
         kit.Tower(level, new Vector3(-10f, 0f, 22f));
         kit.Tent(level, new Vector3(8f, 0f, 24f), 0f);
@@ -33,7 +34,10 @@ public static class Level02QuietHill
         {
             var soldier = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-9f + (i * 6f), 0f, 14f + ((i % 2) * 4f)), 180f);
             UnitTemplates.Roam(soldier, 4f);
+            EnemyArms.Rifleman(soldier, threat);
         }
+
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-4f, 0f, 7.5f), 180f), threat);
 
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(-6f, 0f, 12f), 0f);
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(-5.2f, 0f, 12.6f), 0f);

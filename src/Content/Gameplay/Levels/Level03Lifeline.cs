@@ -42,6 +42,7 @@ public static class Level03Lifeline
         kit.Crates(level, new Vector3(-12f, 0f, 28f), -15f);
         kit.Crates(level, new Vector3(-8f, 0f, 30f), 40f);
         kit.Sandbags(level, new Vector3(4f, 0f, 6f), 20f, 6f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(4.5f, 0f, 7.6f), 200f), Threat.ForLevel(3));
         kit.Minefield(level, new Vector3(4f, 0f, 24f), new Vector2(8f, 5f), 6);
         var tasks = kit.Tasks(level);
         var depot = kit.Task(tasks, "Reach Depot", "Reach the supply depot");

@@ -27,14 +27,16 @@ public static class Level04IronWall
         kit.DestructionCounter(level, soldiers: 2, tanks: 2, jeeps: 2);
         Look.Part(engine, "Old Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, 2f), new Vector3(8f, 0.02f, 60f), new Color(0.32f, 0.3f, 0.27f));
         kit.Minefield(level, new Vector3(0f, 0f, 0f), new Vector2(7f, 14f), 10);
-        kit.Unit(level, UnitTemplates.Tank, new Vector3(-10f, 0f, 26f), 170f);
-        kit.Unit(level, UnitTemplates.Tank, new Vector3(9f, 0f, 30f), 200f);
+        var threat = Threat.ForLevel(4);
+        EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(-10f, 0f, 26f), 170f), threat);
+        EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(9f, 0f, 30f), 200f), threat);
         kit.Unit(level, UnitTemplates.Jeep, new Vector3(-2f, 0f, 22f), 160f);
         kit.Unit(level, UnitTemplates.Jeep, new Vector3(16f, 0f, 18f), 230f);
         for (var i = 0; i < 2; i++)
         {
             var crew = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-4f + (i * 9f), 0f, 28f), 180f);
             UnitTemplates.Roam(crew, 3f);
+            EnemyArms.Rifleman(crew, threat);
         }
 
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(-13f, 0f, 22f), 0f);

@@ -33,6 +33,10 @@ public static class Level05BrokenBridge
         Look.Solid(engine, "Bunker", level.Transform, new Vector3(-18f, 1.2f, -12f), new Vector3(6f, 2.4f, 4f), Look.Concrete);
         kit.Minefield(level, new Vector3(-14f, 0f, 8f), new Vector2(12f, 8f), 8);
         kit.Minefield(level, new Vector3(14f, 0f, 8f), new Vector2(12f, 8f), 8);
+        var threat = Threat.ForLevel(5);
+        kit.Sandbags(level, new Vector3(8f, 0f, 0.5f), 200f, 3f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(8.5f, 0f, 2f), 200f), threat);
+        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-6f, 0f, 32f), 180f), threat);
         var tasks = kit.Tasks(level);
         var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge before the enemy armour");
         kit.Waypoint(reach, new Vector3(0f, 0f, 14f));

@@ -32,6 +32,9 @@ public static class Level06Skyfall
             Look.Part(engine, "Runway Mark", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.03f, -16f + (i * 9f)), new Vector3(0.5f, 0.02f, 4f), Color.White);
         }
 
+        var threat = Threat.ForLevel(6);
+        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-4f, 0f, 6f), 180f), threat);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(8f, 0f, 2f), 200f), threat);
         kit.Unit(level, UnitTemplates.Jet, new Vector3(-12f, 0f, 14f), 90f);
         kit.Unit(level, UnitTemplates.Jet, new Vector3(-12f, 0f, 26f), 90f);
         var patrol = kit.Unit(level, UnitTemplates.Jet, new Vector3(0f, 9f, 30f), 0f);

@@ -45,6 +45,7 @@ public static class Level07NarrowPass
             var commando = kit.Unit(squad, UnitTemplates.Soldier, at, 180f);
             commando.Name = "Commando " + (i + 1);
             UnitTemplates.Roam(commando, 3f);
+            EnemyArms.Rifleman(commando, Threat.ForLevel(7));
             var health = commando.GetComponent<DamageReceiver>()!;
             health.OnDamaged = _ =>
             {

@@ -51,6 +51,10 @@ public static class Level08DryTank
         Look.Solid(engine, "Gate Post", gate.Transform, new Vector3(-2f, 2f, 4.5f), new Vector3(0.8f, 4f, 0.8f), Look.Concrete);
         Look.Part(engine, "Gate Bar", PrimitiveMesh.Box, gate.Transform, new Vector3(-2f, 3.8f, 0f), new Vector3(0.4f, 0.4f, 9.8f), Look.Danger);
         kit.Helicopter(level, new Vector3(6f, 0f, -36f));
+        var threat = Threat.ForLevel(8);
+        kit.Sandbags(level, new Vector3(12f, 0f, 8.5f), 210f, 3f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(12.5f, 0f, 10f), 210f), threat);
+        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(18f, 0f, 36f), 200f), threat);
 
         var tasks = kit.Tasks(level);
         var ridge = kit.Task(tasks, "Climb Ridge", "Climb the ridge to watch the road");

@@ -30,17 +30,20 @@ public static class Level09HighCommand
         kit.Unit(level, UnitTemplates.Building, new Vector3(-16f, 0f, 24f), 90f);
         kit.Unit(level, UnitTemplates.Building, new Vector3(0f, 0f, 34f), 180f);
         kit.Unit(level, UnitTemplates.Building, new Vector3(16f, 0f, 24f), -90f);
-        kit.Unit(level, UnitTemplates.Tank, new Vector3(-6f, 0f, 14f), 180f);
+        var threat = Threat.ForLevel(9);
+        EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(-6f, 0f, 14f), 180f), threat);
         kit.Unit(level, UnitTemplates.Jet, new Vector3(10f, 0f, 8f), -120f);
         for (var i = 0; i < 4; i++)
         {
             var guard = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-9f + (i * 6f), 0f, 20f), 180f);
             UnitTemplates.Roam(guard, 5f);
+            EnemyArms.Rifleman(guard, threat);
         }
 
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(4f, 0f, 26f), 0f);
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(-12f, 0f, 14f), 0f);
         kit.Sandbags(level, new Vector3(0f, 0f, 4f), 0f, 8f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(2f, 0f, 5.5f), 180f), threat);
         kit.Tower(level, new Vector3(22f, 0f, 4f));
         kit.Tower(level, new Vector3(-22f, 0f, 4f));
     }

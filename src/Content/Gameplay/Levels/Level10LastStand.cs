@@ -32,6 +32,10 @@ public static class Level10LastStand
         Look.Solid(engine, "Wall E", level.Transform, new Vector3(14f, 2f, -4f), new Vector3(24f, 4f, 1f), Look.Concrete);
         kit.Tower(level, new Vector3(-3.5f, 0f, -6f));
         kit.Tower(level, new Vector3(3.5f, 0f, -6f));
+        var threat = Threat.ForLevel(10);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-1.2f, 0f, -2f), 180f), threat);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(1.2f, 0f, -1f), 180f), threat);
+        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(0f, 0f, 22f), 180f), threat);
         Look.Solid(engine, "Bunker", level.Transform, new Vector3(16f, 1.2f, 24f), new Vector3(6f, 2.4f, 5f), Look.Concrete);
         kit.Ally(level, "Captain Reyes", new Vector3(13f, 0f, 20f), 220f);
         var radar = Look.Empty(engine, "Radar", level.Transform, new Vector3(-16f, 0f, 36f));
@@ -42,6 +46,7 @@ public static class Level10LastStand
         {
             var guard = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-8f + (i * 8f), 0f, 42f), 180f);
             UnitTemplates.Roam(guard, 5f);
+            EnemyArms.Rifleman(guard, threat);
         }
 
         var tasks = kit.Tasks(level);

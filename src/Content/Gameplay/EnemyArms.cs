@@ -1,0 +1,197 @@
+using System.Numerics;
+using TinyMission.Engine.Audio;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Physics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Actors;
+using TinyMission.Game.Components;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// Arms the levels' enemies: riflemen on the soldiers, the gun on the tanks, and the sentries and gun
+/// emplacements that guard the missions with nothing to shoot of their own. Each takes a
+/// <see cref="Threat"/> for its level.
+/// </summary>
+public static class EnemyArms
+{
+    public const string ShotSoundName = "Enemy Shot";
+    public const string WarningName = "Enemy Warning";
+    public const string CannonName = "Cannon";
+
+    private static readonly Color Tracer = new(1f, 0.85f, 0.5f, 0.9f);
+
+    /// <summary>A puff of dust where an enemy's shot ends.</summary>
+    public static readonly Template Impact = ShotTemplates.Puff("Enemy Impact", 6, 2f, 0.3f, new Color(0.8f, 0.72f, 0.55f));
+
+    /// <summary>The ground blast of a shell: fire, a bang and damage to the player within 3 m.</summary>
+    public static readonly Template ShellBlast = new("Shell Blast", engine =>
+    {
+        var go = engine.CreateObject("Shell Blast");
+        var fire = EffectTemplates.Explosion(engine, go.Transform, 1.2f);
+        fire.AddComponent(new AreaDamage { Radius = 3f, Damage = 18, TargetTag = ["Player"] });
+        go.AddComponent(Placed(new AudioSource { Clip = new AudioClip("Blast", SoundKind.Explosion, 1.2f), PlayOnAwake = true }, 8f));
+        go.AddComponent<AutoDestroy>();
+        return go;
+    });
+
+    /// <summary>A shell in flight: a dark slug with a bright streak, whistling as it comes.</summary>
+    public static readonly Template Shell = new("Shell", engine =>
+    {
+        var go = engine.CreateObject("Shell");
+        Look.Glow(engine, "Slug", PrimitiveMesh.Sphere, go.Transform, Vector3.Zero, Vector3.One * 0.3f, new Color(1f, 0.6f, 0.2f));
+        var trail = go.AddComponent(new LineRenderer { PositionCount = 2, StartWidth = 0.05f, EndWidth = 0.22f, StartColor = new Color(0.6f, 0.6f, 0.6f, 0.1f), EndColor = new Color(1f, 0.75f, 0.35f, 0.9f) });
+        go.AddComponent(new Shell { Blast = ShellBlast, Trail = trail });
+        go.AddComponent(Placed(new AudioSource { Clip = new AudioClip("Shell Whistle", SoundKind.ShellWhistle, 1.2f), PlayOnAwake = true }, 6f));
+        return go;
+    });
+
+    /// <summary>The body that a sentry leaves: it lies where the sentry fell.</summary>
+    public static readonly Template SentryBody = new("Sentry Body", engine =>
+    {
+        var go = engine.CreateObject("Sentry Body");
+        Look.Part(engine, "Torso", PrimitiveMesh.Capsule, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Enemy, new Vector3(90f, 0f, 0f));
+        Look.Part(engine, "Head", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
+        return go;
+    });
+
+    /// <summary>A guard with a rifle who is not one of the mission's targets: it stands its post and fights.</summary>
+    public static readonly Template Sentry = new("Sentry", engine =>
+    {
+        var go = engine.CreateObject("Sentry");
+        go.Tag = "Enemy";
+        var t = go.Transform;
+        go.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.35f, Center = new Vector3(0f, 0.9f, 0f) });
+        Look.Part(engine, "Legs", PrimitiveMesh.Box, t, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.3f), Look.DarkOlive);
+        Look.Part(engine, "Torso", PrimitiveMesh.Box, t, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.34f), Look.Enemy);
+        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.66f, 0f), Vector3.One * 0.32f, Look.Skin);
+        Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.76f, 0f), new Vector3(0.36f, 0.2f, 0.36f), Look.Soot);
+        Look.Part(engine, "Rifle", PrimitiveMesh.Box, t, new Vector3(0.3f, 1.15f, 0.3f), new Vector3(0.08f, 0.1f, 0.8f), Look.Soot);
+        go.AddComponent(new DamageReceiver { Health = 2 * EffectTemplates.ShotDamage, DeathObject = SentryBody });
+        return go;
+    });
+
+    /// <summary>A field gun behind a ring of sandbags, turning on its mount.</summary>
+    public static readonly Template Emplacement = new("Gun Emplacement", engine =>
+    {
+        var go = engine.CreateObject("Gun Emplacement");
+        go.Tag = "Enemy";
+        var t = go.Transform;
+        go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.6f, 0f), Size = new Vector3(2.4f, 1.2f, 2.4f) });
+        Look.Part(engine, "Sandbags", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.45f, 0f), new Vector3(3.2f, 0.45f, 3.2f), Look.Khaki);
+        var mount = engine.CreateObject("Mount", t);
+        mount.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        Look.Part(engine, "Shield", PrimitiveMesh.Box, mount.Transform, new Vector3(0f, 0.1f, 0.5f), new Vector3(1.4f, 0.8f, 0.1f), Look.DarkOlive);
+        Look.Part(engine, "Barrel", PrimitiveMesh.Cylinder, mount.Transform, new Vector3(0f, 0.15f, 1.2f), new Vector3(0.18f, 0.9f, 0.18f), Look.Soot, new Vector3(90f, 0f, 0f));
+        go.AddComponent(new DamageReceiver { Health = 5 * EffectTemplates.ShotDamage, DeathObject = EmplacementWreck });
+        return go;
+    });
+
+    private static readonly Template EmplacementWreck = new("Emplacement Wreck", engine =>
+    {
+        var go = engine.CreateObject("Emplacement Wreck");
+        Look.Part(engine, "Sandbags", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 0.35f, 0f), new Vector3(3.2f, 0.35f, 3.2f), Look.Khaki);
+        Look.Part(engine, "Barrel", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0.4f, 0.5f, 0.6f), new Vector3(0.18f, 0.9f, 0.18f), Look.Soot, new Vector3(70f, 30f, 0f));
+        EffectTemplates.Explosion(engine, go.Transform, 1.4f);
+        EffectTemplates.Burning(engine, go.Transform, new Vector3(0f, 0.8f, 0f));
+        return go;
+    });
+
+    /// <summary>Gives a soldier (or a sentry) its rifle: it sees, turns, warns with a glint and a click, and fires bursts.</summary>
+    public static Rifleman Rifleman(GameObject soldier, Threat threat)
+    {
+        var engine = soldier.Engine;
+        var t = soldier.Transform;
+        var muzzle = engine.CreateObject("Muzzle", t);
+        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.2f, 0.75f);
+        var glint = Look.Glow(engine, "Glint", PrimitiveMesh.Sphere, muzzle.Transform, Vector3.Zero, Vector3.One * 0.14f, new Color(1f, 1f, 0.85f)).GameObject;
+        glint.SetActive(false);
+        var flash = Look.Glow(engine, "Muzzle Flash", PrimitiveMesh.Sphere, muzzle.Transform, new Vector3(0f, 0f, 0.1f), new Vector3(0.25f, 0.25f, 0.4f), new Color(1f, 0.7f, 0.25f)).GameObject;
+        flash.SetActive(false);
+        var tracerObject = engine.CreateObject("Tracer", t);
+        var tracer = tracerObject.AddComponent(new LineRenderer { PositionCount = 2, Width = 0.04f, StartColor = Tracer, EndColor = new Color(1f, 0.6f, 0.2f, 0.5f) });
+        tracerObject.SetActive(false);
+        var shot = engine.CreateObject(ShotSoundName, t).AddComponent(Placed(new AudioSource { Clip = new AudioClip(ShotSoundName, SoundKind.EnemyShot, 0.35f), Volume = 0.9f }, 6f));
+        var warn = engine.CreateObject(WarningName, t).AddComponent(Placed(new AudioSource { Clip = new AudioClip(WarningName, SoundKind.ReloadClick, 0.25f) }, 6f));
+        Toughen(soldier, threat);
+        return soldier.AddComponent(new Rifleman
+        {
+            Range = threat.Range,
+            Damage = threat.Damage,
+            SpreadPerMetre = threat.SpreadPerMetre,
+            CooldownSeconds = threat.Cooldown,
+            TelegraphSeconds = threat.Telegraph,
+            ReactionSeconds = threat.Reaction,
+            Muzzle = muzzle.Transform,
+            Glint = glint,
+            Flash = flash,
+            Tracer = tracer,
+            ShotSound = shot,
+            WarnSound = warn,
+            Impact = Impact,
+            Wander = soldier.GetComponent<Enemy>(),
+        });
+    }
+
+    /// <summary>Gives a tank its gun: the whole tank turns to the player and lobs slow shells.</summary>
+    public static ShellGun TankGun(GameObject tank, Threat threat) =>
+        Gun(tank, tank.Transform, new Vector3(0f, 1.5f, 3.2f), 1.5f, threat);
+
+    /// <summary>Arms an emplacement's gun on its turning mount.</summary>
+    public static ShellGun EmplacementGun(GameObject emplacement, Threat threat) =>
+        Gun(emplacement, emplacement.Transform.Find("Mount")!, new Vector3(0f, 0.15f, 1.8f), 1.5f, threat);
+
+    private static ShellGun Gun(GameObject unit, Transform pivot, Vector3 muzzleAt, float eye, Threat threat)
+    {
+        var engine = unit.Engine;
+        var muzzle = engine.CreateObject("Muzzle", pivot);
+        muzzle.Transform.LocalPosition = muzzleAt;
+        var glint = Look.Glow(engine, "Glint", PrimitiveMesh.Sphere, muzzle.Transform, Vector3.Zero, Vector3.One * 0.3f, new Color(1f, 0.9f, 0.6f)).GameObject;
+        glint.SetActive(false);
+        var flash = Look.Glow(engine, "Muzzle Flash", PrimitiveMesh.Sphere, muzzle.Transform, new Vector3(0f, 0f, 0.3f), new Vector3(0.7f, 0.7f, 1f), new Color(1f, 0.65f, 0.2f)).GameObject;
+        flash.SetActive(false);
+        var shot = engine.CreateObject(CannonName, unit.Transform).AddComponent(Placed(new AudioSource { Clip = new AudioClip(CannonName, SoundKind.Explosion, 0.9f) }, 10f));
+        var warn = engine.CreateObject(WarningName, unit.Transform).AddComponent(Placed(new AudioSource { Clip = new AudioClip(WarningName, SoundKind.ReloadClick, 0.25f) }, 8f));
+        return unit.AddComponent(new ShellGun
+        {
+            Pivot = pivot,
+            Muzzle = muzzle.Transform,
+            EyeHeight = eye,
+            Range = threat.Range + 20f,
+            ViewAngle = 90f,
+            TurnRate = 40f,
+            AimTolerance = 4f,
+            BurstShots = 1,
+            TelegraphSeconds = threat.Telegraph + 0.6f,
+            ReactionSeconds = threat.Reaction,
+            CooldownSeconds = threat.Cooldown + 2.5f,
+            SpreadPerMetre = threat.SpreadPerMetre * 0.5f,
+            ShellTemplate = Shell,
+            ShotSound = shot,
+            WarnSound = warn,
+            Glint = glint,
+            Flash = flash,
+        });
+    }
+
+    /// <summary>Sets the soldier's health to the level's number of rifle shots.</summary>
+    private static void Toughen(GameObject soldier, Threat threat)
+    {
+        var health = soldier.GetComponent<DamageReceiver>();
+        if (health is not null)
+        {
+            health.Health = threat.Shots * EffectTemplates.ShotDamage;
+        }
+    }
+
+    /// <summary>A source placed in the world: full level within <paramref name="near"/> metres, then falling with distance.</summary>
+    public static AudioSource Placed(AudioSource source, float near)
+    {
+        source.SpatialBlend = 1f;
+        source.MinDistance = near;
+        source.MaxDistance = 250f;
+        return source;
+    }
+}

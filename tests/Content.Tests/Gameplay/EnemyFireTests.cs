@@ -1,0 +1,73 @@
+using TinyMission.Content.Gameplay;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Mission;
+
+namespace TinyMission.Content.Tests.Gameplay;
+
+/// <summary>The enemies of every mission from level 2 on fight back: heard, seen and felt by a player who only stands at the start.</summary>
+public sealed class EnemyFireTests : GameplayTest
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Standing_still_at_the_start_the_player_is_fired_on_and_hurt_within_80_seconds(int level)
+    {
+        StartLevel(level);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        var player = Find(PlayerTemplate.Name).GetComponent<DamageReceiver>()!;
+        var hurtAt = RunUntil(() => !player.Exists() || player.Health < PlayerTemplate.Health, 80 * 60);
+
+        Assert.False(Manager.IsTimeOver, "the countdown ran out first");
+        Assert.True(Engine.Log.Count("sound", "play " + EnemyArms.ShotSoundName) + Engine.Log.Count("sound", "play " + EnemyArms.CannonName) > 0);
+        Assert.True(Engine.Log.Count("sound", "play " + EnemyArms.WarningName) > 0, "no shot without its warning");
+        Assert.InRange(hurtAt, 0, 90);
+    }
+
+    [Fact]
+    public void No_shot_lands_while_paused_or_after_the_mission_is_lost()
+    {
+        StartLevel(10);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        var player = Find(PlayerTemplate.Name).GetComponent<DamageReceiver>()!;
+        RunUntil(() => player.Health < PlayerTemplate.Health, 80 * 60);
+
+        Play("""
+            call gameManager.Pause
+            frames 2
+            """);
+        var paused = player.Health;
+        var shots = EnemyShots();
+        RunFor(10);
+        Assert.Equal(paused, player.Health);
+        Assert.Equal(shots, EnemyShots());
+
+        Play("""
+            call gameManager.Resume
+            frames 2
+            """);
+        Manager.gameTime = 0.05f;
+        RunUntil(() => Manager.gameStatus == GameStatus.GameOver, 60);
+        var lost = player.Health;
+        shots = EnemyShots();
+        RunFor(8);
+        Assert.Equal(lost, player.Health);
+        Assert.Equal(shots, EnemyShots());
+        Assert.Null(Engine.FindByPath(EnemyArms.Shell.Name));
+    }
+
+    private int EnemyShots() => Engine.Log.Count("sound", "play " + EnemyArms.ShotSoundName) + Engine.Log.Count("sound", "play " + EnemyArms.CannonName);
+}
