@@ -131,10 +131,11 @@ internal static class WindowSuite
         var spread = Math.Max(Percentile(showcase, 0.99) / Percentile(showcase, 0.5), Percentile(ours, 0.99) / Percentile(ours, 0.5));
         figures.Add("window_p99_over_median", spread, 3);
         figures.Add("window_showcase_bytes_per_frame", allocated / (Rounds * FramesPerRound));
+        ShadowFigures.Measure(window, engine, figures);
     }
 
     /// <summary>Runs frames as the window host does (input, step, draw); returns the bytes allocated on the way.</summary>
-    private static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times)
+    internal static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times)
     {
         // Uncapped, also where a scene asked for its own frame rate: the figure is the frame's cost.
         engine.Time.TargetFrameRate = 0;
