@@ -190,6 +190,7 @@ internal static class WindowSuite
         var showcaseBytes = (double)allocated / (Rounds * FramesPerRound);
         figures.Add("window_showcase_bytes_per_frame", showcaseBytes, 1);
         figures.Add("window_alloc_bytes_per_frame_max", Math.Max(worstBytes, showcaseBytes), 1);
+        ShadowFigures.Measure(window, engine, figures);
     }
 
     /// <summary>
@@ -281,7 +282,7 @@ internal static class WindowSuite
     /// <paramref name="cpuTimes"/> (when given) gets the processor's part of each frame alone: from a
     /// finished GPU to the last draw call, before the frame is rasterised and shown.
     /// </summary>
-    private static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times, List<double>? cpuTimes = null)
+    internal static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times, List<double>? cpuTimes = null)
     {
         // Uncapped, also where a scene asked for its own frame rate: the figure is the frame's cost.
         engine.Time.TargetFrameRate = 0;

@@ -211,8 +211,12 @@ public static class HudBuilder
     {
         string[] names = ["Soldiers", "Tanks", "Jeeps", "Buildings", "Jets", "Barrels"];
         string[] keys = ["Soldier", "Tank", "Jeep", "Building", "Jet", "Barrel"];
-        var panel = UiBuilder.CreateImage(hud, "Destruction", new Vector2(-760f, 250f), new Vector2(360f, 520f), PanelColor, Panel).GameObject;
+        var panel = UiBuilder.CreateImage(hud, "Destruction", new Vector2(-760f, 510f), new Vector2(360f, 520f), PanelColor, Panel).GameObject;
         panel.GetComponent<Image>()!.RaycastTarget = false;
+
+        // A level shows only the rows it counts: they close up under the heading and the panel fits them.
+        panel.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        panel.AddComponent(new VerticalLayoutGroup { PaddingTop = 16f, PaddingBottom = 24f, Spacing = 8f, FitHeight = true });
         var heading = UiBuilder.CreateText(panel, "Heading", "TARGETS", new Vector2(0f, 220f), new Vector2(320f, 50f), 34);
         heading.Color = Gold;
         heading.Bold = true;

@@ -65,25 +65,16 @@ internal sealed unsafe class LitUniforms
         var ambient = new Vector3(render.AmbientLight.R, render.AmbientLight.G, render.AmbientLight.B);
         Rlgl.SetUniform(_ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
 
-        var sunDir = new Vector3(0f, -1f, 0f);
-        var sunColor = Vector3.Zero;
+        var sun = SunLight.Find(render);
+        var sunDir = sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Transform.Forward);
+        var sunColor = sun is null ? Vector3.Zero : SunLight.Radiance(sun);
         var points = 0;
         var lights = render.Lights;
-        var haveSun = false;
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            var c = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-            if (light.Type == LightType.Directional)
-            {
-                if (!haveSun)
-                {
-                    sunDir = Vector3.Normalize(light.Transform.Forward);
-                    sunColor = c;
-                    haveSun = true;
-                }
-            }
-            else if (points < Shaders.MaxPointLights && light.Range > 0f)
+            var c = SunLight.Radiance(light);
+            if (light.Type != LightType.Directional && points < Shaders.MaxPointLights && light.Range > 0f)
             {
                 var p = light.Transform.Position;
                 pointPosRange[points] = new Vector4(p, light.Range);

@@ -504,20 +504,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Where the first directional light shines; zero when the scene has none.</summary>
-    private static Vector3 SunDirection(RenderSettings render)
-    {
-        var lights = render.Lights;
-        for (var i = 0; i < lights.Count; i++)
-        {
-            if (lights[i].Type == LightType.Directional)
-            {
-                return lights[i].Transform.Forward;
-            }
-        }
-
-        return Vector3.Zero;
-    }
+    private static Vector3 SunDirection(RenderSettings render) => SunLight.Find(render)?.Transform.Forward ?? Vector3.Zero;
 
     /// <summary>Opaque instances in runs of one mesh and texture, sorted by that key (large pieces last).</summary>
     private void DrawOpaque(RenderSettings render, Camera camera, Matrix4x4 viewProjection, ShadowPass? shadows, ShadowQuality quality)

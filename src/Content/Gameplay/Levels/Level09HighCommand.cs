@@ -80,17 +80,40 @@ public static class Level09HighCommand
         var sun = engine.FindByPath("Sun")?.GetComponent<Light>();
         var moon = Look.Empty(engine, "Moon", life, new Vector3(0f, 40f, 0f));
         moon.Transform.Rotation = Mathx.Euler(60f, 40f, 0f);
-        var moonlight = moon.AddComponent(new Light { Color = new Color(0.5f, 0.6f, 0.9f), Intensity = 0.3f });
+        var moonlight = moon.AddComponent(new Light { Color = new Color(0.5f, 0.6f, 0.9f), Intensity = 0.6f });
         var loader = life.GameObject.AddComponent(new LightingScenarioLoader
         {
             Lights = [sun, moonlight],
             Scenarios =
             [
-                new LightingScenario("Moonlight", new Color(0.06f, 0.07f, 0.12f), [Color.Black, new Color(0.5f, 0.6f, 0.9f)], [0f, 0.35f]),
+                new LightingScenario("Moonlight", new Color(0.16f, 0.18f, 0.28f), [Color.Black, new Color(0.5f, 0.6f, 0.9f)], [0f, 0.6f]),
                 new LightingScenario("Flare", new Color(0.25f, 0.12f, 0.08f), [new Color(1f, 0.5f, 0.3f), new Color(0.5f, 0.6f, 0.9f)], [0.6f, 0.2f]),
                 new LightingScenario("Lightning", new Color(0.4f, 0.42f, 0.55f), [new Color(0.85f, 0.9f, 1f), Color.White], [1.3f, 0.6f]),
             ],
         });
         life.GameObject.AddComponent(new LightingScenarioSwitcher { LocalLevelLightmapData = loader, lightingScenariosCount = 3 });
+
+        // Lamps along the way in and on the parade ground, and a searchlight on each tower: the night can be played.
+        Vector3[] lamps = [new(-4f, 0f, -20f), new(4f, 0f, -6f), new(-10f, 0f, 18f), new(10f, 0f, 18f)];
+        for (var i = 0; i < lamps.Length; i++)
+        {
+            Lamp(engine, life, lamps[i], 4f, new Color(1f, 0.78f, 0.45f), 16f);
+        }
+
+        Lamp(engine, life, new Vector3(22f, 0f, 4f), 7.4f, new Color(0.8f, 0.9f, 1f), 22f, post: false);
+        Lamp(engine, life, new Vector3(-22f, 0f, 4f), 7.4f, new Color(0.8f, 0.9f, 1f), 22f, post: false);
+    }
+
+    private static void Lamp(GameEngine engine, Transform parent, Vector3 at, float height, Color color, float range, bool post = true)
+    {
+        var lamp = Look.Empty(engine, "Lamp", parent, at);
+        if (post)
+        {
+            Look.Part(engine, "Post", PrimitiveMesh.Cylinder, lamp.Transform, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.12f, height * 0.5f, 0.12f), Look.Steel);
+        }
+
+        Look.Glow(engine, "Bulb", PrimitiveMesh.Sphere, lamp.Transform, new Vector3(0f, height, 0f), Vector3.One * 0.4f, color);
+        var light = Look.Empty(engine, "Light", lamp.Transform, new Vector3(0f, height - 0.5f, 0f));
+        light.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = 1.4f, Range = range });
     }
 }

@@ -61,17 +61,17 @@ public static class LifeEnvironment
     }
 
     /// <summary>Linear fog of the night: it closes in and is nearly black.</summary>
-    private static readonly Color NightFog = new(0.03f, 0.035f, 0.06f);
+    private static readonly Color NightFog = new(0.05f, 0.06f, 0.1f);
 
     /// <summary>Turns the place shown by <paramref name="place"/> to night: a dark sky and close, nearly black fog.</summary>
     public static void Night(FogController place)
     {
         ArgumentNullException.ThrowIfNull(place);
         place.fogColor = NightFog;
-        place.fogStartDistance = 6f;
-        place.fogEndDistance = 55f;
+        place.fogStartDistance = 10f;
+        place.fogEndDistance = 70f;
         var climate = place.GetComponent<AutoClimate>()!;
-        climate.SkyBox = LifeLook.Sky("Night Sky", new Color(0.01f, 0.01f, 0.04f), new Color(0.06f, 0.06f, 0.1f));
+        climate.SkyBox = LifeLook.Sky("Night Sky", new Color(0.02f, 0.03f, 0.08f), new Color(0.08f, 0.09f, 0.15f));
         climate.Fog = true;
         climate.FogClr = NightFog;
         climate.FogValue = 0.03f;
