@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TinyMission.TestSupport;
 
 namespace TinyMission.Content.Tests;
 
@@ -33,13 +34,8 @@ public static class ProgramRunner
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>A fresh scratch directory for one test.</summary>
-    public static string ScratchDirectory()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "tinymission-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>A fresh scratch directory, removed when the test process ends (a test that can dispose one uses <see cref="ScratchFolder"/>).</summary>
+    public static string ScratchDirectory() => ScratchFolder.ForRun();
 
     // The program is built next to this test assembly's own build, in the same configuration.
     private static string FindProgram()

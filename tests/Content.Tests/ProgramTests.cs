@@ -1,3 +1,5 @@
+using TinyMission.TestSupport;
+
 namespace TinyMission.Content.Tests;
 
 public sealed class ProgramTests
@@ -25,7 +27,8 @@ public sealed class ProgramTests
     [InlineData("--headless", "--screenshot", "/proc/no/such/folder/shot.png")]
     public void Bad_usage_prints_a_message_and_exits_2(params string[] args)
     {
-        var run = ProgramRunner.Run([.. args, "--save-dir", ProgramRunner.ScratchDirectory()]);
+        using var scratch = new ScratchFolder();
+        var run = ProgramRunner.Run([.. args, "--save-dir", scratch.Path]);
 
         Assert.Equal(2, run.Code);
         Assert.Contains("TinyMission: ", run.Errors, StringComparison.Ordinal);
@@ -34,7 +37,8 @@ public sealed class ProgramTests
     [Fact]
     public void A_script_plays_against_a_scene_of_the_build_order_and_dumps_the_state()
     {
-        var dir = ProgramRunner.ScratchDirectory();
+        using var scratch = new ScratchFolder();
+        var dir = scratch.Path;
         var dump = Path.Combine(dir, "state.json");
         var script = Path.Combine(dir, "play.txt");
         File.WriteAllText(script, $"""
@@ -62,7 +66,8 @@ public sealed class ProgramTests
     [Fact]
     public void A_failed_expectation_exits_1_and_an_unknown_command_exits_2_naming_the_line()
     {
-        var dir = ProgramRunner.ScratchDirectory();
+        using var scratch = new ScratchFolder();
+        var dir = scratch.Path;
         var failing = Path.Combine(dir, "failing.txt");
         var broken = Path.Combine(dir, "broken.txt");
         File.WriteAllText(failing, "prefs Cash 1\nexpect pref Cash == 2\n");

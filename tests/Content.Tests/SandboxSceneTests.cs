@@ -4,29 +4,20 @@ using TinyMission.Engine.Input;
 using TinyMission.Engine.Navigation;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Weapons;
+using TinyMission.TestSupport;
 
 namespace TinyMission.Content.Tests;
 
-public sealed class SandboxSceneTests
+public sealed class SandboxSceneTests : HarnessTest
 {
-    private readonly GameEngine _engine = new();
-
     public SandboxSceneTests()
     {
-        GameContent.Register(_engine);
-        _engine.Scenes.Load(SandboxScene.Name);
+        GameContent.Register(Engine);
+        Engine.Scenes.Load(SandboxScene.Name);
         Step(1);
     }
 
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _engine.Step(1f / 60f);
-        }
-    }
-
-    private GameObject Find(string path) => _engine.FindByPath(path) ?? throw new InvalidOperationException($"no {path}");
+    private GameObject Find(string path) => Engine.FindByPath(path) ?? throw new InvalidOperationException($"no {path}");
 
     [Fact]
     public void The_yard_runs_the_chain_swings_and_the_companion_heads_for_the_player_around_the_wall()
@@ -36,7 +27,7 @@ public sealed class SandboxSceneTests
         var companion = Find("Companion").GetComponent<NavMeshAgent>()!;
         Step(180);
 
-        Assert.Equal(0, _engine.ErrorCount);
+        Assert.Equal(0, Engine.ErrorCount);
         Assert.True(link.Transform.Position.Y < startY - 1.5f, $"the chain's end is at {link.Transform.Position}");
         Assert.True(companion.HasPath);
         Assert.True(companion.Transform.Position.Z < 0f || companion.RemainingDistance < 6f, $"the companion is at {companion.Transform.Position}");
@@ -47,9 +38,9 @@ public sealed class SandboxSceneTests
     {
         var player = Find("Player");
         var start = player.Transform.Position;
-        _engine.Input.Queue(new InputEvent(InputEventKind.KeyDown, KeyCode.W));
+        Engine.Input.Queue(new InputEvent(InputEventKind.KeyDown, KeyCode.W));
         Step(60);
-        _engine.Input.Queue(new InputEvent(InputEventKind.KeyUp, KeyCode.W));
+        Engine.Input.Queue(new InputEvent(InputEventKind.KeyUp, KeyCode.W));
         Step(5);
 
         var p = player.Transform.Position;
@@ -77,7 +68,7 @@ public sealed class SandboxSceneTests
         var wreck = Find("Crate Wreck");
         Assert.Equal(at, wreck.Transform.Position);
         Assert.True(wreck.GetComponent<TinyMission.Game.Mission.SoldierDeath>()!.OneTime);
-        Assert.Equal(0, _engine.ErrorCount);
+        Assert.Equal(0, Engine.ErrorCount);
     }
 
     [Fact]
@@ -86,12 +77,12 @@ public sealed class SandboxSceneTests
         // Stand the player in front of a crate, facing it.
         var player = Find("Player");
         player.Transform.Position = new Vector3(-3f, 0f, 4f);
-        _engine.Physics.SyncTransforms();
+        Engine.Physics.SyncTransforms();
         var crate = Find("Crate A").GetComponent<DamageReceiver>()!;
         var launcher = WeaponController.Instance!.CurrentLauncher!;
-        _engine.TouchInput.SetButtonDown("Fire1");
+        Engine.TouchInput.SetButtonDown("Fire1");
         Step(30);
-        _engine.TouchInput.SetButtonUp("Fire1");
+        Engine.TouchInput.SetButtonUp("Fire1");
         Step(1);
 
         Assert.InRange(launcher.ShotsFired, 3, 4);

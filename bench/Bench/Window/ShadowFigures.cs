@@ -10,7 +10,7 @@ namespace TinyMission.Bench.Window;
 /// <summary>
 /// The picture-quality figures of the window suite: what the sun's shadow map costs in a mission
 /// (high against off, in alternating rounds), the draw calls of the busiest level (its batches and
-/// its shadow map's), and the worst scene or level at the low setting.
+/// its shadow map's).
 /// </summary>
 internal static class ShadowFigures
 {
@@ -54,33 +54,6 @@ internal static class ShadowFigures
         }
 
         figures.Add("window_shadow_pass_ms", Mean(high) - Mean(off), 2);
-
-        // Every shipped scene and every level at the low setting.
-        var worstLow = 0.0;
-        var scenes = engine.Scenes.BuildOrder;
-        for (var i = 0; i < scenes.Count; i++)
-        {
-            if (scenes[i].Name is "BenchStress" or GamePlayScene.Name)
-            {
-                continue;
-            }
-
-            prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.Low);
-            engine.Scenes.Load(scenes[i].Name);
-            WindowSuite.RunOurs(window, engine, WarmUpFrames, null);
-            var times = new List<double>(Frames);
-            WindowSuite.RunOurs(window, engine, Frames, times);
-            worstLow = Math.Max(worstLow, Mean(times));
-        }
-
-        for (var level = 1; level <= LevelTable.All.Length; level++)
-        {
-            var times = new List<double>(Frames);
-            PlayLevel(window, engine, level, ShadowQuality.Low, Frames, times);
-            worstLow = Math.Max(worstLow, Mean(times));
-        }
-
-        figures.Add("window_low_worst_mean_ms", worstLow, 2);
         prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.High);
     }
 

@@ -1,9 +1,8 @@
-using System.Reflection;
-using TinyMission.Engine.Automation;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Logging;
 using TinyMission.Game.Actors;
 using TinyMission.Game.Mission;
+using TinyMission.TestSupport;
 
 namespace TinyMission.Content.Tests.Gameplay;
 
@@ -11,28 +10,11 @@ namespace TinyMission.Content.Tests.Gameplay;
 /// Base of the gameplay scene's tests: a fresh engine with the game's scenes, automation scripts run
 /// in-process, and frame helpers that fail on a frame budget.
 /// </summary>
-public abstract class GameplayTest
+public abstract class GameplayTest : HarnessTest
 {
-    protected const float Frame = 1f / 60f;
-
-    protected GameplayTest()
-    {
-        ClearManagers();
-        GameContent.Register(Engine);
-    }
-
-    protected GameEngine Engine { get; } = new();
+    protected GameplayTest() => GameContent.Register(Engine);
 
     protected gameManager Manager => gameManager.instance ?? throw new InvalidOperationException("no mission controller");
-
-    /// <summary>Runs script lines against the engine; an unmet expectation fails the test with its line.</summary>
-    protected void Play(string script)
-    {
-        var output = new StringWriter();
-        var runner = new ScriptRunner(Engine, "play", ScriptParser.Parse("play", script), output);
-        var outcome = runner.RunHeadless(Frame);
-        Assert.True(outcome == ScriptOutcome.Done, runner.Message + output);
-    }
 
     /// <summary>The saved state and the scene at the story of the level with that number (1-based).</summary>
     protected void StartLevel(int levelNumber, int mode = 0, string adverts = "present") => Play($"""
@@ -58,31 +40,11 @@ public abstract class GameplayTest
         }
     }
 
-    protected void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Step(Frame);
-        }
-    }
-
-    protected void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
-
     /// <summary>Steps until <paramref name="condition"/> holds; returns the real time of that frame.</summary>
-    protected double RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    protected new double RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
     {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return Engine.Time.UnscaledTimeAsDouble;
-            }
-
-            Engine.Step(Frame);
-        }
-
-        Assert.Fail($"the condition did not hold within {maxFrames} frames");
-        return 0;
+        Harness.RunUntil(condition, maxFrames);
+        return Engine.Time.UnscaledTimeAsDouble;
     }
 
     /// <summary>Real times of the log entries of a kind and detail.</summary>
@@ -111,20 +73,4 @@ public abstract class GameplayTest
     }
 
     protected GameObject Find(string path) => Engine.FindByPath(path) ?? throw new InvalidOperationException("no object at " + path);
-
-    /// <summary>Clears the managers' per-thread registrations left by the engine of an earlier test on this thread.</summary>
-    private static void ClearManagers()
-    {
-        const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(gameManager).Assembly.GetTypes())
-        {
-            foreach (var field in type.GetFields(flags))
-            {
-                if (!field.IsInitOnly && !field.IsLiteral && typeof(EngineObject).IsAssignableFrom(field.FieldType))
-                {
-                    field.SetValue(null, null);
-                }
-            }
-        }
-    }
 }

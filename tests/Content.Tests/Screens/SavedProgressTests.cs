@@ -1,4 +1,5 @@
 using TinyMission.Engine.Saves;
+using TinyMission.TestSupport;
 
 namespace TinyMission.Content.Tests.Screens;
 
@@ -7,7 +8,8 @@ public sealed class SavedProgressTests
     [Fact]
     public void The_program_opens_on_the_splash_and_what_a_player_did_is_there_after_a_restart()
     {
-        var dir = ProgramRunner.ScratchDirectory();
+        using var scratch = new ScratchFolder();
+        var dir = scratch.Path;
         var save = Path.Combine(dir, "save");
         var first = Path.Combine(dir, "first.txt");
         var second = Path.Combine(dir, "second.txt");
@@ -50,7 +52,8 @@ public sealed class SavedProgressTests
     [Fact]
     public void A_second_game_on_a_save_folder_in_use_says_so_plays_and_leaves_the_save_as_it_was()
     {
-        var save = Path.Combine(ProgramRunner.ScratchDirectory(), "save");
+        using var scratch = new ScratchFolder();
+        var save = scratch.File("save");
         var script = Path.Combine(save, "..", "play.txt");
         File.WriteAllText(script, """
             prefs Cash 9

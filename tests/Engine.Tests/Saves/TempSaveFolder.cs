@@ -1,4 +1,5 @@
 using TinyMission.Engine.Saves;
+using TinyMission.TestSupport;
 
 namespace TinyMission.Engine.Tests.Saves;
 
@@ -8,6 +9,7 @@ namespace TinyMission.Engine.Tests.Saves;
 /// </summary>
 internal sealed class TempSaveFolder : IDisposable
 {
+    private readonly ScratchFolder _folder = new("tinymission-saves-");
     private PrefsStore? _store;
 
     public static readonly DateTimeOffset Now = new(2026, 12, 23, 10, 15, 0, TimeSpan.Zero);
@@ -15,9 +17,7 @@ internal sealed class TempSaveFolder : IDisposable
     /// <summary>The name a damaged save gets under <see cref="Now"/>.</summary>
     public const string DamagedName = "save.damaged-20261223-101500.json";
 
-    public TempSaveFolder() => Path = Directory.CreateTempSubdirectory("tinymission-saves-").FullName;
-
-    public string Path { get; }
+    public string Path => _folder.Path;
 
     public string SaveFile => File(PrefsStore.FileName);
 
@@ -43,13 +43,6 @@ internal sealed class TempSaveFolder : IDisposable
     public void Dispose()
     {
         _store?.Dispose();
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temporary-file cleanup.
-        }
+        _folder.Dispose();
     }
 }

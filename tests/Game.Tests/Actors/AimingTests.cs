@@ -75,6 +75,42 @@ public sealed class AimingTests : GameTest
         Assert.Equal(2, launcher.ShotsFired);
     }
 
+    [Theory]
+    [InlineData(0, 0.05f)]
+    [InlineData(1, 2f)]
+    public void A_shake_is_as_strong_as_the_launcher_of_the_weapon_in_hand(int current, float strength)
+    {
+        Transform? camera = null;
+        CamerShake? shake = null;
+        Scene(e =>
+        {
+            var cam = e.CreateObject("Camera");
+            cam.Tag = Tags.MainCamera;
+            cam.AddComponent<Camera>();
+            camera = cam.Transform;
+            var pistol = e.CreateObject("Pistol");
+            var rifle = e.CreateObject("Rifle");
+            var launchers = new[]
+            {
+                pistol.AddComponent(new WeaponLauncher { ShakeStrength = 0.05f }),
+                rifle.AddComponent(new WeaponLauncher { ShakeStrength = 2f }),
+            };
+            e.CreateObject("Kit").AddComponent(new WeaponController { Weapons = [pistol, rifle], CurrentWeapon = current });
+            shake = e.CreateObject("Shake").AddComponent(new CamerShake { Launcher = launchers });
+        });
+
+        var rest = camera!.LocalPosition;
+        shake!.Shake();
+        var widest = 0f;
+        for (var i = 0; i < 10; i++)
+        {
+            Step();
+            widest = MathF.Max(widest, Vector3.Distance(rest, camera.LocalPosition));
+        }
+
+        Assert.InRange(widest, strength / 4, strength + 1e-4f);
+    }
+
     [Fact]
     public void A_shot_that_hits_damages_the_target_and_spawns_its_explosion_at_the_hit_point()
     {

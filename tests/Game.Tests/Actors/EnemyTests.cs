@@ -92,6 +92,22 @@ public sealed class EnemyTests : GameTest
         Assert.InRange(enemy.Transform.Position.Z - walked, 5f, 6.1f);
     }
 
+    [Theory]
+    // The heading eases toward the target by Slip x the frame time each frame, at most all the way.
+    [InlineData(6f, 1, 0.1f)]
+    [InlineData(6f, 10, 0.6513f)]
+    [InlineData(120f, 1, 1f)]
+    public void Slip_sets_how_fast_the_heading_comes_round_to_the_target(float slip, int frames, float along)
+    {
+        var enemy = Build(new Vector3(0, 1, 0), new Enemy { Slip = slip, timethink = 100f, targetPosition = new Vector3(0, 0, 50) });
+        enemy.state = 0;
+        enemy.moveDirection = Vector3.Zero;
+
+        Step(frames);
+
+        Assert.Equal(along, enemy.moveDirection.Z, 3);
+    }
+
     [Fact]
     public void Standing_keeps_turning_without_moving_and_still_falls_in_the_air()
     {

@@ -115,14 +115,4 @@ public sealed class RiflemanTests : GameTest
         p.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.4f, Center = new Vector3(0f, 0.9f, 0f) });
         return p.AddComponent(new DamageReceiver { Health = 100 });
     }
-
-    private void RunUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), $"the condition did not hold within {maxFrames} frames");
-    }
 }

@@ -97,6 +97,24 @@ public sealed class MaterialEffectTests : GameTest
     }
 
     [Fact]
+    public void SetAlpha_colours_only_the_first_material_of_each_model()
+    {
+        MeshRenderer? model = null;
+        var second = new Material(Color.Black);
+        Scene(e =>
+        {
+            var group = e.CreateObject("Group");
+            model = e.CreateObject("Model", group).AddComponent(new MeshRenderer { SharedMaterials = [new Material(Color.White), second] });
+            group.AddComponent(new SetAlpha { fadeType = FadeType.FadeIn, skinType = SkinType.MeshRenderer, Color_RunTime = Green });
+        });
+
+        RunFor(1);
+
+        Assert.Equal(Green.WithAlpha(model!.Material.Color.A), model.Material.Color);
+        Assert.Equal(Color.Black, model.Materials[1]!.Color);
+    }
+
+    [Fact]
     public void ColorBlinker_shows_color2_at_once_then_goes_back_and_forth()
     {
         GameObject? lamp = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Physics;
+using TinyMission.Engine.Tweens;
 using TinyMission.Game.Components;
 
 namespace TinyMission.Game.Tests.Components;
@@ -120,6 +121,71 @@ public sealed class TweenSequenceTests : GameTest
         RunFor(1);
         Assert.Equal(stopped, pulse.Transform.LocalScale);
         Assert.False(Engine.Tweens.IsTweening(pulse.Transform));
+    }
+
+    [Theory]
+    [InlineData("grow", Ease.InOutElastic, 0f, 1f)]
+    [InlineData("shrink", Ease.InOutElastic, 2f, 0f)]
+    [InlineData("serial", Ease.InBounce, 0f, 2f)]
+    [InlineData("pop", Ease.InElastic, 0f, 1f)]
+    [InlineData("pulse", Ease.InElastic, 1f, 1.25f)]
+    public void Each_sequence_moves_along_its_own_ease(string kind, Ease ease, float from, float to)
+    {
+        var target = kind switch
+        {
+            "grow" => Group(2, new SequenceChildActive { EndScale = Vector3.One })[0],
+            "shrink" => Group(2, new SequenceChildDeActive { StartScale = new Vector3(2, 2, 2) })[1],
+            "serial" => Group(2, new SerialSize_Tween())[0],
+            "pop" => Single(e => e.AddComponent<ScaleOnEnable>()),
+            _ => Single(e => e.AddComponent<Tween_Position>().StartTweening()),
+        };
+        var samples = new float[50];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = target.LocalScale.X;
+            Step();
+        }
+
+        // The tween begins within a frame or two of the scene's first frame; some start must fit every sample.
+        var best = float.MaxValue;
+        for (var start = -3; start <= 3; start++)
+        {
+            var worst = 0f;
+            for (var i = 0; i < samples.Length; i++)
+            {
+                var expected = from + ((to - from) * Easing.Evaluate(ease, (i + start) * Frame));
+                worst = MathF.Max(worst, MathF.Abs(samples[i] - expected));
+            }
+
+            best = MathF.Min(best, worst);
+        }
+
+        Assert.True(best < 1e-3f, $"the scale strays {best} from the curve of {ease}");
+    }
+
+    [Fact]
+    public void Tween_Position_starts_each_pulse_afresh_from_its_rest_width()
+    {
+        var button = Single(e => e.AddComponent<Tween_Position>().StartTweening());
+
+        // Just past the end of the first pulse: a restart is back near 1, a yoyo still near 1.25.
+        Step(62);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.InRange(button.LocalScale.X, 0.99f, 1.01f);
+            Step();
+        }
+    }
+
+    private Transform Single(Action<GameObject> fill)
+    {
+        Transform? single = null;
+        Scene(e =>
+        {
+            single = e.CreateObject("Single").Transform;
+            fill(single.GameObject);
+        });
+        return single!;
     }
 
     [Theory]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using TinyMission.Engine.Animation;
+using TinyMission.Engine.Core;
 using TinyMission.Engine.Platform;
 using TinyMission.Engine.UI;
 using TinyMission.Game.Flow;
+using TinyMission.Game.Frontend;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Game.Tests.Mission;
@@ -291,14 +293,40 @@ public sealed class MissionControllerTests : MissionTest
     }
 
     [Fact]
-    public void Setting_and_open_url_reach_their_services()
+    public void Setting_opens_the_sound_managers_panel_and_open_url_asks_for_the_address()
     {
-        StartMission(levelNumber: 1);
+        GameObject? panel = null;
+        StartMission(levelNumber: 1, fill: (e, _) =>
+        {
+            panel = e.CreateObject("Settings");
+            panel.SetActive(false);
+            e.CreateObject("Sounds").AddComponent(new SoundsManager { Settings = panel });
+        });
+
         Manager.Setting();
         Manager.OpenUrl("https://example.org/more-games");
+
+        Assert.True(panel!.ActiveSelf);
+        Assert.Equal(1, Engine.Log.Count("url", "https://example.org/more-games"));
+    }
+
+    [Fact]
+    public void Setting_without_a_sound_manager_is_skipped()
+    {
+        StartMission(levelNumber: 1);
+
+        // The optional manager is tested for presence: the call does nothing, and throws nothing.
+        Manager.Setting();
+    }
+
+    [Fact]
+    public void Start_objective_sets_a_stopped_clock_going_again()
+    {
+        StartMission(levelNumber: 1);
+        Engine.Time.TimeScale = 0f;
+
         Manager.StartObjective();
 
-        Assert.Equal(1, Engine.Log.Count("url", "https://example.org/more-games"));
         Assert.Equal(1f, Engine.Time.TimeScale);
     }
 }
