@@ -2,6 +2,8 @@ using System.Diagnostics;
 using TinyMission.Content;
 using TinyMission.Content.Gameplay;
 using TinyMission.Engine.Core;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Actors;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Bench.Gameplay;
@@ -58,7 +60,8 @@ internal static class GameplaySuite
         }
 
         Console.Error.WriteLine($"gameplay: the heaviest mission is level {heaviest + 1}");
-        var steady = Time(Start(heaviest + 1), MeasuredFrames, played: false);
+        var measured = Start(heaviest + 1);
+        var steady = Time(measured, MeasuredFrames, played: false);
         figures.Add("gameplay_frame_us", steady.Median, 2);
         figures.Add("gameplay_p99_over_median", steady.P99 / steady.Median, 2);
 
@@ -66,6 +69,7 @@ internal static class GameplaySuite
         // includes the frames of events (a task changing, a marker made), which build objects.
         figures.Add("gameplay_alloc_bytes_per_frame", steady.MedianBytes, 2);
         figures.Add("gameplay_alloc_bytes_per_frame_mean", steady.MeanBytes, 2);
+        figures.Add("gameplay_active_enemies", ActiveEnemies(measured));
 
         var played = Time(Start(heaviest + 1), MeasuredFrames, played: true);
         figures.Add("gameplay_played_frame_us", played.Median, 2);
@@ -111,6 +115,23 @@ internal static class GameplaySuite
         return medians;
     }
 
+    /// <summary>The armed enemies shown in the mission at the end of the measure.</summary>
+    private static int ActiveEnemies(GameEngine engine)
+    {
+        var enemies = new List<GameObject>();
+        engine.FindAllWithTag("Enemy", enemies);
+        var armed = 0;
+        foreach (var enemy in enemies)
+        {
+            if (enemy.GetComponent<EnemyGunner>() is { Enabled: true })
+            {
+                armed++;
+            }
+        }
+
+        return armed;
+    }
+
     /// <summary>The scene at the mission with that number, its story typed to the end and confirmed.</summary>
     private static GameEngine Start(int levelNumber)
     {
@@ -130,6 +151,14 @@ internal static class GameplaySuite
         }
 
         controller.OK_Objective();
+
+        // The player stands the enemies' fire for the whole measure, so the fight goes on.
+        var player = engine.FindByPath(PlayerTemplate.Name)?.GetComponent<DamageReceiver>();
+        if (player is not null)
+        {
+            player.Health = int.MaxValue / 2;
+        }
+
         return engine;
     }
 

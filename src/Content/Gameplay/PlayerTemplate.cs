@@ -44,7 +44,11 @@ public static class PlayerTemplate
         body.Height = 1.8f;
         body.Radius = 0.4f;
         body.Center = new Vector3(0f, 0.9f, 0f);
-        go.AddComponent<Animator>();
+        // The animator's one state only runs its inverse-kinematics pass, in which the hands are put on the rifle.
+        var animator = go.AddComponent<Animator>();
+        var rig = new AnimatorController("Player Rig");
+        rig.DefaultState = rig.AddState("Hold");
+        animator.Controller = rig;
 
         // The hero wears the costume chosen in the stores; the model is made to the body's height and
         // turned to look where the player walks. Its pointer collider would stand in the rifle's way.
@@ -69,11 +73,12 @@ public static class PlayerTemplate
 
         // The rifle sits under the pivot so it tilts with the view; each shot is turned from the muzzle
         // toward the point under the crosshair.
+        // Both poses hold the rifle low in front of the chest, within reach of the model's short arms.
         var hipPose = engine.CreateObject("Hip Pose", pivot);
-        hipPose.Transform.LocalPosition = new Vector3(0.3f, -0.45f, 0.35f);
-        hipPose.Transform.LocalRotation = Mathx.Euler(20f, -25f, 0f);
+        hipPose.Transform.LocalPosition = new Vector3(0.12f, -0.72f, 0.2f);
+        hipPose.Transform.LocalRotation = Mathx.Euler(25f, -30f, 0f);
         var aimPose = engine.CreateObject("Aim Pose", pivot);
-        aimPose.Transform.LocalPosition = new Vector3(0.32f, -0.22f, 0.45f);
+        aimPose.Transform.LocalPosition = new Vector3(0.08f, -0.58f, 0.3f);
         var gun = engine.CreateObject("Rifle", pivot);
         gun.Transform.LocalPosition = aimPose.Transform.LocalPosition;
         Look.Part(engine, "Stock", PrimitiveMesh.Box, gun.Transform, new Vector3(0f, 0f, 0f), new Vector3(0.09f, 0.14f, 0.5f), Look.Wood);
@@ -106,12 +111,15 @@ public static class PlayerTemplate
         ik.player = t;
         ik.Gun = gun;
         ik.ikActive = true;
-        ik.playerState = PlayerState.Aiming;
+        ik.playerState = PlayerState.Locomotion;
+        var (rightGrip, leftGrip) = Grips(engine, gun.Transform);
         ik.IKPoints =
         [
-            new IKControl.IKPointsClass { GunTransform = hipPose },
-            new IKControl.IKPointsClass { GunTransform = aimPose },
+            new IKControl.IKPointsClass { GunTransform = hipPose, rightHand = rightGrip, leftHand = leftGrip },
+            new IKControl.IKPointsClass { GunTransform = aimPose, rightHand = rightGrip, leftHand = leftGrip },
         ];
+        HangArms(engine, model.Root.Transform, t, animator);
+        go.AddComponent(new AimStance { Pose = ik });
 
         var health = go.AddComponent<DamageReceiver>();
         health.Health = Health;
@@ -122,5 +130,51 @@ public static class PlayerTemplate
         health.HideOnDeath = true;
         go.AddComponent<GameController>();
         return go;
+    }
+
+    /// <summary>Where the hands hold the rifle: the right at the grip behind the magazine, the left under the barrel.</summary>
+    private static (Transform Right, Transform Left) Grips(GameEngine engine, Transform gun)
+    {
+        var right = engine.CreateObject("Grip R", gun);
+        right.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.02f);
+        var left = engine.CreateObject("Grip L", gun);
+        left.Transform.LocalPosition = new Vector3(0f, -0.02f, 0.32f);
+        return (right.Transform, left.Transform);
+    }
+
+    /// <summary>
+    /// Hangs each of the model's arms from a shoulder pivot, the hand marker its first child, and gives
+    /// the pivots to the animator as the hands' limbs; the arm on the rifle's side takes the right hand.
+    /// </summary>
+    private static void HangArms(GameEngine engine, Transform model, Transform player, Animator animator)
+    {
+        var a = Shoulder(engine, model, "Arm L");
+        var b = Shoulder(engine, model, "Arm R");
+        if (a is null || b is null)
+        {
+            return;
+        }
+
+        var aOnRight = player.InverseTransformPoint(a.Position).X > player.InverseTransformPoint(b.Position).X;
+        animator.SetIKLimb(AvatarIKGoal.RightHand, aOnRight ? a : b);
+        animator.SetIKLimb(AvatarIKGoal.LeftHand, aOnRight ? b : a);
+    }
+
+    private static Transform? Shoulder(GameEngine engine, Transform model, string armName)
+    {
+        var arm = model.Find(armName);
+        if (arm is null)
+        {
+            return null;
+        }
+
+        var pivot = engine.CreateObject(armName + " Shoulder", model);
+        pivot.Transform.LocalPosition = arm.LocalPosition + new Vector3(0f, 0.2f, 0f);
+        var hand = engine.CreateObject("Hand", pivot);
+        hand.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
+        arm.SetParent(pivot.Transform, false);
+        arm.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        arm.LocalRotation = Quaternion.Identity;
+        return pivot.Transform;
     }
 }

@@ -99,6 +99,41 @@ public sealed class AimTests
         Assert.True(health.IsDead);
     }
 
+    [Fact]
+    public void The_hands_hold_the_rifle_at_the_hip_and_when_aiming()
+    {
+        Yard();
+        var ik = _player.GetComponent<IKControl>()!;
+        var rifle = _player.Transform.Find("Camera Pivot/Rifle")!;
+        var model = _player.Transform.Find(PlayerTemplate.ModelName)!;
+        foreach (var aiming in new[] { false, true })
+        {
+            if (aiming)
+            {
+                _engine.TouchInput.SetButtonDown("Fire1");
+            }
+
+            Step(4);
+            Assert.Equal(aiming ? PlayerState.Aiming : PlayerState.Locomotion, ik.playerState);
+            var pose = _player.Transform.Find(aiming ? "Camera Pivot/Aim Pose" : "Camera Pivot/Hip Pose")!;
+            Assert.Equal(pose.LocalPosition, rifle.LocalPosition);
+            // The arm on the player's right takes the grip, the other the barrel.
+            var a = model.Find("Arm L Shoulder")!;
+            var b = model.Find("Arm R Shoulder")!;
+            var aOnRight = _player.Transform.InverseTransformPoint(a.Position).X > _player.Transform.InverseTransformPoint(b.Position).X;
+            foreach (var (arm, grip) in new[] { (a, aOnRight ? "Grip R" : "Grip L"), (b, aOnRight ? "Grip L" : "Grip R") })
+            {
+                var hanging = Vector3.Transform(-Vector3.UnitY, arm.Rotation);
+                var toGrip = Vector3.Normalize(rifle.Find(grip)!.Position - arm.Position);
+                Assert.True(Vector3.Dot(hanging, toGrip) > 0.98f, $"{arm.GameObject.Name} points away from {grip} when {(aiming ? "aiming" : "at the hip")}");
+            }
+        }
+
+        _engine.TouchInput.SetButtonUp("Fire1");
+        Step(100);
+        Assert.Equal(PlayerState.Locomotion, ik.playerState);
+    }
+
     private void Yard()
     {
         _engine.Scenes.Register(new SceneDefinition("Yard", engine =>

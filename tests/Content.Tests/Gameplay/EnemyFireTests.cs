@@ -69,5 +69,31 @@ public sealed class EnemyFireTests : GameplayTest
         Assert.Null(Engine.FindByPath(EnemyArms.Shell.Name));
     }
 
+    [Fact]
+    public void A_revived_player_is_fired_on_again()
+    {
+        StartLevel(10);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        var player = Find(PlayerTemplate.Name).GetComponent<DamageReceiver>()!;
+        player.ApplyDamage(1000);
+        Play("""
+            frames 2
+            expect field gameManager.gameStatus == GameOver
+            wait 1.2
+            click "Dialog Canvas/Failed Dialog/Box/Revive"
+            wait 1.1
+            click "Dialog Canvas/Revive Dialog/Box/Revive"
+            wait 5.5
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+        Assert.Equal(PlayerTemplate.Health, player.Health);
+        var shots = EnemyShots();
+        RunUntil(() => player.Health < PlayerTemplate.Health, 60 * 60);
+        Assert.True(EnemyShots() > shots);
+    }
+
     private int EnemyShots() => Engine.Log.Count("sound", "play " + EnemyArms.ShotSoundName) + Engine.Log.Count("sound", "play " + EnemyArms.CannonName);
 }
