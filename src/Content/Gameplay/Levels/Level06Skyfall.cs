@@ -43,7 +43,6 @@ public static class Level06Skyfall
         orbit.speed = 0.35f;
         kit.Unit(level, UnitTemplates.Building, new Vector3(18f, 0f, 30f), -90f);
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(12f, 0f, 14f), 0f);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(12.8f, 0f, 14.6f), 0f);
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(-16f, 0f, 38f), 0f);
         kit.Tower(level, new Vector3(-20f, 0f, 0f));
     }

@@ -62,8 +62,8 @@ public static class Level07NarrowPass
     {
         var engine = kit.Engine;
         LifeActors.Surface(engine, life, new Vector3(0f, 0f, 5f), 90f);
-        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-16f, 0f, 20f), 90f, new Color(0.4f, 0.4f, 0.42f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
-        LifeActors.Chaser(engine, life, "Wolf", new Vector3(16f, 0f, 24f), -90f, new Color(0.35f, 0.33f, 0.3f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-9f, 0f, 21f), 90f, new Color(0.4f, 0.4f, 0.42f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(10f, 0f, 32f), -90f, new Color(0.35f, 0.33f, 0.3f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
         var howl = LifeLook.Sound(engine, life, "Howl", SoundKind.WolfHowl, 2f, 9);
         howl.GameObject.AddComponent<Invoke>();
     }
