@@ -3,6 +3,7 @@ using TinyMission.Content.Gameplay.Life;
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Components;
 using TinyMission.Game.Mission;
@@ -13,6 +14,9 @@ namespace TinyMission.Content.Gameplay.Levels;
 public static class Level07NarrowPass
 {
     public const int SquadSize = 5;
+
+    /// <summary>What stands before the number of commandos left.</summary>
+    public const string TallyCaption = "COMMANDOS LEFT ";
 
     public static readonly LevelDefinition Definition = new()
     {
@@ -55,6 +59,14 @@ public static class Level07NarrowPass
                 }
             };
         }
+
+        // The objective, and under it how many of the squad are still out there.
+        var banner = kit.Banner(level, "Take down all five commandos before the convoy arrives");
+        var canvas = banner.Transform.Parent!.Parent!.GameObject;
+        var left = UiBuilder.CreateText(canvas, "Commandos Left", "", new Vector2(0f, 300f), new Vector2(600f, 44f), 30);
+        left.Color = new Color(1f, 0.92f, 0.6f);
+        left.Bold = true;
+        canvas.AddComponent(new GroupTally { Group = kill, Label = left, Caption = TallyCaption });
     }
 
     /// <summary>Wolves of the pass that come for the player.</summary>
