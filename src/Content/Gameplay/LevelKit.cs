@@ -93,15 +93,17 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
     }
 
     /// <summary>A "TaskUpdate" beacon that a heads-up marker points at, with its distance, while it is shown.</summary>
-    public GameObject Waypoint(GameObject task, Vector3 at)
+    public GameObject Waypoint(GameObject task, Vector3 at) => Pin(Beacon(task, TaskUpdateName, at, Look.Marker));
+
+    /// <summary>Gives a place the heads-up pin that points at it, with its distance, while it is shown.</summary>
+    public GameObject Pin(GameObject place)
     {
-        var beacon = Beacon(task, TaskUpdateName, at, Look.Marker);
-        var marker = Engine.CreateObject("Marker", beacon);
+        var marker = Engine.CreateObject("Marker", place);
         marker.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         var pointer = marker.AddComponent<LocationMarker>();
         pointer.mapPrefab = MarkerIcon;
         pointer.offSet = new Vector3(0f, 40f, 0f);
-        return beacon;
+        return place;
     }
 
     /// <summary>

@@ -52,12 +52,15 @@ public static class UnitTemplates
         EffectTemplates.Burning(engine, t, new Vector3(0f, 1.6f, 0f));
     });
 
-    public static readonly Template JetWreck = Death("Jet Wreck", DamageType.Jet, (engine, t) =>
+    public static readonly Template JetWreck = Death("Jet Wreck", DamageType.Jet, JetWreckParts);
+
+    /// <summary>The wreck of a jet shot down in flight: it falls from where the jet was to the ground.</summary>
+    public static readonly Template FallingJetWreck = Death("Jet Wreck", DamageType.Jet, (engine, t) =>
     {
-        Look.Part(engine, "Fuselage", PrimitiveMesh.Capsule, t, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 2.6f, 1f), Look.Soot, new Vector3(90f, 0f, 15f));
-        Look.Part(engine, "Wing", PrimitiveMesh.Box, t, new Vector3(0.8f, 0.2f, 0f), new Vector3(3f, 0.15f, 1.4f), Look.Soot, new Vector3(0f, 10f, -8f));
-        EffectTemplates.Explosion(engine, t, 2f);
-        EffectTemplates.Burning(engine, t, new Vector3(0f, 0.9f, 0f));
+        JetWreckParts(engine, t);
+        // The body rests as a ball of its collider's size: a small one lays the wreck flat on the ground.
+        t.GameObject.AddComponent(new SphereCollider { Center = new Vector3(0f, 0.5f, 0f), Radius = 0.5f });
+        t.GameObject.AddComponent(new Rigidbody { Mass = 8f, AngularDrag = 2f });
     });
 
     public static readonly Template BarrelBlast = Death("Barrel Blast", DamageType.barrel, (engine, t) =>
@@ -155,6 +158,14 @@ public static class UnitTemplates
         Look.Part(engine, "Drum", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.5f, 0.7f), Look.Danger);
         Look.Part(engine, "Band", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.7f, 0f), new Vector3(0.72f, 0.04f, 0.72f), Look.Marker);
     });
+
+    private static void JetWreckParts(GameEngine engine, Transform t)
+    {
+        Look.Part(engine, "Fuselage", PrimitiveMesh.Capsule, t, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 2.6f, 1f), Look.Soot, new Vector3(90f, 0f, 15f));
+        Look.Part(engine, "Wing", PrimitiveMesh.Box, t, new Vector3(0.8f, 0.2f, 0f), new Vector3(3f, 0.15f, 1.4f), Look.Soot, new Vector3(0f, 10f, -8f));
+        EffectTemplates.Explosion(engine, t, 2f);
+        EffectTemplates.Burning(engine, t, new Vector3(0f, 0.9f, 0f));
+    }
 
     /// <summary>A unit template: the unit tagged "Enemy", with health for <paramref name="shots"/> rifle shots and its death object.</summary>
     private static Template Unit(string name, int shots, Template death, Action<GameEngine, GameObject> build) => new(name, engine =>

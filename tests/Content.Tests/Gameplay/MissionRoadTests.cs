@@ -171,16 +171,16 @@ public sealed class MissionRoadTests : GameplayTest
         Play("""
             frames 3
             expect field DestructionCounter.EnemySoldierRemain == 4
-            expect field DestructionCounter.barrelCountRemain == 4
+            expect field DestructionCounter.barrelCountRemain == 2
             expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Destroyed" == "4"
-            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Destroyed" == "4"
+            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Destroyed" == "2"
             expect field gameManager.gameStatus == LevelComplete
             expect field gameManager.isGameOver == false
             wait 2.1
             expect active "Dialog Canvas/Complete Dialog" == true
             expect pref Level_Number == 3
             """);
-        // The slider's maximum is the total of the targets; the tally may pass it.
+        // The slider's maximum is the total of the targets, which is all the level holds.
         Assert.Equal(6, Manager.DestructionFill!.MaxValue);
         Assert.Equal(6, Manager.DestructionFill.Value);
     }

@@ -55,7 +55,7 @@ public static class Level01FirstLight
         kit.Waypoint(course, new Vector3(4f, 0f, 30f));
         Flag(engine, course, new Vector3(5.5f, 0f, 31f));
         var jeep = kit.Task(tasks, "Board The Jeep", "Board the jeep");
-        kit.Beacon(jeep, LevelKit.LevelCompleteName, new Vector3(-10f, 0f, 34f), Look.Ally);
+        kit.Pin(kit.Beacon(jeep, LevelKit.LevelCompleteName, new Vector3(-10f, 0f, 34f), Look.Ally));
         Look.Solid(engine, "Camp Jeep", jeep.Transform, new Vector3(-13f, 0.8f, 36f), new Vector3(1.8f, 1.2f, 3.2f), Look.Khaki, 30f);
     }
 

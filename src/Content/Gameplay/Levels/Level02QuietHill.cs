@@ -40,8 +40,6 @@ public static class Level02QuietHill
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-4f, 0f, 7.5f), 180f), threat);
 
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(-6f, 0f, 12f), 0f);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-5.2f, 0f, 12.6f), 0f);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(4f, 0f, 18f), 0f);
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(9f, 0f, 12f), 0f);
     }
 

@@ -39,7 +39,6 @@ public static class Level04IronWall
             EnemyArms.Rifleman(crew, threat);
         }
 
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-13f, 0f, 22f), 0f);
         kit.Sandbags(level, new Vector3(-8f, 0f, -12f), 10f);
         kit.Sandbags(level, new Vector3(8f, 0f, -10f), -15f);
     }

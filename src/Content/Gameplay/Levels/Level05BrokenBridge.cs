@@ -38,7 +38,7 @@ public static class Level05BrokenBridge
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(8.5f, 0f, 2f), 200f), threat);
         EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-6f, 0f, 32f), 180f), threat);
         var tasks = kit.Tasks(level);
-        var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge before the enemy armour");
+        var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge before the clock runs out");
         kit.Waypoint(reach, new Vector3(0f, 0f, 14f));
         var plant = kit.Task(tasks, "Plant Charges", "Planting the charges... stay by the bridge");
         plant.AddComponent<AutoTaskUpdate>().Delay = 4f;
@@ -48,7 +48,7 @@ public static class Level05BrokenBridge
         }
 
         var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker!");
-        kit.Beacon(run, LevelKit.LevelCompleteName, new Vector3(-18f, 0f, -16f), Look.Ally);
+        kit.Pin(kit.Beacon(run, LevelKit.LevelCompleteName, new Vector3(-18f, 0f, -16f), Look.Ally));
     }
 
     /// <summary>The broken bridge's hanging chain, its failing planks and a cart on the slope of the bank.</summary>

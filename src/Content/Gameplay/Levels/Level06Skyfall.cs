@@ -2,7 +2,9 @@ using System.Numerics;
 using TinyMission.Content.Gameplay.Life;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Motion;
 using TinyMission.Engine.Rendering;
+using TinyMission.Engine.Weapons;
 using TinyMission.Game.Components;
 
 namespace TinyMission.Content.Gameplay.Levels;
@@ -10,6 +12,17 @@ namespace TinyMission.Content.Gameplay.Levels;
 /// <summary>Level 6: the airfield with its jets (one on patrol overhead), the hangar and the fuel.</summary>
 public static class Level06Skyfall
 {
+    public const string PatrolName = "Patrol Jet";
+
+    /// <summary>The middle of the runway, which the patrol circles.</summary>
+    public static readonly Vector3 RunwayCentre = new(0f, 0f, 20f);
+
+    public const float PatrolRadius = 22f;
+    public const float PatrolHeight = 9f;
+
+    /// <summary>Degrees the patrol turns per second.</summary>
+    public const float PatrolTurn = 20f;
+
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 6 Skyfall",
@@ -37,13 +50,20 @@ public static class Level06Skyfall
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(8f, 0f, 2f), 200f), threat);
         kit.Unit(level, UnitTemplates.Jet, new Vector3(-12f, 0f, 14f), 90f);
         kit.Unit(level, UnitTemplates.Jet, new Vector3(-12f, 0f, 26f), 90f);
-        var patrol = kit.Unit(level, UnitTemplates.Jet, new Vector3(0f, 9f, 30f), 0f);
-        var orbit = patrol.AddComponent<RadialPathMovement>();
-        orbit.radius = 22f;
-        orbit.speed = 0.35f;
+
+        // The patrol flies forward and turns at a steady rate, so it circles the runway nose first;
+        // shot down, its wreck falls to the ground.
+        var patrol = kit.Unit(level, UnitTemplates.Jet, RunwayCentre + new Vector3(PatrolRadius, PatrolHeight, 0f), 180f);
+        patrol.Name = PatrolName;
+        patrol.AddComponent(new AutoSpin
+        {
+            UnitsPerSecond = new Vector3(0f, 0f, PatrolRadius * PatrolTurn * MathF.PI / 180f),
+            MoveInLocalSpace = true,
+            DegreesPerSecond = new Vector3(0f, PatrolTurn, 0f),
+        });
+        patrol.GetComponent<DamageReceiver>()!.DeathObject = UnitTemplates.FallingJetWreck;
         kit.Unit(level, UnitTemplates.Building, new Vector3(18f, 0f, 30f), -90f);
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(12f, 0f, 14f), 0f);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(12.8f, 0f, 14.6f), 0f);
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(-16f, 0f, 38f), 0f);
         kit.Tower(level, new Vector3(-20f, 0f, 0f));
     }

@@ -3,6 +3,7 @@ using TinyMission.Content.Gameplay.Life;
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Components;
 using TinyMission.Game.Mission;
@@ -13,6 +14,9 @@ namespace TinyMission.Content.Gameplay.Levels;
 public static class Level07NarrowPass
 {
     public const int SquadSize = 5;
+
+    /// <summary>What stands before the number of commandos left.</summary>
+    public const string TallyCaption = "COMMANDOS LEFT ";
 
     public static readonly LevelDefinition Definition = new()
     {
@@ -55,6 +59,14 @@ public static class Level07NarrowPass
                 }
             };
         }
+
+        // The objective, and under it how many of the squad are still out there.
+        var banner = kit.Banner(level, "Take down all five commandos before the convoy arrives");
+        var canvas = banner.Transform.Parent!.Parent!.GameObject;
+        var left = UiBuilder.CreateText(canvas, "Commandos Left", "", new Vector2(0f, 300f), new Vector2(600f, 44f), 30);
+        left.Color = new Color(1f, 0.92f, 0.6f);
+        left.Bold = true;
+        canvas.AddComponent(new GroupTally { Group = kill, Label = left, Caption = TallyCaption });
     }
 
     /// <summary>Wolves of the pass that come for the player.</summary>
@@ -62,8 +74,8 @@ public static class Level07NarrowPass
     {
         var engine = kit.Engine;
         LifeActors.Surface(engine, life, new Vector3(0f, 0f, 5f), 90f);
-        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-16f, 0f, 20f), 90f, new Color(0.4f, 0.4f, 0.42f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
-        LifeActors.Chaser(engine, life, "Wolf", new Vector3(16f, 0f, 24f), -90f, new Color(0.35f, 0.33f, 0.3f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-9f, 0f, 21f), 90f, new Color(0.4f, 0.4f, 0.42f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(10f, 0f, 32f), -90f, new Color(0.35f, 0.33f, 0.3f), Look.Skin, 20, 5f, shots: 2, runSpeed: 6f, wolf: true);
         var howl = LifeLook.Sound(engine, life, "Howl", SoundKind.WolfHowl, 2f, 9);
         howl.GameObject.AddComponent<Invoke>();
     }

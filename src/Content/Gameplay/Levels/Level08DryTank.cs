@@ -63,7 +63,7 @@ public static class Level08DryTank
         var truck = kit.Unit(stop, FuelTruck, new Vector3(50f, 0f, 45f), -90f);
         truck.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = new Vector3(-TruckSpeed, 0f, 0f) });
         var heli = kit.Task(tasks, "Reach Helicopter", "Run to the helicopter");
-        kit.Beacon(heli, LevelKit.LevelCompleteName, new Vector3(6f, 0f, -32f), Look.Ally);
+        kit.Pin(kit.Beacon(heli, LevelKit.LevelCompleteName, new Vector3(6f, 0f, -32f), Look.Ally));
     }
 
     /// <summary>The warning sign of the fuel depot fades in and out, and its drums grow one after another.</summary>

@@ -41,7 +41,6 @@ public static class Level09HighCommand
         }
 
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(4f, 0f, 26f), 0f);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-12f, 0f, 14f), 0f);
         kit.Sandbags(level, new Vector3(0f, 0f, 4f), 0f, 8f);
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(2f, 0f, 5.5f), 180f), threat);
         kit.Tower(level, new Vector3(22f, 0f, 4f));
