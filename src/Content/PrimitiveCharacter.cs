@@ -37,7 +37,7 @@ public static class PrimitiveCharacter
 
     /// <summary>
     /// Dresses a model of <see cref="AddModel"/> in a side's kit, readable from afar: a helmet in
-    /// <paramref name="gear"/>, a pack on the back, a belt, and a rifle held across the chest.
+    /// <paramref name="gear"/>, a pack on the back, a belt, and a rifle held at the right side, pointing ahead.
     /// </summary>
     public static void AddUniform(GameObject model, Color gear)
     {
@@ -48,8 +48,7 @@ public static class PrimitiveCharacter
         Part(model, "Brim", PrimitiveMesh.Cylinder, new Vector3(0f, 1.72f, 0f), new Vector3(0.5f, 0.015f, 0.52f), kit);
         Part(model, "Pack", PrimitiveMesh.Box, new Vector3(0f, 1.16f, -0.25f), new Vector3(0.44f, 0.48f, 0.2f), kit);
         Part(model, "Belt", PrimitiveMesh.Box, new Vector3(0f, 0.84f, 0f), new Vector3(0.6f, 0.08f, 0.36f), kit);
-        var rifle = Part(model, "Rifle", PrimitiveMesh.Box, new Vector3(0.12f, 1.16f, 0.26f), new Vector3(0.07f, 0.1f, 0.9f), gun);
-        rifle.Transform.LocalRotation = Mathx.Euler(0f, -20f, 0f);
+        Part(model, "Rifle", PrimitiveMesh.Box, new Vector3(0.3f, 1.18f, 0.32f), new Vector3(0.07f, 0.1f, 0.86f), gun);
     }
 
     private static GameObject Part(GameObject parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Material material)

@@ -80,7 +80,6 @@ public static class UnitTemplates
 
     public static readonly Template Soldier = Unit("Enemy Soldier", SoldierShots, SoldierBody, (engine, go) =>
     {
-        var t = go.Transform;
         var body = go.AddComponent<CharacterController>();
         body.Height = 1.8f;
         body.Radius = 0.35f;
