@@ -83,16 +83,15 @@ public static class UnitTemplates
 
     public static readonly Template Soldier = Unit("Enemy Soldier", SoldierShots, SoldierBody, (engine, go) =>
     {
-        var t = go.Transform;
         var body = go.AddComponent<CharacterController>();
         body.Height = 1.8f;
         body.Radius = 0.35f;
         body.Center = new Vector3(0f, 0.9f, 0f);
-        Look.Part(engine, "Legs", PrimitiveMesh.Box, t, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.3f), Look.DarkOlive);
-        Look.Part(engine, "Torso", PrimitiveMesh.Box, t, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.34f), Look.Enemy);
-        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.66f, 0f), Vector3.One * 0.32f, Look.Skin);
-        Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.76f, 0f), new Vector3(0.36f, 0.2f, 0.36f), Look.DarkOlive);
-        Look.Part(engine, "Rifle", PrimitiveMesh.Box, t, new Vector3(0.3f, 1.15f, 0.3f), new Vector3(0.08f, 0.1f, 0.8f), Look.Soot);
+        var model = PrimitiveCharacter.AddModel(go, Look.Enemy, Look.Skin);
+        PrimitiveCharacter.AddUniform(model, Look.DarkOlive);
+
+        // Idle, walk and run clips: a roaming soldier's walk plays them.
+        CharacterPoses.AddClips(go);
     });
 
     public static readonly Template Tank = Unit("Tank", TankShots, TankWreck, (engine, go) =>
