@@ -60,8 +60,8 @@ public sealed class GameWindow : IDisposable
         _libraryScreenshots = LibraryScreenshotTrap.Set();
     }
 
-    /// <summary>The letterbox of the window's current size.</summary>
-    public Letterbox Box => new(GetRenderWidth(), GetRenderHeight());
+    /// <summary>The letterbox of the window's current size, with the strips the visible banners need kept free.</summary>
+    public Letterbox Box => new(GetRenderWidth(), GetRenderHeight(), AdvertOverlay.ReservedLeft(_engine.Adverts), AdvertOverlay.ReservedBottom(_engine.Adverts));
 
     /// <summary>The scene renderer (for the benchmark's figures).</summary>
     public SceneRenderer Scene => _scene;
@@ -271,6 +271,9 @@ public sealed class GameWindow : IDisposable
         _canvas.Begin(box);
         _ = _fonts.Regular; // the shared atlas goes up before the first shape of the interface
         _ui.Draw(_engine);
+        _canvas.End();
+        AdvertOverlay.DrawBanners(_canvas, _engine.Adverts);
+        _canvas.Begin(box);
         _adverts.Draw(_canvas, _engine.Adverts);
         _saveNotice.Draw(_canvas, _engine);
         _linkNotice.Show(_platform.TakeNotice(), _engine);
