@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
     private readonly ViewShake _shake = new();
     private readonly Task<RaylibAudio?> _audioOpening;
     private double _frameDue;
+    private bool _cursorHidden;
     private bool _hadFocus;
     private bool _screenshotAsked;
     private RaylibAudio? _audio;
@@ -215,6 +216,11 @@ public sealed class GameWindow : IDisposable
             }
 
             _mapper.Apply(_devices, box, _engine.Input, _engine.TouchInput, PointerOverUi(pointer));
+            ShowCursorFor(!_devices.RightButton || _engine.Ui.TopDialog() is not null);
+        }
+        else
+        {
+            ShowCursorFor(true);
         }
 
         // What went down from here on belongs to the next frame.
@@ -366,6 +372,25 @@ public sealed class GameWindow : IDisposable
         var saved = ExportImage(image, Path.GetFullPath(path));
         UnloadImage(image);
         return saved ? null : "the file could not be written";
+    }
+
+    // Looking around with the right button held hides the pointer; a dialog, an advert or a pause brings it back.
+    private void ShowCursorFor(bool shown)
+    {
+        if (shown == !_cursorHidden)
+        {
+            return;
+        }
+
+        _cursorHidden = !shown;
+        if (shown)
+        {
+            ShowCursor();
+        }
+        else
+        {
+            HideCursor();
+        }
     }
 
     private bool PointerOverUi(System.Numerics.Vector2 pointer) =>
