@@ -6,6 +6,7 @@ using TinyMission.Desktop.Ui;
 using TinyMission.Engine.Adverts;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Input;
+using TinyMission.Game.Frontend;
 using static Raylib_cs.Raylib;
 
 namespace TinyMission.Desktop.Window;
@@ -30,6 +31,8 @@ public sealed class GameWindow : IDisposable
     private readonly Task<RaylibAudio?> _audioOpening;
     private double _frameDue;
     private bool _cursorHidden;
+    private bool _fullScreen;
+    private bool _vsync;
     private bool _hadFocus;
     private bool _screenshotAsked;
     private RaylibAudio? _audio;
@@ -164,10 +167,7 @@ public sealed class GameWindow : IDisposable
     public bool PollInput()
     {
         RaylibDevices.Read(_devices, FrameTime);
-        if (_devices.WasPressed(KeyCode.F11))
-        {
-            ToggleBorderlessWindowed();
-        }
+        ApplyWindowSettings();
 
         if (_devices.WasPressed(KeyCode.F12))
         {
@@ -372,6 +372,39 @@ public sealed class GameWindow : IDisposable
         var saved = ExportImage(image, Path.GetFullPath(path));
         UnloadImage(image);
         return saved ? null : "the file could not be written";
+    }
+
+    // F11 and the settings panel both write the saved setting; the window follows each change of it once.
+    private void ApplyWindowSettings()
+    {
+        var prefs = _engine.Prefs;
+        if (_devices.WasPressed(KeyCode.F11))
+        {
+            prefs.SetInt(WindowSettings.FullScreenKey, _fullScreen ? 0 : 1);
+        }
+
+        var fullScreen = prefs.GetInt(WindowSettings.FullScreenKey) == 1;
+        if (fullScreen != _fullScreen)
+        {
+            _fullScreen = fullScreen;
+            ToggleBorderlessWindowed();
+        }
+
+        var vsync = prefs.GetInt(WindowSettings.VSyncKey) == 1;
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        _mapper.LookSensitivity = WindowSettings.Sensitivity(prefs);
     }
 
     // Looking around with the right button held hides the pointer; a dialog, an advert or a pause brings it back.
