@@ -86,6 +86,16 @@ public sealed class InputMapperTests
     }
 
     [Fact]
+    public void The_look_sensitivity_scales_the_mouse_look()
+    {
+        _mapper.LookSensitivity = 2.5f;
+        _frame.RightButton = true;
+        _frame.MouseDelta = new Vector2(10, 0);
+        Frame();
+        Assert.Equal(20f * InputState.PointerAxisScale * 2.5f, _engine.TouchInput.GetAxis("Mouse X"), 4);
+    }
+
+    [Fact]
     public void The_mouse_is_the_pointer_in_reference_pixels()
     {
         _frame.Mouse = new Vector2(480, 135);

@@ -40,7 +40,8 @@ public static class MainMenuScene
             },
             "MainMenuController.buttonClick, load " + FrontendScenes.ItemStore);
         FrontendUi.Button(menu, "Exit", new Vector2(0f, -220f), new Vector2(300f, 110f), "Exit", FrontendStyle.Stop, controller.OnExit, SpriteIcon.Cross);
-        FrontendUi.PopInChildren(menu);
+        // A quick entrance rather than the springy pop-in, so that the menu is usable at once.
+        menu.AddComponent(new UiEntrance());
         controller.MainMenu = [title, menu];
 
         var privacy = FrontendUi.Popup(

@@ -45,6 +45,7 @@ public static class SoundRig
         var vibrationToggle = Row(settings, "Vibration", -130f, out _);
         ShadowsButton(engine, settings, new Vector2(220f, -130f));
         var ok = FrontendUi.Button(settings, "OK", new Vector2(0f, -290f), new Vector2(300f, 110f), "OK", FrontendStyle.Go);
+        WindowSettingsPanel.Build(root, settings, new Vector2(-340f, -290f));
 
         var manager = root.AddComponent(new SoundsManager
         {

@@ -51,9 +51,13 @@ public static class HudBuilder
         alarm.SetActive(false);
 
         var (destruction, rows, targets, tallies, fill) = DestructionPanel(hud);
-        var adText = UiBuilder.CreateText(hud, "Ad Timer", "50", new Vector2(880f, 380f), new Vector2(100f, 50f), 28);
+        var adText = UiBuilder.CreateText(hud, "Ad Timer", "50", new Vector2(890f, 385f), new Vector2(70f, 44f), 28, TextAnchor.MiddleLeft);
         adText.Color = new Color(1f, 1f, 1f, 0.6f);
-        var adNotice = UiBuilder.CreateImage(hud, "Ad Notice", new Vector2(0f, 320f), new Vector2(620f, 70f), PanelColor, Panel).GameObject;
+        var adLabel = UiBuilder.CreateText(hud, "Ad Timer Label", "next advert in", new Vector2(755f, 385f), new Vector2(200f, 44f), 22, TextAnchor.MiddleRight);
+        adLabel.Color = new Color(1f, 1f, 1f, 0.6f);
+
+        // Below the objective line at the top, never over it.
+        var adNotice = UiBuilder.CreateImage(hud, "Ad Notice", new Vector2(0f, 250f), new Vector2(620f, 70f), PanelColor, Panel).GameObject;
         Label(adNotice, "A short advert comes in a few seconds", Vector2.Zero, 30);
         adNotice.SetActive(false);
         var adBreak = hud.AddComponent<TimeCount>();
@@ -155,7 +159,7 @@ public static class HudBuilder
         var loadingCanvas = UiBuilder.CreateCanvas(engine, "Loading Canvas", 20).GameObject;
         var loading = UiBuilder.CreateStretched(loadingCanvas, "Loading").GameObject;
         loading.AddComponent(new Image { Color = new Color(0.1f, 0.12f, 0.1f) });
-        var loadingTitle = UiBuilder.CreateImage(loading, "Loading Title", new Vector2(0f, 120f), new Vector2(720f, 140f), Color.White, new Sprite("Loading Title", 720, 140) { FillColor = Look.Olive, CornerRadius = 24f, Icon = SpriteIcon.Marker });
+        var loadingTitle = UiBuilder.CreateImage(loading, "Loading Title", new Vector2(0f, 120f), new Vector2(720f, 140f), Color.White, new Sprite("Loading Title", 720, 140) { FillColor = new Color(0f, 0f, 0f, 0f), Icon = SpriteIcon.Marker, IconColor = Look.Olive });
         loadingTitle.RaycastTarget = false;
         var loadingText = UiBuilder.CreateText(loading, "Loading Text", "LOADING...", new Vector2(0f, -60f), new Vector2(800f, 80f), 56);
         loadingText.Color = Ink;
@@ -297,13 +301,23 @@ public static class HudBuilder
         return button;
     }
 
+    // An icon gets its own room at the button's left and the label the rest, never one over the other.
     private static Button TextButton(GameObject parent, string name, string label, Vector2 position, Vector2 size, Color color, SpriteIcon icon = SpriteIcon.None)
     {
-        var sprite = new Sprite(name + " Button", 64, 64) { FillColor = color, CornerRadius = 12f, BorderColor = new Color(0f, 0f, 0f, 0.35f), Icon = icon, IconColor = new Color(1f, 1f, 1f, 0.3f) };
+        var sprite = new Sprite(name + " Button", 64, 64) { FillColor = color, CornerRadius = 12f, BorderColor = new Color(0f, 0f, 0f, 0.35f) };
         var button = UiBuilder.CreateButton(parent, name, position, size, label, sprite, Color.White);
         var text = button.GetComponentInChildren<Text>(true)!;
         text.Color = Ink;
         text.Bold = true;
+        if (icon != SpriteIcon.None)
+        {
+            var iconSize = MathF.Min(size.Y * 0.6f, 56f);
+            var room = iconSize + 24f;
+            var glyph = new Sprite(name + " Icon", 64, 64) { FillColor = new Color(0f, 0f, 0f, 0f), Icon = icon, IconColor = Ink };
+            UiBuilder.CreateImage(button.GameObject, "Icon", new Vector2((-size.X / 2f) + (room / 2f) + 4f, 0f), new Vector2(iconSize, iconSize), Color.White, glyph).RaycastTarget = false;
+            text.GetComponent<RectTransform>()!.Stretch(left: room, right: 10f);
+        }
+
         return button;
     }
 }

@@ -6,10 +6,11 @@ using EngineColor = TinyMission.Engine.Mathematics.Color;
 namespace TinyMission.Desktop.Ui;
 
 /// <summary>
-/// Draws the simulated advertising service over the game, each clearly marked as a test advert: a
-/// banner strip at the bottom, the second banner as a box in the top left corner, a full-screen
-/// interstitial with a close button and a rewarded "video" with its countdown. The full-screen ones
-/// take the pointer; their close buttons close them.
+/// Draws the simulated advertising service, each clearly marked as a test advert: a banner strip
+/// below the picture, the second banner as a box beside its top left corner, a full-screen
+/// interstitial with a close button and a rewarded "video" with its countdown. The banners sit in
+/// strips the window keeps free beside the picture (<see cref="ReservedLeft"/>, <see cref="ReservedBottom"/>),
+/// so they never cover a control; the full-screen ones take the pointer and their close buttons close them.
 /// </summary>
 public sealed class AdvertOverlay
 {
@@ -17,9 +18,12 @@ public sealed class AdvertOverlay
     public const float BannerWidth = 1200f;
     public const float BannerHeight = 110f;
 
-    /// <summary>Second banner: a box in the top left corner.</summary>
-    public const float BoxWidth = 450f;
-    public const float BoxHeight = 375f;
+    /// <summary>Second banner: a box beside the top left corner.</summary>
+    public const float BoxWidth = 300f;
+    public const float BoxHeight = 250f;
+
+    /// <summary>Gap between a banner and the picture's edge.</summary>
+    public const float Gap = 12f;
     public const float CloseSize = 90f;
     private static readonly EngineColor Backdrop = new(0.05f, 0.06f, 0.1f, 0.92f);
     private static readonly EngineColor Panel = new(0.13f, 0.2f, 0.38f);
@@ -41,6 +45,12 @@ public sealed class AdvertOverlay
 
     /// <summary>Whether a full-screen advert covers the game (it then takes every click).</summary>
     public static bool IsModal(AdvertService? adverts) => adverts is not null && (adverts.InterstitialOpen || adverts.RewardedOpen);
+
+    /// <summary>Reference pixels the window keeps free on the picture's left for the second banner.</summary>
+    public static float ReservedLeft(AdvertService? adverts) => adverts is { Banner2Visible: true } ? BoxWidth + (2f * Gap) : 0f;
+
+    /// <summary>Reference pixels the window keeps free below the picture for the banner.</summary>
+    public static float ReservedBottom(AdvertService? adverts) => adverts is { BannerVisible: true } ? BannerHeight + (2f * Gap) : 0f;
 
     /// <summary>Whether a reference point is on a drawn advert.</summary>
     public static bool Covers(AdvertService? adverts, Vector2 p)
@@ -84,13 +94,14 @@ public sealed class AdvertOverlay
         return true;
     }
 
-    public static (float X, float Y, float W, float H) BannerRect => ((1920f - BannerWidth) / 2f, 0f, BannerWidth, BannerHeight);
+    public static (float X, float Y, float W, float H) BannerRect => ((1920f - BannerWidth) / 2f, -Gap - BannerHeight, BannerWidth, BannerHeight);
 
-    public static (float X, float Y, float W, float H) BoxRect => (24f, 1080f - BoxHeight - 24f, BoxWidth, BoxHeight);
+    public static (float X, float Y, float W, float H) BoxRect => (-Gap - BoxWidth, 1080f - BoxHeight, BoxWidth, BoxHeight);
 
     public static (float X, float Y, float W, float H) CloseRect => (1920f - CloseSize - 40f, 1080f - CloseSize - 40f, CloseSize, CloseSize);
 
-    public void Draw(ReferenceCanvas canvas, AdvertService? adverts)
+    /// <summary>Draws the banners in their strips beside the picture; call it with no clip to the picture.</summary>
+    public static void DrawBanners(ReferenceCanvas canvas, AdvertService? adverts)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         if (adverts is null)
@@ -112,9 +123,19 @@ public sealed class AdvertOverlay
             var (x, y, w, h) = BoxRect;
             canvas.Rect(x, y, w, h, Panel);
             canvas.Outline(x, y, w, h, 5f, Accent);
-            Badge(canvas, x + 20f, y + h - 70f);
-            canvas.TextCentred("TEST ADVERT", x, y + 150f, w, 60f, 44f, Ink, true);
-            canvas.TextCentred("second banner", x, y + 90f, w, 50f, 32f, Accent);
+            Badge(canvas, x + 16f, y + h - 66f);
+            canvas.TextCentred("TEST ADVERT", x, y + 110f, w, 50f, 40f, Ink, true);
+            canvas.TextCentred("second banner", x, y + 60f, w, 44f, 28f, Accent);
+        }
+    }
+
+    /// <summary>Draws an open full-screen advert over the picture.</summary>
+    public void Draw(ReferenceCanvas canvas, AdvertService? adverts)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        if (adverts is null)
+        {
+            return;
         }
 
         if (adverts.InterstitialOpen)

@@ -6,6 +6,7 @@ using TinyMission.Desktop.Ui;
 using TinyMission.Engine.Adverts;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Input;
+using TinyMission.Game.Frontend;
 using static Raylib_cs.Raylib;
 
 namespace TinyMission.Desktop.Window;
@@ -29,6 +30,9 @@ public sealed class GameWindow : IDisposable
     private readonly ViewShake _shake = new();
     private readonly Task<RaylibAudio?> _audioOpening;
     private double _frameDue;
+    private bool _cursorHidden;
+    private bool _fullScreen;
+    private bool _vsync;
     private bool _hadFocus;
     private bool _screenshotAsked;
     private RaylibAudio? _audio;
@@ -60,8 +64,8 @@ public sealed class GameWindow : IDisposable
         _libraryScreenshots = LibraryScreenshotTrap.Set();
     }
 
-    /// <summary>The letterbox of the window's current size.</summary>
-    public Letterbox Box => new(GetRenderWidth(), GetRenderHeight());
+    /// <summary>The letterbox of the window's current size, with the strips the visible banners need kept free.</summary>
+    public Letterbox Box => new(GetRenderWidth(), GetRenderHeight(), AdvertOverlay.ReservedLeft(_engine.Adverts), AdvertOverlay.ReservedBottom(_engine.Adverts));
 
     /// <summary>The scene renderer (for the benchmark's figures).</summary>
     public SceneRenderer Scene => _scene;
@@ -163,10 +167,7 @@ public sealed class GameWindow : IDisposable
     public bool PollInput()
     {
         RaylibDevices.Read(_devices, FrameTime);
-        if (_devices.WasPressed(KeyCode.F11))
-        {
-            ToggleBorderlessWindowed();
-        }
+        ApplyWindowSettings();
 
         if (_devices.WasPressed(KeyCode.F12))
         {
@@ -215,6 +216,11 @@ public sealed class GameWindow : IDisposable
             }
 
             _mapper.Apply(_devices, box, _engine.Input, _engine.TouchInput, PointerOverUi(pointer));
+            ShowCursorFor(!_devices.RightButton || _engine.Ui.TopDialog() is not null);
+        }
+        else
+        {
+            ShowCursorFor(true);
         }
 
         // What went down from here on belongs to the next frame.
@@ -271,6 +277,9 @@ public sealed class GameWindow : IDisposable
         _canvas.Begin(box);
         _ = _fonts.Regular; // the shared atlas goes up before the first shape of the interface
         _ui.Draw(_engine);
+        _canvas.End();
+        AdvertOverlay.DrawBanners(_canvas, _engine.Adverts);
+        _canvas.Begin(box);
         _adverts.Draw(_canvas, _engine.Adverts);
         _saveNotice.Draw(_canvas, _engine);
         _linkNotice.Show(_platform.TakeNotice(), _engine);
@@ -363,6 +372,58 @@ public sealed class GameWindow : IDisposable
         var saved = ExportImage(image, Path.GetFullPath(path));
         UnloadImage(image);
         return saved ? null : "the file could not be written";
+    }
+
+    // F11 and the settings panel both write the saved setting; the window follows each change of it once.
+    private void ApplyWindowSettings()
+    {
+        var prefs = _engine.Prefs;
+        if (_devices.WasPressed(KeyCode.F11))
+        {
+            prefs.SetInt(WindowSettings.FullScreenKey, _fullScreen ? 0 : 1);
+        }
+
+        var fullScreen = prefs.GetInt(WindowSettings.FullScreenKey) == 1;
+        if (fullScreen != _fullScreen)
+        {
+            _fullScreen = fullScreen;
+            ToggleBorderlessWindowed();
+        }
+
+        var vsync = prefs.GetInt(WindowSettings.VSyncKey) == 1;
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        _mapper.LookSensitivity = WindowSettings.Sensitivity(prefs);
+    }
+
+    // Looking around with the right button held hides the pointer; a dialog, an advert or a pause brings it back.
+    private void ShowCursorFor(bool shown)
+    {
+        if (shown == !_cursorHidden)
+        {
+            return;
+        }
+
+        _cursorHidden = !shown;
+        if (shown)
+        {
+            ShowCursor();
+        }
+        else
+        {
+            HideCursor();
+        }
     }
 
     private bool PointerOverUi(System.Numerics.Vector2 pointer) =>

@@ -39,6 +39,9 @@ public sealed class InputMapper
     private bool _lookWritten;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
+    /// <summary>How strongly the mouse turns the view ("Mouse X", "Mouse Y"); 1 is the game's default.</summary>
+    public float LookSensitivity { get; set; } = 1f;
+
     /// <summary>
     /// Swallows the left button until it is released: the press that closed an overlay never reaches
     /// what lies beneath it, neither as a click nor as "Fire1".
@@ -84,7 +87,7 @@ public sealed class InputMapper
         var look = Vector2.Zero;
         if (frame.RightButton)
         {
-            look += letterbox.WindowDeltaToReference(frame.MouseDelta) * InputState.PointerAxisScale;
+            look += letterbox.WindowDeltaToReference(frame.MouseDelta) * (InputState.PointerAxisScale * LookSensitivity);
         }
 
         if (frame.GamepadPresent)

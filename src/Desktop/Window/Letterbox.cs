@@ -5,20 +5,26 @@ namespace TinyMission.Desktop.Window;
 
 /// <summary>
 /// Where the 16:9 reference screen (1920 × 1080, origin bottom left, y up) stands in a window of any
-/// size: scaled as large as it fits and centred, with bars on the two other sides. Window pixels have
-/// their origin at the top left with y down, as the window system gives them.
+/// size: scaled as large as it fits and centred, with bars on the two other sides. A strip can be
+/// kept free beside the picture, on its left and below it (in reference pixels at the picture's
+/// scale), so that what is drawn there (the adverts' banners) never covers the picture. Window pixels
+/// have their origin at the top left with y down, as the window system gives them.
 /// </summary>
 public readonly record struct Letterbox
 {
-    public Letterbox(int windowWidth, int windowHeight)
+    public Letterbox(int windowWidth, int windowHeight, float reserveLeft = 0f, float reserveBottom = 0f)
     {
         WindowWidth = Math.Max(1, windowWidth);
         WindowHeight = Math.Max(1, windowHeight);
-        Scale = MathF.Min(WindowWidth / (float)Screen.Width, WindowHeight / (float)Screen.Height);
+        reserveLeft = float.IsFinite(reserveLeft) ? Math.Max(reserveLeft, 0f) : 0f;
+        reserveBottom = float.IsFinite(reserveBottom) ? Math.Max(reserveBottom, 0f) : 0f;
+        var spanX = Screen.Width + reserveLeft;
+        var spanY = Screen.Height + reserveBottom;
+        Scale = MathF.Min(WindowWidth / spanX, WindowHeight / spanY);
         Width = Math.Max(1, (int)MathF.Round(Screen.Width * Scale));
         Height = Math.Max(1, (int)MathF.Round(Screen.Height * Scale));
-        Left = (WindowWidth - Width) / 2;
-        Top = (WindowHeight - Height) / 2;
+        Left = (int)MathF.Round(((WindowWidth - (spanX * Scale)) / 2f) + (reserveLeft * Scale));
+        Top = (int)MathF.Round((WindowHeight - (spanY * Scale)) / 2f);
     }
 
     public int WindowWidth { get; }

@@ -20,6 +20,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>True when the point lies inside, counting the lower edges and not the upper ones (an empty rectangle holds nothing).</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
+    /// <summary>Whether the two rectangles share some area (touching edges do not count).</summary>
+    public bool Overlaps(UiRect other) => X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
     /// <summary>The rectangle spanned by two corners given in any order.</summary>
     public static UiRect FromCorners(Vector2 a, Vector2 b)
     {

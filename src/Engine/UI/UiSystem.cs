@@ -326,6 +326,7 @@ public sealed class UiSystem : EngineSystem
         CanvasGroup? group = null;
         Canvas? inner = null;
         Dialog? dialog = null;
+        UiEntrance? entrance = null;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -351,6 +352,9 @@ public sealed class UiSystem : EngineSystem
                 case Dialog d:
                     dialog ??= d;
                     break;
+                case UiEntrance e:
+                    entrance ??= e;
+                    break;
             }
         }
 
@@ -360,6 +364,12 @@ public sealed class UiSystem : EngineSystem
         }
 
         var space = isRoot || rect is null ? parent : rect.Layout(parent);
+        if (entrance is not null && entrance.Enabled)
+        {
+            space = Scaled(space, entrance.Scale);
+            alpha *= entrance.Opacity;
+        }
+
         if (group is not null && group.Enabled)
         {
             alpha *= group.Alpha;

@@ -126,4 +126,32 @@ public sealed class MenuFlowTests : ScreenTest
         Assert.Equal(0f, Engine.Audio.EffectiveVolume(manager.ButtonSound!));
         Assert.Single(Engine.AllObjects, o => o.Name == "SoundsManager");
     }
+
+    [Fact]
+    public void The_menus_buttons_take_a_press_within_half_a_second_of_the_menu_appearing()
+    {
+        Play(ReturningPlayer + """
+
+            load 02_MainMenu
+            wait 0.4
+            """);
+        var menu = Engine.FindByPath("Canvas/Menu")!.Transform;
+        for (var i = 0; i < menu.ChildCount; i++)
+        {
+            var button = menu.GetChild(i).GameObject.GetComponent<TinyMission.Engine.UI.Button>()!;
+            var centre = button.RectTransform.GetScreenRect().Center;
+            Assert.Same(button, Engine.Ui.ControlAt(centre));
+        }
+
+        var play = Engine.FindByPath("Canvas/Menu/Play")!.GetComponent<TinyMission.Engine.UI.RectTransform>()!.GetScreenRect().Center;
+        Play($"""
+            pointer {X(play.X)} {X(play.Y)} down
+            frames 1
+            pointer {X(play.X)} {X(play.Y)} up
+            frames 2
+            expect scene == 03_GenderSelection
+            """);
+    }
+
+    private static string X(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
