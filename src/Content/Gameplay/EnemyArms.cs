@@ -52,6 +52,7 @@ public static class EnemyArms
     public static readonly Template SentryBody = new("Sentry Body", engine =>
     {
         var go = engine.CreateObject("Sentry Body");
+        go.AddComponent<FallOver>();
         Look.Part(engine, "Torso", PrimitiveMesh.Capsule, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Enemy, new Vector3(90f, 0f, 0f));
         Look.Part(engine, "Head", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
         return go;
@@ -70,6 +71,7 @@ public static class EnemyArms
         Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.76f, 0f), new Vector3(0.36f, 0.2f, 0.36f), Look.Soot);
         Look.Part(engine, "Rifle", PrimitiveMesh.Box, t, new Vector3(0.3f, 1.15f, 0.3f), new Vector3(0.08f, 0.1f, 0.8f), Look.Soot);
         go.AddComponent(new DamageReceiver { Health = 2 * EffectTemplates.ShotDamage, DeathObject = SentryBody });
+        go.AddComponent(new Surface { Kind = SurfaceKind.Flesh });
         return go;
     });
 
@@ -86,6 +88,7 @@ public static class EnemyArms
         Look.Part(engine, "Shield", PrimitiveMesh.Box, mount.Transform, new Vector3(0f, 0.1f, 0.5f), new Vector3(1.4f, 0.8f, 0.1f), Look.DarkOlive);
         Look.Part(engine, "Barrel", PrimitiveMesh.Cylinder, mount.Transform, new Vector3(0f, 0.15f, 1.2f), new Vector3(0.18f, 0.9f, 0.18f), Look.Soot, new Vector3(90f, 0f, 0f));
         go.AddComponent(new DamageReceiver { Health = 5 * EffectTemplates.ShotDamage, DeathObject = EmplacementWreck });
+        go.AddComponent(new Surface { Kind = SurfaceKind.Metal });
         return go;
     });
 
