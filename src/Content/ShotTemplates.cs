@@ -1,3 +1,4 @@
+using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
@@ -21,6 +22,36 @@ public static class ShotTemplates
         go.AddComponent(new RayShoot { Damage = damage, Range = range, LifeTime = lifeTime, Trail = trail, Explosion = impact });
         return go;
     });
+
+    /// <summary>
+    /// A bullet's impact that looks and sounds like what it hit: dust and a thud on the ground, sparks
+    /// and a ring on metal, splinters and a knock on wood, red on a body; it removes itself.
+    /// </summary>
+    public static Template SurfaceImpact(string name) => new(name, engine =>
+    {
+        var go = engine.CreateObject(name);
+        var puff = go.AddComponent(new ParticleSystem { Count = 8, StartSpeed = 2.5f, StartLifetime = 0.35f, StartSize = 0.08f });
+        go.AddComponent(new SurfaceImpact
+        {
+            Puff = puff,
+            Ground = ImpactSound(go, "Impact Ground", SoundKind.ImpactGround, 0.2f),
+            Metal = ImpactSound(go, "Impact Metal", SoundKind.ImpactMetal, 0.4f),
+            Wood = ImpactSound(go, "Impact Wood", SoundKind.ImpactWood, 0.25f),
+            Flesh = ImpactSound(go, "Impact Body", SoundKind.ImpactGround, 0.15f),
+        });
+        go.AddComponent<AutoDestroy>();
+        return go;
+    });
+
+    private static AudioSource ImpactSound(GameObject parent, string name, SoundKind kind, float seconds) =>
+        parent.Engine.CreateObject(name, parent.Transform).AddComponent(new AudioSource
+        {
+            Clip = new AudioClip(name, kind, seconds),
+            Volume = 0.7f,
+            SpatialBlend = 1f,
+            MinDistance = 4f,
+            MaxDistance = 200f,
+        });
 
     /// <summary>A short burst of warm sparks that removes itself.</summary>
     public static Template Puff(string name, int count, float speed, float lifetime, Color color) => new(name, engine =>

@@ -20,7 +20,7 @@ public static class EffectTemplates
     public static readonly Template Impact = ShotTemplates.Puff("Impact", 8, 2.5f, 0.35f, new Color(1f, 0.85f, 0.45f));
 
     /// <summary>An instant-hit rifle shot: one ray, damage to what it meets, a short tracer.</summary>
-    public static readonly Template Shot = ShotTemplates.RayShot("Shot", ShotDamage, 300, 0.06f, 0.03f, Impact);
+    public static readonly Template Shot = ShotTemplates.RayShot("Shot", ShotDamage, 300, 0.06f, 0.03f, ShotTemplates.SurfaceImpact("Bullet Impact"));
 
     /// <summary>Fire and smoke where a unit was destroyed.</summary>
     public static GameObject Explosion(GameEngine engine, Transform parent, float size)

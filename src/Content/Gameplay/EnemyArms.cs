@@ -52,6 +52,7 @@ public static class EnemyArms
     public static readonly Template SentryBody = new("Sentry Body", engine =>
     {
         var go = engine.CreateObject("Sentry Body");
+        go.AddComponent<FallOver>();
         Look.Part(engine, "Torso", PrimitiveMesh.Capsule, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Enemy, new Vector3(90f, 0f, 0f));
         Look.Part(engine, "Head", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
         return go;
@@ -70,6 +71,7 @@ public static class EnemyArms
         Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.76f, 0f), new Vector3(0.36f, 0.2f, 0.36f), Look.Soot);
         Look.Part(engine, "Rifle", PrimitiveMesh.Box, t, new Vector3(0.3f, 1.15f, 0.3f), new Vector3(0.08f, 0.1f, 0.8f), Look.Soot);
         go.AddComponent(new DamageReceiver { Health = 2 * EffectTemplates.ShotDamage, DeathObject = SentryBody });
+        go.AddComponent(new Surface { Kind = SurfaceKind.Flesh });
         return go;
     });
 
@@ -86,6 +88,7 @@ public static class EnemyArms
         Look.Part(engine, "Shield", PrimitiveMesh.Box, mount.Transform, new Vector3(0f, 0.1f, 0.5f), new Vector3(1.4f, 0.8f, 0.1f), Look.DarkOlive);
         Look.Part(engine, "Barrel", PrimitiveMesh.Cylinder, mount.Transform, new Vector3(0f, 0.15f, 1.2f), new Vector3(0.18f, 0.9f, 0.18f), Look.Soot, new Vector3(90f, 0f, 0f));
         go.AddComponent(new DamageReceiver { Health = 5 * EffectTemplates.ShotDamage, DeathObject = EmplacementWreck });
+        go.AddComponent(new Surface { Kind = SurfaceKind.Metal });
         return go;
     });
 
@@ -98,6 +101,37 @@ public static class EnemyArms
         EffectTemplates.Burning(engine, go.Transform, new Vector3(0f, 0.8f, 0f));
         return go;
     });
+
+    /// <summary>A jet that makes strafing runs on the player; it is not one of the mission's targets and cannot be shot down.</summary>
+    public static GameObject StrafingJet(GameObject parent, Threat threat, float firstRun)
+    {
+        var engine = parent.Engine;
+        var go = engine.CreateObject("Strafing Jet", parent.Transform);
+        var model = engine.CreateObject("Model", go.Transform);
+        var t = model.Transform;
+        Look.Part(engine, "Fuselage", PrimitiveMesh.Capsule, t, Vector3.Zero, new Vector3(1f, 3f, 1f), Look.Soot, new Vector3(90f, 0f, 0f));
+        Look.Part(engine, "Wings", PrimitiveMesh.Box, t, new Vector3(0f, -0.1f, -0.3f), new Vector3(5.5f, 0.12f, 1.6f), Look.Soot);
+        Look.Part(engine, "Tail", PrimitiveMesh.Box, t, new Vector3(0f, 0.7f, -2.4f), new Vector3(0.12f, 1.2f, 0.9f), Look.Soot);
+        Look.Glow(engine, "Engine Glow", PrimitiveMesh.Sphere, t, new Vector3(0f, 0f, -3f), Vector3.One * 0.5f, new Color(1f, 0.5f, 0.2f));
+        Look.Part(engine, "Roundel", PrimitiveMesh.Cylinder, t, new Vector3(2f, -0.03f, -0.3f), new Vector3(0.6f, 0.01f, 0.6f), Look.Enemy);
+        var flyby = engine.CreateObject("Jet Flyby", go.Transform).AddComponent(Placed(new AudioSource { Clip = new AudioClip("Jet Flyby", SoundKind.JetFlyby, 8f) }, 40f));
+        var cannon = engine.CreateObject("Jet Cannon", go.Transform).AddComponent(Placed(new AudioSource { Clip = new AudioClip("Jet Cannon", SoundKind.EnemyShot, 0.3f) }, 30f));
+        go.AddComponent(new JetStrafe
+        {
+            FirstRun = firstRun,
+            Interval = threat.Cooldown * 8f,
+            Damage = threat.Damage * 2,
+            Spread = threat.SpreadPerMetre * 20f,
+            Model = model,
+            Flyby = flyby,
+            CannonSound = cannon,
+            Impact = JetImpact,
+        });
+        return go;
+    }
+
+    /// <summary>A cannon round's burst of dust on the ground.</summary>
+    private static readonly Template JetImpact = ShotTemplates.Puff("Cannon Impact", 14, 4f, 0.5f, new Color(0.75f, 0.66f, 0.5f));
 
     /// <summary>Gives a soldier (or a sentry) its rifle: it sees, turns, warns with a glint and a click, and fires bursts.</summary>
     public static Rifleman Rifleman(GameObject soldier, Threat threat)

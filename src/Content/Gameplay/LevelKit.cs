@@ -251,9 +251,9 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
     public void Crates(GameObject parent, Vector3 at, float heading)
     {
         var stack = Look.Empty(Engine, "Crates", parent.Transform, at, heading);
-        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0f, 0.5f, 0f), Vector3.One, Look.Wood);
-        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(1.05f, 0.5f, 0.1f), Vector3.One, Look.Wood, 12f);
-        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0.5f, 1.5f, 0.05f), Vector3.One, Look.Wood, -8f);
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0f, 0.5f, 0f), Vector3.One, Look.Wood).GameObject.AddComponent(new Surface { Kind = SurfaceKind.Wood });
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(1.05f, 0.5f, 0.1f), Vector3.One, Look.Wood, 12f).GameObject.AddComponent(new Surface { Kind = SurfaceKind.Wood });
+        Look.Solid(Engine, "Crate", stack.Transform, new Vector3(0.5f, 1.5f, 0.05f), Vector3.One, Look.Wood, -8f).GameObject.AddComponent(new Surface { Kind = SurfaceKind.Wood });
     }
 
     /// <summary>A friendly character standing still (a sergeant, a pilot, a captain).</summary>

@@ -99,9 +99,14 @@ public static class PlayerTemplate
         launcher.CameraShake = shake;
         launcher.Aim = go.AddComponent(new CrosshairAim { AimCamera = cam.Transform });
 
-        // Every shot is heard: the rifle's bang plays from the muzzle.
+        // Every shot is heard and seen: the bang from the muzzle, its flash, a casing thrown to the right.
         var bang = engine.CreateObject(ShotSoundName, muzzle.Transform).AddComponent(new AudioSource { Clip = new AudioClip(ShotSoundName, SoundKind.Gunshot, 0.45f), Volume = 0.8f });
-        launcher.OnShot = bang.Play;
+        var flash = Look.Glow(engine, "Muzzle Flash", PrimitiveMesh.Sphere, muzzle.Transform, new Vector3(0f, 0f, 0.08f), new Vector3(0.16f, 0.16f, 0.3f), new Color(1f, 0.75f, 0.3f)).GameObject;
+        flash.SetActive(false);
+        var ejector = engine.CreateObject("Ejector", gun.Transform);
+        ejector.Transform.LocalPosition = new Vector3(0.06f, 0.05f, 0.25f);
+        var casings = ejector.AddComponent(new ParticleSystem { Count = 1, StartSpeed = 2.2f, StartLifetime = 0.7f, StartSize = 0.03f, GravityModifier = 1f, UpwardBias = 0.8f, StartColor = new Color(0.85f, 0.65f, 0.25f) });
+        launcher.OnShot = gun.AddComponent(new ShotEffects { Bang = bang, Flash = flash, Casings = casings }).Fired;
         shake.Launcher = [launcher];
         var weapons = go.AddComponent<WeaponController>();
         weapons.Weapons = [gun];

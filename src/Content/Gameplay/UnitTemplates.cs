@@ -5,6 +5,7 @@ using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
+using TinyMission.Game.Components;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Gameplay;
@@ -24,6 +25,7 @@ public static class UnitTemplates
 
     public static readonly Template SoldierBody = Death("Soldier Body", DamageType.EnemySoldier, (engine, t) =>
     {
+        t.GameObject.AddComponent<FallOver>();
         Look.Part(engine, "Torso", PrimitiveMesh.Capsule, t, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Enemy, new Vector3(90f, 0f, 0f));
         Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
     });
@@ -83,6 +85,7 @@ public static class UnitTemplates
 
     public static readonly Template Soldier = Unit("Enemy Soldier", SoldierShots, SoldierBody, (engine, go) =>
     {
+        go.AddComponent(new Surface { Kind = SurfaceKind.Flesh });
         var body = go.AddComponent<CharacterController>();
         body.Height = 1.8f;
         body.Radius = 0.35f;
@@ -96,6 +99,7 @@ public static class UnitTemplates
 
     public static readonly Template Tank = Unit("Tank", TankShots, TankWreck, (engine, go) =>
     {
+        go.AddComponent(new Surface { Kind = SurfaceKind.Metal });
         var t = go.Transform;
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(3.4f, 1.8f, 4.8f) });
         Look.Part(engine, "Tracks L", PrimitiveMesh.Box, t, new Vector3(-1.35f, 0.4f, 0f), new Vector3(0.7f, 0.8f, 4.8f), Look.Soot);
@@ -108,6 +112,7 @@ public static class UnitTemplates
 
     public static readonly Template Jeep = Unit("Jeep", JeepShots, JeepWreck, (engine, go) =>
     {
+        go.AddComponent(new Surface { Kind = SurfaceKind.Metal });
         var t = go.Transform;
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.8f, 0f), Size = new Vector3(1.9f, 1.6f, 3.3f) });
         Look.Part(engine, "Body", PrimitiveMesh.Box, t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.6f, 3.2f), Look.Khaki);
@@ -139,6 +144,7 @@ public static class UnitTemplates
 
     public static readonly Template Jet = Unit("Jet", JetShots, JetWreck, (engine, go) =>
     {
+        go.AddComponent(new Surface { Kind = SurfaceKind.Metal });
         var t = go.Transform;
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(5f, 1.6f, 6f) });
         Look.Part(engine, "Fuselage", PrimitiveMesh.Capsule, t, new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 1f), Look.Steel, new Vector3(90f, 0f, 0f));
@@ -152,6 +158,7 @@ public static class UnitTemplates
 
     public static readonly Template Barrel = Unit("Barrel", 1, BarrelBlast, (engine, go) =>
     {
+        go.AddComponent(new Surface { Kind = SurfaceKind.Metal });
         var t = go.Transform;
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(0.7f, 1f, 0.7f) });
         Look.Part(engine, "Drum", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.5f, 0.7f), Look.Danger);

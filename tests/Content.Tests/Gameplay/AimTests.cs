@@ -7,6 +7,7 @@ using TinyMission.Engine.Scenes;
 using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
+using TinyMission.Game.Components;
 
 namespace TinyMission.Content.Tests.Gameplay;
 
@@ -97,6 +98,29 @@ public sealed class AimTests
         Assert.False(hit.ActiveSelf || kill.ActiveSelf);
         Assert.Equal(3, _engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
         Assert.True(health.IsDead);
+    }
+
+    [Theory]
+    [InlineData(null, "Impact Ground")]
+    [InlineData(SurfaceKind.Metal, "Impact Metal")]
+    [InlineData(SurfaceKind.Wood, "Impact Wood")]
+    [InlineData(SurfaceKind.Flesh, "Impact Body")]
+    public void A_bullet_sounds_like_what_it_hits(SurfaceKind? kind, string sound)
+    {
+        Yard();
+        Look(2f);
+        var camera = Camera();
+        var target = _engine.CreateObject("Target");
+        target.Transform.Position = camera.Position + (camera.Forward * 20f);
+        target.AddComponent(new BoxCollider { Size = Vector3.One });
+        if (kind is { } k)
+        {
+            target.AddComponent(new Surface { Kind = k });
+        }
+
+        Fire();
+        Assert.Equal(1, _engine.Log.Count("sound", "play " + sound));
+        Assert.Equal(1, _engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public static class Level06Skyfall
         }
 
         var threat = Threat.ForLevel(6);
+        EnemyArms.StrafingJet(level, threat, 14f);
         EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-4f, 0f, 6f), 180f), threat);
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(8f, 0f, 2f), 200f), threat);
         kit.Unit(level, UnitTemplates.Jet, new Vector3(-12f, 0f, 14f), 90f);

@@ -31,6 +31,7 @@ public static class Level09HighCommand
         kit.Unit(level, UnitTemplates.Building, new Vector3(0f, 0f, 34f), 180f);
         kit.Unit(level, UnitTemplates.Building, new Vector3(16f, 0f, 24f), -90f);
         var threat = Threat.ForLevel(9);
+        EnemyArms.StrafingJet(level, threat, 20f);
         EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(-6f, 0f, 14f), 180f), threat);
         kit.Unit(level, UnitTemplates.Jet, new Vector3(10f, 0f, 8f), -120f);
         for (var i = 0; i < 4; i++)
