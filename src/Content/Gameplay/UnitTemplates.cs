@@ -108,6 +108,20 @@ public static class UnitTemplates
         Look.Part(engine, "Turret", PrimitiveMesh.Box, t, new Vector3(0f, 1.45f, -0.3f), new Vector3(1.8f, 0.6f, 2f), Look.DarkOlive);
         Look.Part(engine, "Gun", PrimitiveMesh.Cylinder, t, new Vector3(0f, 1.5f, 1.8f), new Vector3(0.22f, 1.2f, 0.22f), Look.DarkOlive, new Vector3(90f, 0f, 0f));
         Look.Part(engine, "Star", PrimitiveMesh.Box, t, new Vector3(0f, 1.76f, -0.3f), new Vector3(0.5f, 0.02f, 0.5f), Look.Enemy);
+        Look.Part(engine, "Hatch", PrimitiveMesh.Cylinder, t, new Vector3(0.45f, 1.8f, -0.8f), new Vector3(0.6f, 0.08f, 0.6f), Look.Olive);
+        Look.Part(engine, "Mantlet", PrimitiveMesh.Box, t, new Vector3(0f, 1.45f, 0.75f), new Vector3(0.7f, 0.45f, 0.2f), Look.Olive);
+        Look.Part(engine, "Muzzle Brake", PrimitiveMesh.Cylinder, t, new Vector3(0f, 1.5f, 3f), new Vector3(0.32f, 0.14f, 0.32f), Look.Soot, new Vector3(90f, 0f, 0f));
+
+        // Road wheels along each track, and the fenders over them.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                Look.Part(engine, "Road Wheel", PrimitiveMesh.Cylinder, t, new Vector3(side * 1.72f, 0.38f, -1.8f + (i * 0.9f)), new Vector3(0.62f, 0.04f, 0.62f), Look.DarkOlive, new Vector3(0f, 0f, 90f));
+            }
+
+            Look.Part(engine, "Fender", PrimitiveMesh.Box, t, new Vector3(side * 1.35f, 0.84f, 0f), new Vector3(0.8f, 0.08f, 4.9f), Look.Olive);
+        }
     });
 
     public static readonly Template Jeep = Unit("Jeep", JeepShots, JeepWreck, (engine, go) =>
@@ -118,6 +132,11 @@ public static class UnitTemplates
         Look.Part(engine, "Body", PrimitiveMesh.Box, t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.6f, 3.2f), Look.Khaki);
         Look.Part(engine, "Windscreen", PrimitiveMesh.Box, t, new Vector3(0f, 1.25f, 0.5f), new Vector3(1.6f, 0.5f, 0.08f), new Color(0.6f, 0.8f, 0.9f, 0.6f));
         Look.Part(engine, "Seats", PrimitiveMesh.Box, t, new Vector3(0f, 1.15f, -0.5f), new Vector3(1.5f, 0.3f, 1.2f), Look.DarkOlive);
+        Look.Part(engine, "Bonnet", PrimitiveMesh.Box, t, new Vector3(0f, 1.07f, 1.15f), new Vector3(1.6f, 0.06f, 0.9f), Look.Khaki);
+        Look.Part(engine, "Grille", PrimitiveMesh.Box, t, new Vector3(0f, 0.8f, 1.61f), new Vector3(1f, 0.4f, 0.04f), Look.Soot);
+        Look.Glow(engine, "Headlight", PrimitiveMesh.Sphere, t, new Vector3(-0.65f, 0.9f, 1.62f), Vector3.One * 0.2f, new Color(1f, 0.95f, 0.75f));
+        Look.Glow(engine, "Headlight", PrimitiveMesh.Sphere, t, new Vector3(0.65f, 0.9f, 1.62f), Vector3.One * 0.2f, new Color(1f, 0.95f, 0.75f));
+        Look.Part(engine, "Spare Wheel", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.85f, -1.66f), new Vector3(0.7f, 0.12f, 0.7f), Look.Soot, new Vector3(90f, 0f, 0f));
         for (var i = 0; i < 4; i++)
         {
             var x = i % 2 == 0 ? -0.95f : 0.95f;
