@@ -26,6 +26,7 @@ internal sealed class BodySolver
     private readonly List<Rigidbody?> _bodies = [];
     private readonly List<HingeJoint?> _joints = [];
     private readonly HashSet<long> _bodyPairs = [];
+    private readonly HashSet<long> _joined = [];
     private readonly Contact[] _contacts = new Contact[16];
     private int[] _candidates = new int[64];
     private ContactPair[] _pairs = new ContactPair[64];
@@ -135,6 +136,15 @@ internal sealed class BodySolver
             {
                 Wake(c);
                 Prepare(c);
+            }
+        }
+
+        _joined.Clear();
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i] is { Body: { PhysicsId: >= 0 } a, ConnectedBody: { PhysicsId: >= 0 } b })
+            {
+                _joined.Add(PairKey(a, b));
             }
         }
 
@@ -370,8 +380,7 @@ internal sealed class BodySolver
                     continue;
                 }
 
-                var key = ((long)Math.Min(body.PhysicsId, owner.PhysicsId) << 32) | (uint)Math.Max(body.PhysicsId, owner.PhysicsId);
-                if (!_bodyPairs.Add(key))
+                if (!_bodyPairs.Add(PairKey(body, owner)))
                 {
                     continue;
                 }
@@ -408,19 +417,10 @@ internal sealed class BodySolver
         _pairs[_pairCount++] = new ContactPair(body, partner, slot, still);
     }
 
-    private bool Joined(Rigidbody a, Rigidbody b)
-    {
-        for (var i = 0; i < _joints.Count; i++)
-        {
-            var joint = _joints[i];
-            if (joint is not null && ((joint.Body == a && joint.ConnectedBody == b) || (joint.Body == b && joint.ConnectedBody == a)))
-            {
-                return true;
-            }
-        }
+    private bool Joined(Rigidbody a, Rigidbody b) => _joined.Count > 0 && _joined.Contains(PairKey(a, b));
 
-        return false;
-    }
+    private static long PairKey(Rigidbody a, Rigidbody b) =>
+        ((long)Math.Min(a.PhysicsId, b.PhysicsId) << 32) | (uint)Math.Max(a.PhysicsId, b.PhysicsId);
 
     private void SolvePair(ref ContactPair pair)
     {
