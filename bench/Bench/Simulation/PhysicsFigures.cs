@@ -6,7 +6,8 @@ namespace TinyMission.Bench.Simulation;
 
 /// <summary>
 /// The rigid bodies' figures: a frame of 1,000 resting balls against one of the same balls rolling
-/// (timed in turns, round after round), a frame of hinge chains swinging, and a ten-box stack.
+/// (timed in turns, round after round), a frame of hinge chains swinging, how many of the resting
+/// balls sleep, and what a frame of rolling balls allocates.
 /// </summary>
 internal static class PhysicsFigures
 {
@@ -44,6 +45,8 @@ internal static class PhysicsFigures
         figures.Add("physics_resting_over_moving", restUs / rollUs, 3);
         figures.Add("physics_chains_20x10_frame_us", Statistics.Median(chainRounds), 1);
         figures.Add("physics_asleep_of_1k_resting", Asleep(resting));
+        PhysicsWorlds.Kick(roll, rolling);
+        figures.Add("physics_alloc_bytes_per_frame", CrowdTiming.AllocatedPerFrame(roll, 60, 240), 2);
     }
 
     private static double Time(GameEngine engine)
