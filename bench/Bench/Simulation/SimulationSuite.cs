@@ -3,7 +3,8 @@ namespace TinyMission.Bench.Simulation;
 /// <summary>
 /// The simulation's figures: the cost per actor of a frame of wandering character controllers (with
 /// their ray casts and contacts) at 100, 1,000 and 10,000, of navigation agents re-planning toward a
-/// moving target at 100 and 1,000, how the controllers' cost scales, and what steady frames allocate.
+/// moving target at 100 and 1,000, how the controllers' cost scales (also in one crowded yard), what
+/// steady frames allocate, and the rigid bodies' figures.
 /// </summary>
 internal static class SimulationSuite
 {
@@ -27,8 +28,15 @@ internal static class SimulationSuite
         var agents = CrowdTiming.Measure([100, 1_000], [600, 120], static (e, n) => SimulationWorlds.Chasers(e, n));
         figures.Add("agents_ns_per_actor_100", agents[0], 1);
         figures.Add("agents_ns_per_actor_1k", agents[1], 1);
+        var chase = CrowdTiming.Measure([10_000], [60], static (e, n) => SimulationWorlds.Chasers(e, n));
+        figures.Add("chase_10k_frame_ms", chase[0] * 10_000 / 1e6, 2);
         figures.Add("controllers_scaling_10k_over_1k", controllers[2] / controllers[1], 2);
+        var crowded = CrowdTiming.Measure([1_000, 10_000], [300, 60], static (e, n) => SimulationWorlds.CrowdedYard(e, n));
+        figures.Add("wander_crowded_ns_per_enemy_1k", crowded[0], 1);
+        figures.Add("wander_crowded_ns_per_enemy_10k", crowded[1], 1);
+        figures.Add("wander_crowded_scaling_10k_over_1k", crowded[1] / crowded[0], 2);
         figures.Add("simulation_alloc_bytes_per_frame", AllocatedPerFrame(), 2);
+        PhysicsFigures.Run(figures);
         Actors.ActorsSuite.Run(figures);
     }
 

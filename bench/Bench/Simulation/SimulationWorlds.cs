@@ -28,6 +28,40 @@ internal static class SimulationWorlds
     }
 
     /// <summary>
+    /// <paramref name="count"/> wandering controllers in one 80 × 80 yard with 100 static boxes,
+    /// whatever their number, so a larger crowd is a denser one.
+    /// </summary>
+    public static void CrowdedYard(GameEngine e, int count)
+    {
+        const float half = 40f;
+        var floor = e.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(2f * half, 1f, 2f * half) });
+        var r = e.Random;
+        for (var i = 0; i < 100; i++)
+        {
+            var box = e.CreateObject("Box");
+            box.Transform.Position = new Vector3(r.Range(-half, half), 1f, r.Range(-half, half));
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.Range(0f, 3f));
+            box.AddComponent(new BoxCollider { Size = new Vector3(r.Range(1f, 3f), 2f, r.Range(1f, 3f)) });
+        }
+
+        var inside = new Vector3(half - 1f, 0f, half - 1f);
+        for (var i = 0; i < count; i++)
+        {
+            var go = e.CreateObject("Wanderer");
+            var at = new Vector3(r.Range(-inside.X, inside.X), 0.05f, r.Range(-inside.Z, inside.Z));
+            go.Transform.Position = at;
+            go.AddComponent(new CharacterController { Center = new Vector3(0f, 1f, 0f), Radius = 0.4f, Height = 1.8f });
+            go.AddComponent(new CrowdWanderer
+            {
+                PatchMin = Vector3.Max(at - new Vector3(8f), -inside),
+                PatchMax = Vector3.Min(at + new Vector3(8f), inside),
+            });
+        }
+    }
+
+    /// <summary>
     /// A floor for a crowd of <paramref name="count"/> (about 16 square units each) with one static
     /// box for every four of them, so the density stays the same; returns half the crowd's side.
     /// </summary>

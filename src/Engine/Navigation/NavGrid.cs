@@ -6,11 +6,23 @@ namespace TinyMission.Engine.Navigation;
 
 /// <summary>
 /// Walkable cells of a surface with their ground heights and normals, and an A* search over them
-/// (eight neighbours, no cutting of blocked corners, rises up to the step height). The search tables
-/// are kept between searches, so a search allocates nothing.
+/// (eight neighbours, no cutting of blocked corners, rises up to the step height). A goal that many
+/// searches ask for gets a distance field, which later searches for it follow downhill. The search
+/// tables are kept between searches, so a search allocates nothing once its fields exist.
 /// </summary>
 internal sealed class NavGrid
 {
+    private const int Remembered = 4;
+    private readonly DistanceField?[] _fields = new DistanceField?[2];
+    private readonly int[] _askedGoal = [-1, -1, -1, -1];
+    private readonly int[] _askedCount = new int[Remembered];
+    private readonly int[] _nearGoal = [-1, -1, -1, -1];
+    private readonly int[] _nearRegion = new int[Remembered];
+    private readonly int[] _nearCell = new int[Remembered];
+    private int[]? _region;
+    private int _askedNext;
+    private int _nearNext;
+    private long _requests;
     private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
     private static readonly Func<Collider, bool> NotObstacle = static c => !NavMeshSurface.IsObstacle(c);
@@ -296,6 +308,285 @@ internal sealed class NavGrid
     }
 
     public int ChainAt(int i) => _chain[i];
+
+    /// <summary>
+    /// A path as <see cref="Search"/> writes one, taken from the goal's distance field when the goal
+    /// has one or has been asked for often enough to earn one; otherwise a search.
+    /// </summary>
+    public int FindPath(int from, int to, out bool reached)
+    {
+        var field = FieldFor(to) ?? Asked(to);
+        if (field is null)
+        {
+            return Search(from, to, out reached);
+        }
+
+        field.LastUse = ++_requests;
+        var n = Descend(field, from);
+        if (n > 0)
+        {
+            reached = true;
+            return n;
+        }
+
+        // The goal cannot be reached from here: head for the cell of this region nearest to it, as the
+        // search would, sharing that cell's field with the others of the region.
+        reached = false;
+        var near = NearestInRegion(from, to);
+        if (near < 0 || near == to)
+        {
+            return Search(from, to, out reached);
+        }
+
+        var nearField = FieldFor(near) ?? Asked(near);
+        if (nearField is not null)
+        {
+            nearField.LastUse = ++_requests;
+            n = Descend(nearField, from);
+            if (n > 0)
+            {
+                return n;
+            }
+        }
+
+        return Search(from, near, out _);
+    }
+
+    /// <summary>Whether a goal cell has a distance field now.</summary>
+    public bool HasField(int goal) => FieldFor(goal) is not null;
+
+    // Counts the searches for a goal; one asked for often enough (for the size of the grid, as a field
+    // costs about one search over all of it) gets its field built.
+    private DistanceField? Asked(int goal)
+    {
+        var slot = Array.IndexOf(_askedGoal, goal);
+        if (slot < 0)
+        {
+            slot = _askedNext;
+            _askedNext = (_askedNext + 1) % Remembered;
+            _askedGoal[slot] = goal;
+            _askedCount[slot] = 0;
+        }
+
+        if (++_askedCount[slot] < Math.Max(8, WalkableCount / 256))
+        {
+            return null;
+        }
+
+        _askedGoal[slot] = -1;
+        return BuildField(goal);
+    }
+
+    // The cell of a start's region (the cells it can walk to) nearest to a goal outside it.
+    private int NearestInRegion(int from, int goal)
+    {
+        _region ??= Regions();
+        var region = _region[from];
+        for (var i = 0; i < Remembered; i++)
+        {
+            if (_nearGoal[i] == goal && _nearRegion[i] == region)
+            {
+                return _nearCell[i];
+            }
+        }
+
+        var best = -1;
+        var bestH = float.MaxValue;
+        for (var c = 0; c < _region.Length; c++)
+        {
+            if (_region[c] == region)
+            {
+                var h = Heuristic(c, goal);
+                if (h < bestH)
+                {
+                    bestH = h;
+                    best = c;
+                }
+            }
+        }
+
+        var slot = _nearNext;
+        _nearNext = (_nearNext + 1) % Remembered;
+        _nearGoal[slot] = goal;
+        _nearRegion[slot] = region;
+        _nearCell[slot] = best;
+        return best;
+    }
+
+    // Labels each walkable cell with the region it belongs to: cells joined by steps an agent can take.
+    private int[] Regions()
+    {
+        var region = new int[_walkable.Length];
+        Array.Fill(region, -1);
+        var next = 0;
+        for (var start = 0; start < region.Length; start++)
+        {
+            if (!_walkable[start] || region[start] >= 0)
+            {
+                continue;
+            }
+
+            region[start] = next;
+            var count = 0;
+            _chain[count++] = start;
+            while (count > 0)
+            {
+                var node = _chain[--count];
+                var nx = node % Width;
+                var nz = node / Width;
+                for (var k = 0; k < 4; k++)
+                {
+                    var x = nx + Dx[k];
+                    var z = nz + Dz[k];
+                    var cell = (z * Width) + x;
+                    if (x >= 0 && z >= 0 && x < Width && z < Depth && region[cell] < 0 && Passable(node, cell))
+                    {
+                        region[cell] = next;
+                        _chain[count++] = cell;
+                    }
+                }
+            }
+
+            next++;
+        }
+
+        return region;
+    }
+
+    private DistanceField? FieldFor(int goal)
+    {
+        for (var i = 0; i < _fields.Length; i++)
+        {
+            if (_fields[i] is { } f && f.Goal == goal)
+            {
+                return f;
+            }
+        }
+
+        return null;
+    }
+
+    // Dijkstra outward from the goal over the moves an agent could make toward it.
+    private DistanceField BuildField(int goal)
+    {
+        var slot = 0;
+        for (var i = 0; i < _fields.Length; i++)
+        {
+            if (_fields[i] is null)
+            {
+                slot = i;
+                break;
+            }
+
+            if (_fields[i]!.LastUse < _fields[slot]!.LastUse)
+            {
+                slot = i;
+            }
+        }
+
+        var field = _fields[slot] ??= new DistanceField(_walkable.Length);
+        field.Goal = goal;
+        var dist = field.Distance;
+        Array.Fill(dist, float.PositiveInfinity);
+        _heapCount = 0;
+        dist[goal] = 0f;
+        Push(goal, 0f);
+        while (_heapCount > 0)
+        {
+            var node = Pop();
+            var nx = node % Width;
+            var nz = node / Width;
+            for (var k = 0; k < 8; k++)
+            {
+                var x = nx + Dx[k];
+                var z = nz + Dz[k];
+                if (x < 0 || z < 0 || x >= Width || z >= Depth)
+                {
+                    continue;
+                }
+
+                // The agent would step from `from` onto `node`, under the search's own rules.
+                var from = (z * Width) + x;
+                if (!_walkable[from] || !Passable(from, node) || (k >= 4 && (!Passable(from, (z * Width) + nx) || !Passable(from, (nz * Width) + x))))
+                {
+                    continue;
+                }
+
+                var d = dist[node] + (k < 4 ? 1f : 1.41421356f);
+                if (d >= dist[from])
+                {
+                    continue;
+                }
+
+                var open = _heapIndex[from] >= 0;
+                dist[from] = d;
+                if (open)
+                {
+                    Decrease(from, d);
+                }
+                else
+                {
+                    Push(from, d);
+                }
+            }
+        }
+
+        return field;
+    }
+
+    // Walks downhill from a cell to the field's goal, writing the cells into the chain; 0 when the
+    // goal cannot be reached from there.
+    private int Descend(DistanceField field, int from)
+    {
+        var dist = field.Distance;
+        if (float.IsPositiveInfinity(dist[from]))
+        {
+            return 0;
+        }
+
+        var count = 0;
+        var node = from;
+        _chain[count++] = node;
+        while (node != field.Goal && count < _chain.Length)
+        {
+            var nx = node % Width;
+            var nz = node / Width;
+            var best = -1;
+            var bestD = float.PositiveInfinity;
+            for (var k = 0; k < 8; k++)
+            {
+                var x = nx + Dx[k];
+                var z = nz + Dz[k];
+                if (x < 0 || z < 0 || x >= Width || z >= Depth)
+                {
+                    continue;
+                }
+
+                var next = (z * Width) + x;
+                if (dist[next] >= dist[node] || !Passable(node, next) || (k >= 4 && (!Passable(node, (nz * Width) + x) || !Passable(node, (z * Width) + nx))))
+                {
+                    continue;
+                }
+
+                var d = dist[next] + (k < 4 ? 1f : 1.41421356f);
+                if (d < bestD)
+                {
+                    best = next;
+                    bestD = d;
+                }
+            }
+
+            if (best < 0)
+            {
+                return 0;
+            }
+
+            node = best;
+            _chain[count++] = node;
+        }
+
+        return node == field.Goal ? count : 0;
+    }
 
     /// <summary>Whether an agent can walk straight from one cell to another: every cell on the way walkable, no rise too tall.</summary>
     public bool LineOfSight(int a, int b)

@@ -246,7 +246,7 @@ public sealed class NavMeshAgent : Component, ISlotted
             return;
         }
 
-        var n = grid.Search(from, to, out var reached);
+        var n = grid.FindPath(from, to, out var reached);
         PathComplete = reached;
 
         // Pull the chain of cells tight: from each corner, the farthest cell of the chain still in

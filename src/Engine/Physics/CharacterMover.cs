@@ -21,7 +21,11 @@ internal sealed class CharacterMover
     private readonly Vector3[] _contactNormal = new Vector3[MaxContacts];
     private readonly Vector3[] _contactPoint = new Vector3[MaxContacts];
     private int[] _moveCandidates = new int[256];
-    private int _moveCandidateCount;
+    private int[] _nearId = new int[64];
+    private Vector3[] _nearMin = new Vector3[64];
+    private Vector3[] _nearMax = new Vector3[64];
+    private WorldShape[] _nearShape = new WorldShape[64];
+    private int _nearCount;
     private int _contactCount;
     private bool _groundedNow;
     private bool _sideBlocked;
@@ -43,10 +47,11 @@ internal sealed class CharacterMover
         var start = cc.Transform.Position;
 
         // One broad-phase query covers every pass of this move.
-        var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y), MathF.Abs(motion.Z)) + new Vector3(cc.Radius + cc.StepOffset + ContactMargin);
+        // Sideways the move reaches as far as it walks; up and down, by the step height too.
+        var reach = new Vector3(MathF.Abs(motion.X), MathF.Abs(motion.Y) + cc.StepOffset, MathF.Abs(motion.Z)) + new Vector3(cc.Radius + ContactMargin);
         var centre = start + cc.Center;
         var half = new Vector3(0f, cc.HalfSegment, 0f);
-        _moveCandidateCount = _world.Grid.Query(centre - half - reach, centre + half + reach, ref _moveCandidates);
+        GatherNear(cc, centre - half - reach, centre + half + reach);
         _contactCount = 0;
         _groundedNow = false;
         var cosSlope = MathF.Cos(cc.SlopeLimit * Mathx.Deg2Rad);
@@ -114,7 +119,6 @@ internal sealed class CharacterMover
         var d = len < 1e-7f ? Vector3.Zero : delta / steps;
         var half = new Vector3(0f, cc.HalfSegment, 0f);
         var reach = new Vector3(cc.Radius + ContactMargin);
-        var self = cc.PhysicsId;
         for (var s = 0; s < steps; s++)
         {
             pos += d;
@@ -126,25 +130,18 @@ internal sealed class CharacterMover
                 var lo = a - reach;
                 var hi = b + reach;
                 var pushed = false;
-                for (var i = 0; i < _moveCandidateCount; i++)
+                for (var i = 0; i < _nearCount; i++)
                 {
-                    var id = _moveCandidates[i];
-                    if (id == self || _world.Trigger[id])
-                    {
-                        continue;
-                    }
-
                     // The boxes first: most neighbours are not even near.
-                    ref var box = ref _world.BoxBounds[id];
-                    var bmin = box.Center - box.Extents;
-                    var bmax = box.Center + box.Extents;
+                    ref var bmin = ref _nearMin[i];
+                    ref var bmax = ref _nearMax[i];
                     if (bmin.X > hi.X || bmax.X < lo.X || bmin.Y > hi.Y || bmax.Y < lo.Y || bmin.Z > hi.Z || bmax.Z < lo.Z
-                        || !ShapeMath.CapsuleContact(a, b, cc.Radius, _world.Shapes[id], ContactMargin, out var normal, out var depth, out var point))
+                        || !ShapeMath.CapsuleContact(a, b, cc.Radius, _nearShape[i], ContactMargin, out var normal, out var depth, out var point))
                     {
                         continue;
                     }
 
-                    var other = _world.Colliders[id];
+                    var other = _world.Colliders[_nearId[i]];
                     if (other is null)
                     {
                         continue;
@@ -155,8 +152,10 @@ internal sealed class CharacterMover
                     {
                         _groundedNow = true;
                     }
-                    else if (along && Vector3.Dot(normal, _sideDirection) < -0.3f)
+                    else if (along && Vector3.Dot(normal, _sideDirection) < -0.3f && point.Y - a.Y + cc.Radius <= cc.StepOffset + ContactMargin)
                     {
+                        // Only what is touched below the step height can be stepped onto; a wall or
+                        // another character is not worth the lifted try.
                         _sideBlocked = true;
                     }
 
@@ -194,6 +193,50 @@ internal sealed class CharacterMover
         }
 
         return pos;
+    }
+
+    // Copies what the move may touch (solid, and near by its exact box) side by side, so that the
+    // sweeps' many passes over it read one short stretch of memory.
+    private void GatherNear(CharacterController cc, Vector3 min, Vector3 max)
+    {
+        var n = _world.Grid.Query(min, max, ref _moveCandidates);
+        if (n > _nearId.Length)
+        {
+            var size = Math.Max(n, _nearId.Length * 2);
+            Array.Resize(ref _nearId, size);
+            Array.Resize(ref _nearMin, size);
+            Array.Resize(ref _nearMax, size);
+            Array.Resize(ref _nearShape, size);
+        }
+
+        var self = cc.PhysicsId;
+        var bounds = _world.BoxBounds;
+        var trigger = _world.Trigger;
+        var count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var id = _moveCandidates[i];
+            if (id == self || trigger[id])
+            {
+                continue;
+            }
+
+            ref var box = ref bounds[id];
+            var bmin = box.Center - box.Extents;
+            var bmax = box.Center + box.Extents;
+            if (bmin.X > max.X || bmax.X < min.X || bmin.Y > max.Y || bmax.Y < min.Y || bmin.Z > max.Z || bmax.Z < min.Z)
+            {
+                continue;
+            }
+
+            _nearId[count] = id;
+            _nearMin[count] = bmin;
+            _nearMax[count] = bmax;
+            _nearShape[count] = _world.Shapes[id];
+            count++;
+        }
+
+        _nearCount = count;
     }
 
     private void AddContact(Collider other, Vector3 normal, Vector3 point)

@@ -218,6 +218,9 @@ public sealed class PhysicsWorld : EngineSystem
 
         _grid.Remove(id);
         _colliders[id] = null;
+
+        // Bodies asleep on it fall, or are pushed, when it goes.
+        _solver.WakeAround(_bounds[id]);
         _trigger[id] = false;
         c.PhysicsId = -1;
         ColliderCount--;
@@ -335,7 +338,15 @@ public sealed class PhysicsWorld : EngineSystem
     internal void Place(Collider c)
     {
         var id = c.PhysicsId;
-        _shapes[id] = c.ComputeShape();
+        var shape = c.ComputeShape();
+        if (_solver.HasSleepers && !_trigger[id] && c is not CharacterController && !SameShape(shape, _shapes[id]) && !BodySolver.IsBodyShape(c))
+        {
+            // Something still was moved by the logic: the bodies asleep against it wake.
+            _solver.WakeAround(_bounds[id]);
+            _solver.WakeAround(shape.GetBounds());
+        }
+
+        _shapes[id] = shape;
         _trigger[id] = c.IsTrigger;
         var b = _shapes[id].GetBounds();
         _bounds[id] = b;
@@ -348,6 +359,9 @@ public sealed class PhysicsWorld : EngineSystem
             _grid.Set(id, min - new Vector3(LooseMargin), max + new Vector3(LooseMargin));
         }
     }
+
+    private static bool SameShape(in WorldShape x, in WorldShape y) =>
+        x.Kind == y.Kind && x.Center == y.Center && x.Rotation == y.Rotation && x.Half == y.Half && x.A == y.A && x.B == y.B && x.Radius == y.Radius;
 
     private void TestRay(int n, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, Func<Collider, bool>? skip, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
     {
