@@ -13,6 +13,7 @@ using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
 using TinyMission.Game.Components;
+using TinyMission.Game.Flow;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Content;
@@ -135,7 +136,7 @@ public static class SandboxScene
     {
         var player = engine.CreateObject("Player");
         player.Tag = "Player";
-        player.Layer = Tags.LayerFromName("Player");
+        player.Layer = GameLayers.Player;
         player.Transform.Position = at;
         player.AddComponent(new CharacterController { Center = new Vector3(0f, 0.95f, 0f), Height = 1.9f, Radius = 0.45f });
         PrimitiveCharacter.AddModel(player, new Color(0.2f, 0.45f, 0.85f), new Color(0.95f, 0.78f, 0.62f));

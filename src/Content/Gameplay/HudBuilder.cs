@@ -35,8 +35,8 @@ public static class HudBuilder
     {
         var hudCanvas = UiBuilder.CreateCanvas(engine, HudCanvasName, 1).GameObject;
         var hud = UiBuilder.CreateStretched(hudCanvas, "HUD").GameObject;
-        IconButton(hud, "Pause", new Vector2(880f, 470f), SpriteIcon.Pause, Neutral).OnClick.Add(gm.Pause, "gameManager.Pause");
-        IconButton(hud, "Settings", new Vector2(760f, 470f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting, "gameManager.Setting");
+        IconButton(hud, "Pause", new Vector2(880f, 470f), SpriteIcon.Pause, Neutral).OnClick.Add(gm.Pause);
+        IconButton(hud, "Settings", new Vector2(760f, 470f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting);
         CrosshairWidget.Build(hud);
         HealthHud.Build(hud);
 
@@ -89,7 +89,7 @@ public static class HudBuilder
         heading.Color = new Color(0.25f, 0.2f, 0.12f);
         var storyText = UiBuilder.CreateText(sheet, "Story Text", "", new Vector2(0f, -10f), new Vector2(1080f, 480f), 36, TextAnchor.UpperLeft);
         storyText.Color = new Color(0.16f, 0.14f, 0.1f);
-        TextButton(sheet, "OK", "START MISSION", new Vector2(0f, -300f), new Vector2(420f, 90f), Go).OnClick.Add(gm.OK_Objective, "gameManager.OK_Objective");
+        TextButton(sheet, "OK", "START MISSION", new Vector2(0f, -300f), new Vector2(420f, 90f), Go).OnClick.Add(gm.OK_Objective);
 
         var dialogCanvas = UiBuilder.CreateCanvas(engine, DialogCanvasName, 10).GameObject;
         dialogCanvas.AddComponent<PauseShortcut>();
@@ -98,23 +98,23 @@ public static class HudBuilder
         var dialogs = new GameObject[5];
         var boxes = new GameObject[5];
         boxes[0] = Dialog(dialogCanvas, "Pause Dialog", "PAUSED", Neutral);
-        Ends(TextButton(boxes[0], "Resume", "RESUME", new Vector2(0f, 40f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Resume, "gameManager.Resume");
-        Ends(TextButton(boxes[0], "Retry", "RESTART", new Vector2(0f, -70f), new Vector2(440f, 90f), Neutral)).OnClick.Add(gm.Retry, "gameManager.Retry");
-        Ends(TextButton(boxes[0], "Menu", "MAIN MENU", new Vector2(0f, -180f), new Vector2(440f, 90f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
-        IconButton(boxes[0], "Settings", new Vector2(290f, 145f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting, "gameManager.Setting");
+        Ends(TextButton(boxes[0], "Resume", "RESUME", new Vector2(0f, 40f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Resume);
+        Ends(TextButton(boxes[0], "Retry", "RESTART", new Vector2(0f, -70f), new Vector2(440f, 90f), Neutral)).OnClick.Add(gm.Retry);
+        Ends(TextButton(boxes[0], "Menu", "MAIN MENU", new Vector2(0f, -180f), new Vector2(440f, 90f), Neutral)).OnClick.Add(gm.Menu);
+        IconButton(boxes[0], "Settings", new Vector2(290f, 145f), SpriteIcon.Gear, Neutral).OnClick.Add(gm.Setting);
         TextButton(boxes[0], "Help", "HOW TO PLAY", new Vector2(0f, 145f), new Vector2(440f, 80f), Neutral).OnClick.Add(() => gm.OpenUrl(settings.HelpPage), "gameManager.OpenUrl");
 
         boxes[1] = Dialog(dialogCanvas, "Complete Dialog", "MISSION COMPLETE", Go);
         Stars(boxes[1]);
-        Ends(TextButton(boxes[1], "Next", "NEXT MISSION", new Vector2(0f, -20f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Next, "gameManager.Next");
-        Ends(TextButton(boxes[1], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Retry, "gameManager.Retry");
-        Ends(TextButton(boxes[1], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
+        Ends(TextButton(boxes[1], "Next", "NEXT MISSION", new Vector2(0f, -20f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Next);
+        Ends(TextButton(boxes[1], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Retry);
+        Ends(TextButton(boxes[1], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Menu);
 
         boxes[2] = Dialog(dialogCanvas, "Last Level Dialog", "ALL MISSIONS COMPLETE", Gold);
         Stars(boxes[2]);
         Label(boxes[2], "The war is over. Well done, soldier.", new Vector2(0f, 0f), 32);
-        Ends(TextButton(boxes[2], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Retry, "gameManager.Retry");
-        Ends(TextButton(boxes[2], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
+        Ends(TextButton(boxes[2], "Retry", "PLAY AGAIN", new Vector2(-120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Retry);
+        Ends(TextButton(boxes[2], "Menu", "MENU", new Vector2(120f, -140f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.Menu);
 
         boxes[3] = Dialog(dialogCanvas, "Failed Dialog", "MISSION FAILED", Stop);
         var title = UiBuilder.CreateImage(boxes[3], "Title", new Vector2(0f, 140f), new Vector2(560f, 110f), Color.White, failedSprite);
@@ -125,11 +125,11 @@ public static class HudBuilder
         reason.Color = Gold;
         reason.Bold = true;
         dialogCanvas.AddComponent(new FailureReason { ReasonText = reason, PlayerName = PlayerTemplate.Name });
-        Ends(TextButton(boxes[3], "Retry", "TRY AGAIN", new Vector2(0f, -10f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Retry, "gameManager.Retry");
-        TextButton(boxes[3], "Revive", "REVIVE", new Vector2(-120f, -115f), new Vector2(220f, 80f), Gold).OnClick.Add(gm.OnRevivePopup, "gameManager.OnRevivePopup");
+        Ends(TextButton(boxes[3], "Retry", "TRY AGAIN", new Vector2(0f, -10f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Retry);
+        TextButton(boxes[3], "Revive", "REVIVE", new Vector2(-120f, -115f), new Vector2(220f, 80f), Gold).OnClick.Add(gm.OnRevivePopup);
         var watch = TextButton(boxes[3], "Watch Video", "SKIP", new Vector2(120f, -115f), new Vector2(220f, 80f), Neutral, SpriteIcon.Video);
-        watch.OnClick.Add(gm.WatchVideo, "gameManager.WatchVideo");
-        Ends(TextButton(boxes[3], "Menu", "MAIN MENU", new Vector2(0f, -215f), new Vector2(440f, 80f), Neutral)).OnClick.Add(gm.Menu, "gameManager.Menu");
+        watch.OnClick.Add(gm.WatchVideo);
+        Ends(TextButton(boxes[3], "Menu", "MAIN MENU", new Vector2(0f, -215f), new Vector2(440f, 80f), Neutral)).OnClick.Add(gm.Menu);
 
         boxes[4] = Dialog(dialogCanvas, "Revive Dialog", "SECOND CHANCE?", Gold);
         Label(boxes[4], "Watch a short video to get back\ninto the fight where you started.", new Vector2(0f, 60f), 32);
@@ -144,17 +144,17 @@ public static class HudBuilder
         var popupCanvas = UiBuilder.CreateCanvas(engine, "Popup Canvas", 12).GameObject;
         var permission = Popup(popupCanvas, "Watch Video Question", "Watch a short video to skip\nthis mission and unlock the next?");
         Ends(TextButton(permission, "Yes", "YES", new Vector2(-130f, -110f), new Vector2(220f, 80f), Go)).OnClick.Add(revive.WatchVideoYes);
-        Ends(TextButton(permission, "No", "NO", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.WatchVideo_No, "gameManager.WatchVideo_No");
+        Ends(TextButton(permission, "No", "NO", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral)).OnClick.Add(gm.WatchVideo_No);
         var checkInternet = Popup(popupCanvas, "No Internet", "No video right now.\nCheck your internet connection.");
-        Ends(TextButton(checkInternet, "OK", "OK", new Vector2(0f, -110f), new Vector2(260f, 80f), Neutral)).OnClick.Add(gm.Ok_CheckInternet, "gameManager.Ok_CheckInternet");
+        Ends(TextButton(checkInternet, "OK", "OK", new Vector2(0f, -110f), new Vector2(260f, 80f), Neutral)).OnClick.Add(gm.Ok_CheckInternet);
         var rewarded = Popup(popupCanvas, "Rewarded", "Thanks for watching!\nThe next mission is unlocked.");
         Ends(TextButton(rewarded, "Continue", "NEXT MISSION", new Vector2(0f, -110f), new Vector2(360f, 80f), Go)).OnClick.Add(revive.SkipLevel);
 
         var rate = Popup(popupCanvas, "Rate Us", "Enjoying Tiny Mission?\nTell us in the store!");
         var rateUs = popupCanvas.AddComponent<RateUs>();
         rateUs.RateUsPopup = rate;
-        Ends(TextButton(rate, "Rate", "RATE NOW", new Vector2(-130f, -110f), new Vector2(220f, 80f), Gold, SpriteIcon.Star)).OnClick.Add(rateUs.GoToStoreLink, "RateUs.GoToStoreLink");
-        Ends(TextButton(rate, "Later", "LATER", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral)).OnClick.Add(rateUs.NotNow, "RateUs.NotNow");
+        Ends(TextButton(rate, "Rate", "RATE NOW", new Vector2(-130f, -110f), new Vector2(220f, 80f), Gold, SpriteIcon.Star)).OnClick.Add(rateUs.GoToStoreLink);
+        Ends(TextButton(rate, "Later", "LATER", new Vector2(130f, -110f), new Vector2(220f, 80f), Neutral)).OnClick.Add(rateUs.NotNow);
 
         var loadingCanvas = UiBuilder.CreateCanvas(engine, "Loading Canvas", 20).GameObject;
         var loading = UiBuilder.CreateStretched(loadingCanvas, "Loading").GameObject;

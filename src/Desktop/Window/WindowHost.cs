@@ -1,5 +1,6 @@
 using TinyMission.Desktop.Ui;
 using TinyMission.Engine.Core;
+using TinyMission.Engine.Saves;
 
 namespace TinyMission.Desktop.Window;
 
@@ -71,25 +72,14 @@ public static class WindowHost
         window.Draw(screenshotPath);
     }
 
-    /// <summary>The user's data folder for the game (XDG on Linux), where F12 screenshots go without --save-dir.</summary>
-    public static string DefaultSaveFolder()
-    {
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(data))
-        {
-            data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        }
-
-        return Path.Combine(data, "TinyMission");
-    }
-
     /// <summary>
     /// Runs frames. <paramref name="beforeFrame"/>, when given, runs before every engine step (an
     /// automation script queues its input and checks its expectations there); it returns false to end the run.
     /// </summary>
     private static void RunFrames(LaunchOptions options, GameEngine engine, GameWindow window, Func<bool>? beforeFrame, Action? frameShown)
     {
-        window.ScreenshotFolder = options.SaveDir ?? DefaultSaveFolder();
+        // F12 screenshots go beside the save, by the same rule for --save-dir and XDG_DATA_HOME.
+        window.ScreenshotFolder = PrefsStore.ResolveDirectory(options.SaveDir);
 
         // The seconds count once the script, if any, has ended; a script with no seconds ends the run.
         var scripted = beforeFrame is not null;

@@ -15,7 +15,10 @@ public static class Tags
     /// <summary>The user-interface layer.</summary>
     public const int UiLayer = 5;
 
-    /// <summary>The layer number of a layer name, or -1 when unknown.</summary>
+    /// <summary>
+    /// The layer number of one of the engine's own layer names, or -1 for any other; layers from 8 up
+    /// belong to the game, which names them itself.
+    /// </summary>
     public static int LayerFromName(string name) => name switch
     {
         "Default" => DefaultLayer,
@@ -23,9 +26,6 @@ public static class Tags
         "Ignore Raycast" => IgnoreRaycastLayer,
         "Water" => 4,
         "UI" => UiLayer,
-        "Player" => 8,
-        "Enemy" => 9,
-        "Ground" => 10,
         _ => -1,
     };
 }

@@ -99,7 +99,11 @@ public sealed class PrefsStore : IDisposable
             store.RemoveStaleTempFiles();
         }
 
+        // The one wall-clock reading of the engine: the date in the name of a damaged save set aside, which
+        // the player reads beside the file's own date, not game time.
+#pragma warning disable RS0030
         store.Load(clock ?? (static () => DateTimeOffset.UtcNow));
+#pragma warning restore RS0030
         return store;
     }
 

@@ -34,7 +34,7 @@ public sealed class RaycastTests : PhysicsTest
         var ignored = Box("Ignored", new Vector3(0, 0, 5), Vector3.One);
         ignored.Layer = Tags.IgnoreRaycastLayer;
         var enemy = Box("Enemy", new Vector3(0, 0, 10), Vector3.One);
-        enemy.Layer = LayerMask.NameToLayer("Enemy");
+        enemy.Layer = LayerMask.NameToLayer("Water");
         Box("Zone", new Vector3(0, 0, 15), Vector3.One, trigger: true);
         Box("Far", new Vector3(0, 0, 20), Vector3.One);
         Box("Around", Vector3.Zero, new Vector3(2, 2, 2));

@@ -69,10 +69,10 @@ public static class PracticeDemo
         var popup = CompletePopup(canvas, out var nextButton, out var retryButton);
 
         var controller = engine.CreateObject("Demo Controller", demoGame).AddComponent(new DemoController { Hud = hud, TapBtn = tap, DemoConmpletePop = popup });
-        nextButton.OnClick.Add(controller.NextBtn, "DemoController.NextBtn");
-        retryButton.OnClick.Add(controller.RetryBtn, "DemoController.RetryBtn");
+        nextButton.OnClick.Add(controller.NextBtn);
+        retryButton.OnClick.Add(controller.RetryBtn);
         var demo = engine.CreateObject("Demo Pages", demoGame).AddComponent(new Game.Components.Demo { DemoObj = pages, DemoList = pageObjects });
-        next.OnClick.Add(demo.OnDemo, "Demo.OnDemo");
+        next.OnClick.Add(demo.OnDemo);
 
         var sound = engine.CreateObject("Demo Sound", demoGame);
         var whistle = sound.AddComponent(new AudioSource { Clip = new AudioClip("Range Whistle", SoundKind.PlayJingle, 0.8f) });
