@@ -26,13 +26,12 @@ public static class EnemyArms
     /// <summary>A puff of dust where an enemy's shot ends.</summary>
     public static readonly Template Impact = ShotTemplates.Puff("Enemy Impact", 6, 2f, 0.3f, new Color(0.8f, 0.72f, 0.55f));
 
-    /// <summary>The ground blast of a shell: fire, a bang and damage to the player within 3 m.</summary>
+    /// <summary>The ground blast of a shell: fire, its bang and damage to the player within 3 m.</summary>
     public static readonly Template ShellBlast = new("Shell Blast", engine =>
     {
         var go = engine.CreateObject("Shell Blast");
         var fire = EffectTemplates.Explosion(engine, go.Transform, 1.2f);
         fire.AddComponent(new AreaDamage { Radius = 3f, Damage = 18, TargetTag = ["Player"] });
-        go.AddComponent(Placed(new AudioSource { Clip = new AudioClip("Blast", SoundKind.Explosion, 1.2f), PlayOnAwake = true }, 8f));
         go.AddComponent<AutoDestroy>();
         return go;
     });
