@@ -1,28 +1,52 @@
 using TinyMission.Engine.Automation;
+using TinyMission.Engine.Core;
 
 namespace TinyMission.Fuzz;
 
-/// <summary>The script parser: mutated scripts either parse or are refused with the line that is wrong.</summary>
+/// <summary>
+/// The script parser: mutated scripts either parse or are refused with the line that is wrong. Now and
+/// then one that parses is also played for a few frames in a long-lived game (its dumps written to a
+/// scratch file), where no command may fail inside the game.
+/// </summary>
 public sealed class ScriptTarget(Findings findings, int seed)
 {
     private const string Name = "scripts";
+    private const int PlayEvery = 128;
+    private const int FramesPerScript = 30;
+    private const int ScriptsPerEngine = 50;
+    private GameEngine? _engine;
+    private int _played;
+    private string _scratch = "";
 
     public void Run(long runs)
     {
-        var seeds = Corpus.Scripts();
-        var mutator = new Mutator(seed);
-        for (long i = 0; i < runs; i++)
+        var folder = Directory.CreateTempSubdirectory("tinymission-fuzz-scripts-");
+        _scratch = Path.Combine(folder.FullName, "dump.json");
+        try
         {
-            var (_, text) = seeds[(int)(i % seeds.Count)];
-            One(i < seeds.Count ? text : mutator.Mutate(text));
+            var seeds = Corpus.Scripts();
+            var mutator = new Mutator(seed);
+            for (long i = 0; i < runs; i++)
+            {
+                var (_, text) = seeds[(int)(i % seeds.Count)];
+                One(i < seeds.Count ? text : mutator.Mutate(text), i % PlayEvery == 0);
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
         }
     }
 
-    private void One(string text)
+    private void One(string text, bool play)
     {
         try
         {
-            ScriptParser.Parse("fuzz.txt", text);
+            var commands = ScriptParser.Parse("fuzz.txt", text);
+            if (play)
+            {
+                Play(commands, text);
+            }
         }
         catch (ScriptException e)
         {
@@ -34,6 +58,28 @@ public sealed class ScriptTarget(Findings findings, int seed)
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             findings.Add(Name, $"{e.GetType().Name}: {e.Message}", text, e);
+        }
+    }
+
+    private void Play(IReadOnlyList<ScriptCommand> parsed, string text)
+    {
+        // A mutated dump could name any file: every dump goes to the scratch file.
+        var commands = new List<ScriptCommand>(parsed.Count);
+        foreach (var c in parsed)
+        {
+            commands.Add(c.Verb == "dump" ? c with { Args = [_scratch] } : c);
+        }
+
+        if (_engine is null || _played++ % ScriptsPerEngine == 0)
+        {
+            _engine = FuzzEngine.Make((ulong)_played, TextWriter.Null, "02_MainMenu");
+        }
+
+        var runner = new ScriptRunner(_engine, "fuzz.txt", commands, TextWriter.Null);
+        FuzzEngine.Play(runner, _engine, FramesPerScript);
+        if (runner.InternalError)
+        {
+            findings.Add(Name, $"a command failed inside the game: {runner.Message}", text);
         }
     }
 }
