@@ -4,18 +4,19 @@ using TinyMission.Engine.Core;
 namespace TinyMission.Fuzz;
 
 /// <summary>
-/// The script parser: mutated scripts either parse or are refused with the line that is wrong. Now and
-/// then one that parses is also played for a few frames in a long-lived game (its dumps written to a
-/// scratch file), where no command may fail inside the game.
+/// The script parser: mutated scripts either parse or are refused with the line that is wrong. One in
+/// eight of those that parse is also played for a few frames in a long-lived game (its dumps written to
+/// a scratch file), where no command may fail inside the game.
 /// </summary>
-public sealed class ScriptTarget(Findings findings, int seed)
+public sealed class ScriptTarget(Findings findings, int seed, TextWriter report)
 {
     private const string Name = "scripts";
-    private const int PlayEvery = 128;
+    private const int PlayEvery = 8;
     private const int FramesPerScript = 30;
     private const int ScriptsPerEngine = 50;
     private GameEngine? _engine;
     private int _played;
+    private long _parsed;
     private string _scratch = "";
 
     public void Run(long runs)
@@ -29,21 +30,23 @@ public sealed class ScriptTarget(Findings findings, int seed)
             for (long i = 0; i < runs; i++)
             {
                 var (_, text) = seeds[(int)(i % seeds.Count)];
-                One(i < seeds.Count ? text : mutator.Mutate(text), i % PlayEvery == 0);
+                One(i < seeds.Count ? text : mutator.Mutate(text));
             }
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+
+        report.WriteLine($"scripts: {_played} of those that parsed were played for up to {FramesPerScript} frames");
     }
 
-    private void One(string text, bool play)
+    private void One(string text)
     {
         try
         {
             var commands = ScriptParser.Parse("fuzz.txt", text);
-            if (play)
+            if (_parsed++ % PlayEvery == 0)
             {
                 Play(commands, text);
             }
