@@ -15,6 +15,9 @@ public sealed class PlayTarget(Findings findings, int seed, TextWriter report)
     private const string Name = "play";
     private const int LinesPerScript = 40;
     private const int MaxFramesPerScript = 3000;
+
+    // A script this slow is told of as it runs, with its text, so that a pass that seems stuck says why.
+    private static readonly TimeSpan SlowScript = TimeSpan.FromSeconds(20);
     private readonly Random _random = new(seed);
     private readonly StringWriter _componentErrors = new();
     private readonly List<long> _heap = [];
@@ -51,6 +54,7 @@ public sealed class PlayTarget(Findings findings, int seed, TextWriter report)
                 {
                     next += checkpoint;
                     _heap.Add(HeapAfterCollection());
+                    report.WriteLine($"play: {_frames} random frames, {_scripts} scripts, heap {_heap[^1] / 1e6:0.0} MB");
                 }
             }
 
@@ -115,6 +119,8 @@ public sealed class PlayTarget(Findings findings, int seed, TextWriter report)
 
         var output = new StringWriter();
         var runner = new ScriptRunner(engine, name, commands, output);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var watch = new Timer(_ => report.WriteLine($"play: {name} has run {clock.Elapsed.TotalSeconds:0} s, at frame {engine.Time.FrameCount}:\n{text}"), null, SlowScript, Timeout.InfiniteTimeSpan);
         try
         {
             _frames += FuzzEngine.Play(runner, engine, Math.Min(perScript, budget - _frames));
