@@ -1,8 +1,6 @@
 using System.Text.Json;
-using TinyMission.Content;
 using TinyMission.Engine.Automation;
 using TinyMission.Engine.Core;
-using TinyMission.Engine.Saves;
 
 namespace TinyMission.Fuzz;
 
@@ -15,9 +13,11 @@ namespace TinyMission.Fuzz;
 public sealed class PlayTarget(Findings findings, int seed, TextWriter report)
 {
     private const string Name = "play";
-    private const float Frame = 1f / 60f;
     private const int LinesPerScript = 40;
     private const int MaxFramesPerScript = 3000;
+
+    // A script this slow is told of as it runs, with its text, so that a pass that seems stuck says why.
+    private static readonly TimeSpan SlowScript = TimeSpan.FromSeconds(20);
     private readonly Random _random = new(seed);
     private readonly StringWriter _componentErrors = new();
     private readonly List<long> _heap = [];
@@ -54,6 +54,7 @@ public sealed class PlayTarget(Findings findings, int seed, TextWriter report)
                 {
                     next += checkpoint;
                     _heap.Add(HeapAfterCollection());
+                    report.WriteLine($"play: {_frames} random frames, {_scripts} scripts, heap {_heap[^1] / 1e6:0.0} MB");
                 }
             }
 
@@ -79,25 +80,7 @@ public sealed class PlayTarget(Findings findings, int seed, TextWriter report)
         return engine.Scenes.BuildOrder.Select(s => s.Name).ToList();
     }
 
-    private GameEngine NewEngine(string? scene)
-    {
-        StaticReset.Run();
-        var engine = new GameEngine(new EngineOptions
-        {
-            Seed = (ulong)_random.NextInt64(long.MaxValue),
-            CatchComponentErrors = true,
-            Errors = _componentErrors,
-            Prefs = PrefsStore.InMemory(),
-        });
-        GameContent.Register(engine);
-        if (scene is not null)
-        {
-            engine.Scenes.Load(scene);
-            engine.Step(Frame);
-        }
-
-        return engine;
-    }
+    private GameEngine NewEngine(string? scene) => FuzzEngine.Make((ulong)_random.NextInt64(long.MaxValue), _componentErrors, scene);
 
     private void Play(string name, string scene, string text, long budget, int perScript)
     {
@@ -136,20 +119,11 @@ public sealed class PlayTarget(Findings findings, int seed, TextWriter report)
 
         var output = new StringWriter();
         var runner = new ScriptRunner(engine, name, commands, output);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var watch = new Timer(_ => report.WriteLine($"play: {name} has run {clock.Elapsed.TotalSeconds:0} s, at frame {engine.Time.FrameCount}:\n{text}"), null, SlowScript, Timeout.InfiniteTimeSpan);
         try
         {
-            var spent = 0;
-            while (runner.Next() is { } step && spent < perScript && _frames < budget)
-            {
-                var n = Math.Min(step.FramesAt(Frame), perScript - spent);
-                for (var i = 0; i < n; i++)
-                {
-                    engine.Step(Frame);
-                }
-
-                spent += n;
-                _frames += n;
-            }
+            _frames += FuzzEngine.Play(runner, engine, Math.Min(perScript, budget - _frames));
 
             if (runner.InternalError)
             {

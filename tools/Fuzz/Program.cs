@@ -54,7 +54,7 @@ void Time(string name, long count, string unit, Action run)
 }
 
 Time("saves", runs, "runs", () => new SaveTarget(findings, seed).Run(runs));
-Time("scripts", runs, "runs", () => new ScriptTarget(findings, seed).Run(runs));
+Time("scripts", runs, "runs", () => new ScriptTarget(findings, seed, report).Run(runs));
 Time("args", runs, "runs", () => new ArgsTarget(findings, seed).Run(runs));
 Time("play", frames, "frames", () => new PlayTarget(findings, seed, report).Run(frames));
 findings.Print(report);

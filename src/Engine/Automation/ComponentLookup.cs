@@ -56,9 +56,6 @@ public static class ComponentLookup
         }
     }
 
-    /// <summary>The live component of that type, preferring one on a shown object.</summary>
-    public static Component? FindLive(GameEngine engine, Type type) => FindLive(engine, type, out _);
-
     /// <summary>
     /// The live component of that type, preferring one on a shown object; <paramref name="hidden"/> says
     /// that only a hidden one was found.
@@ -144,7 +141,7 @@ public static class ComponentLookup
     };
 
     /// <summary>The type of a field's or property's value.</summary>
-    public static Type ValueType(MemberInfo member) => member switch
+    public static Type MemberType(MemberInfo member) => member switch
     {
         FieldInfo f => f.FieldType,
         PropertyInfo p => p.PropertyType,
@@ -160,7 +157,7 @@ public static class ComponentLookup
         ArgumentNullException.ThrowIfNull(member);
         if (!IsReadable(member))
         {
-            throw new MemberReadException($"{member.Name} cannot be read by a script (its type is {ValueType(member).Name})");
+            throw new MemberReadException($"{member.Name} cannot be read by a script (its type is {MemberType(member).Name})");
         }
 
         try

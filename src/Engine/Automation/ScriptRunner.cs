@@ -277,7 +277,7 @@ public sealed class ScriptRunner
             throw Error(c, $"{path.TypeName}.{path.MemberName} cannot be set");
         }
 
-        if (!ScriptValues.TryConvert(c.Args[1], ComponentLookup.ValueType(member), out var value, out var problem))
+        if (!ScriptValues.TryConvert(c.Args[1], ComponentLookup.MemberType(member), out var value, out var problem))
         {
             throw Error(c, problem);
         }

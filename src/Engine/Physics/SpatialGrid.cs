@@ -148,6 +148,33 @@ internal sealed class SpatialGrid
         var x1 = Cell(max.X);
         var z0 = Cell(min.Z);
         var z1 = Cell(max.Z);
+
+        // A box that spans more cells than the grid holds entries (a runaway move, a far throw) is
+        // answered from the entries themselves, so a query never costs more than a walk over them.
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _liveEntries)
+        {
+            for (var e = 0; e < _entryCount; e++)
+            {
+                var item = _entries[e].Item;
+                if (item < 0)
+                {
+                    continue;
+                }
+
+                ref var it = ref _items[item];
+                if (it.Stamp != stamp)
+                {
+                    it.Stamp = stamp;
+                    if (Meets(it, min, max))
+                    {
+                        Add(ref results, ref count, item);
+                    }
+                }
+            }
+
+            return count;
+        }
+
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)

@@ -29,6 +29,24 @@ public sealed class CharacterControllerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_runaway_move_across_the_world_ends_and_other_walkers_still_meet_walls()
+    {
+        // A designer value gone wild asks for a move across the whole world in one frame: the broad
+        // phase must not walk every cell on the way.
+        Floor();
+        Box("Wall", new Vector3(5, 1, 0), new Vector3(1, 2, 10));
+        var runaway = Walker(new Vector3(0, 0.1f, 3));
+        var walker = Walker(new Vector3(3, 0.1f, -3));
+
+        runaway.Move(new Vector3(3e19f, 0, 2e19f));
+        Step();
+        Walk(walker, new Vector3(5, 0, 0), 60);
+
+        Assert.True(float.IsFinite(runaway.Transform.Position.X));
+        Assert.True(walker.Transform.Position.X < 4.5f, $"walked through the wall to {walker.Transform.Position}");
+    }
+
+    [Fact]
     public void Walks_off_a_ledge_and_falls()
     {
         Box("Ledge", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
