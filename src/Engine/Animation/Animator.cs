@@ -77,15 +77,6 @@ public sealed class Animator : Component, ISlotted
 
     public float GetFloat(string name) => _parameters.GetValueOrDefault(name);
 
-    public void SetBool(string name, bool value) => _parameters[name] = value ? 1f : 0f;
-
-    public bool GetBool(string name) => _parameters.GetValueOrDefault(name) != 0f;
-
-    /// <summary>Sets a trigger: it stays set until a transition uses it.</summary>
-    public void SetTrigger(string name) => _parameters[name] = 1f;
-
-    public void ResetTrigger(string name) => _parameters[name] = 0f;
-
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex = 0) => Info(_current, _time);
 
     public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => _goalPosition[(int)goal] = position;

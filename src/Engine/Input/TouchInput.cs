@@ -10,9 +10,6 @@ public sealed class TouchInput
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
 
-    /// <summary>Names of the buttons that have been used.</summary>
-    public IReadOnlyCollection<string> ButtonNames => _buttons.Keys;
-
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
     public void SetAxis(string name, float value) => _axes[name] = float.IsFinite(value) ? value : 0f;

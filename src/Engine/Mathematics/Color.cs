@@ -21,7 +21,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float a) => this with { A = a };
 
     public Vector4 ToVector4() => new(R, G, B, A);
-
-    /// <summary>A colour from 0..255 channel values.</summary>
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 }

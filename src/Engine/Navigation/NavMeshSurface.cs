@@ -56,9 +56,6 @@ public sealed class NavMeshSurface : Component, ISlotted
         set => SystemSlot = value;
     }
 
-    /// <summary>Number of walkable cells once built.</summary>
-    public int WalkableCells => Grid?.WalkableCount ?? 0;
-
     /// <summary>Surveys the level again (on the next path request).</summary>
     public void Rebuild() => Dirty = true;
 

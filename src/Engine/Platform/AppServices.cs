@@ -71,9 +71,6 @@ public sealed class AppServices
     /// <summary>Overrides what the machine reports; null goes back to the machine.</summary>
     public void OverrideReachability(NetworkReachability? reachability) => _override = reachability;
 
-    /// <summary>Asks the machine again the next time reachability is read.</summary>
-    public void RefreshReachability() => _detected = null;
-
     /// <summary>Asks the program to quit after this frame.</summary>
     public void Quit()
     {

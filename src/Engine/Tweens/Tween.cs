@@ -47,9 +47,6 @@ public sealed class Tween
 
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
-    /// <summary>Number of loops; -1 loops without end.</summary>
-    public int Loops => _loops;
-
     public LoopType LoopType { get; private set; } = LoopType.Restart;
 
     /// <summary>Seconds of game time played in the current loop.</summary>

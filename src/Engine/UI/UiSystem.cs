@@ -21,9 +21,6 @@ public sealed class UiSystem : EngineSystem
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
-    /// <summary>Every enabled canvas on a shown object, in the order they were enabled.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
     /// <summary>Whether the pointer is over a graphic that catches it (3D pointer events ignore such presses).</summary>
     public bool IsPointerOverUi { get; private set; }
 
