@@ -58,6 +58,7 @@ public sealed class AnimatorTests : EngineTest
         animator.SetInteger("State", 1);
         Step();
         Assert.Equal("Run", animator.CurrentState);
+        Assert.Equal(1, animator.GetInteger("State"));
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Run"));
     }
 

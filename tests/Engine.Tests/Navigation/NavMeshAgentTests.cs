@@ -138,4 +138,41 @@ public sealed class NavMeshAgentTests : EngineTest
         agent.SetDestination(goal);
         Assert.InRange(agent.RemainingDistance, 7.5f, 8f);
     }
+
+    [Fact]
+    public void A_warped_agent_stands_where_it_is_put_and_forgets_its_path()
+    {
+        var agent = Build();
+        Assert.True(agent.SetDestination(new Vector3(5, 0, 0)));
+        Step(10);
+
+        agent.Warp(new Vector3(-5, 0, 8));
+        Step(30);
+
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(-5, 0, 8), agent.Transform.Position);
+    }
+
+    [Theory]
+    // Beside the wall, within the agent's radius of it, the nearest walkable point is past that margin.
+    [InlineData(0.8f, 1f, true)]
+    [InlineData(0.8f, 0f, false)]
+    [InlineData(-5f, 0.2f, true)]
+    // Off the surface there is nothing to find.
+    [InlineData(30f, 5f, false)]
+    public void Sampling_finds_the_nearest_walkable_point_within_reach(float x, float reach, bool found)
+    {
+        Build();
+        Step();
+
+        var hit = Engine.Navigation.SamplePosition(new Vector3(x, 0, 0), out var onSurface, reach);
+
+        Assert.True(found == hit, $"{hit} at {onSurface}");
+        if (found)
+        {
+            Assert.True(MathF.Abs(onSurface.X) >= 0.9f, $"{onSurface} lies in the wall's margin");
+            Assert.Equal(0f, onSurface.Y, 2);
+            Assert.True(Vector3.Distance(onSurface, new Vector3(x, 0, 0)) <= reach + 0.5f, $"{onSurface} is out of reach");
+        }
+    }
 }

@@ -90,11 +90,32 @@ public sealed class RoutineTests : EngineTest
         owner.InvokeRepeating(tick, 5f, 15f);
 
         RunFor(36);
+        Assert.True(owner.IsInvoking(tick));
         owner.CancelInvoke(tick);
+        Assert.False(owner.IsInvoking(tick));
         RunFor(20);
 
         Assert.Equal([1.0], once.Select(t => Math.Round(t, 2)));
         Assert.Equal([5.0, 20.0, 35.0], repeated.Select(t => Math.Round(t, 2)));
+    }
+
+    [Fact]
+    public void A_stopped_routine_never_resumes_and_stopping_all_leaves_other_owners_routines()
+    {
+        var owner = Spawn();
+        var other = Engine.CreateObject("Other").AddComponent<Helper>();
+        var ended = new List<string>();
+        var first = owner.StartRoutine(Wait(1f, () => ended.Add("first")));
+        owner.StartRoutine(Wait(1f, () => ended.Add("second")));
+        owner.StartRoutine(Wait(1f, () => ended.Add("third")));
+        other.StartRoutine(Wait(1f, () => ended.Add("other")));
+
+        owner.StopRoutine(first);
+        RunFor(0.5);
+        owner.StopAllRoutines();
+        RunFor(1);
+
+        Assert.Equal(["other"], ended);
     }
 
     private Helper Spawn()

@@ -253,6 +253,7 @@ public sealed class AimingTests : GameTest
             aim.Transform.LocalRotation = Mathx.Euler(0, 30, 0);
             var leftHand = e.CreateObject("LeftHand");
             leftHand.Transform.Position = new Vector3(-1, 2, 3);
+            leftHand.Transform.Rotation = Mathx.Euler(0, 0, 45);
             var rightHand = e.CreateObject("RightHand");
             rightHand.Transform.Position = new Vector3(1, 2, 3);
             ik = player.AddComponent(new IKControl
@@ -275,6 +276,7 @@ public sealed class AimingTests : GameTest
         Assert.Equal(new Vector3(0, 1.5f, 0.5f), gun!.Transform.LocalPosition);
         Assert.True(MathF.Abs(Quaternion.Dot(Mathx.Euler(0, 30, 0), gun.Transform.LocalRotation)) > 0.9999f);
         Assert.Equal(new Vector3(-1, 2, 3), animator!.GetIKPosition(AvatarIKGoal.LeftHand));
+        Assert.True(MathF.Abs(Quaternion.Dot(Mathx.Euler(0, 0, 45), animator.GetIKRotation(AvatarIKGoal.LeftHand))) > 0.9999f);
         Assert.Equal(new Vector3(1, 2, 3), animator.GetIKPosition(AvatarIKGoal.RightHand));
         Assert.Equal(1f, animator.GetIKPositionWeight(AvatarIKGoal.LeftFoot));
 
