@@ -8,14 +8,13 @@ using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
 using TinyMission.Game.Components;
+using TinyMission.TestSupport;
 
 namespace TinyMission.Content.Tests.Gameplay;
 
 /// <summary>The player's rifle hits what the crosshair shows, near and far, looking up and down, and the view never sinks into the ground.</summary>
-public sealed class AimTests
+public sealed class AimTests : HarnessTest
 {
-    private const float Frame = 1f / 60f;
-    private readonly GameEngine _engine = new();
     private GameObject _player = null!;
 
     [Theory]
@@ -37,7 +36,7 @@ public sealed class AimTests
         var along = Vector2.Dot(new Vector2(view.X, view.Z), Vector2.Normalize(new Vector2(view.X, view.Z)));
         var t = (distance - Vector3.Dot(eye - _player.Transform.Position, Vector3.Normalize(new Vector3(view.X, 0f, view.Z)))) / along;
         var point = eye + (view * t);
-        var target = _engine.CreateObject("Target");
+        var target = Engine.CreateObject("Target");
         target.Transform.Position = point;
         target.AddComponent(new BoxCollider { Size = Vector3.One * 0.1f });
         var health = target.AddComponent(new DamageReceiver { Health = 1000 });
@@ -45,7 +44,7 @@ public sealed class AimTests
         Fire();
 
         Assert.Equal(1000 - EffectTemplates.ShotDamage, health.Health);
-        var shot = _engine.FindByPath("Shot")?.GetComponent<RayShoot>() ?? throw new InvalidOperationException("no shot");
+        var shot = Engine.FindByPath("Shot")?.GetComponent<RayShoot>() ?? throw new InvalidOperationException("no shot");
         Assert.InRange(Vector3.Distance(shot.AimPoint, point), 0f, 0.08f);
     }
 
@@ -68,13 +67,13 @@ public sealed class AimTests
     public void Every_shot_is_heard_and_the_crosshair_marks_a_hit_and_a_kill_apart()
     {
         Yard();
-        var canvas = UiBuilder.CreateCanvas(_engine, "HUD Canvas", 1).GameObject;
+        var canvas = UiBuilder.CreateCanvas(Engine, "HUD Canvas", 1).GameObject;
         var cross = CrosshairWidget.Build(canvas);
         var hit = cross.Transform.Find("Hit Marker")!.GameObject;
         var kill = cross.Transform.Find("Kill Marker")!.GameObject;
         Look(2f);
         var camera = Camera();
-        var target = _engine.CreateObject("Target");
+        var target = Engine.CreateObject("Target");
         target.Transform.Position = camera.Position + (camera.Forward * 15f);
         target.AddComponent(new BoxCollider { Size = Vector3.One * 0.5f });
         var health = target.AddComponent(new DamageReceiver { Health = EffectTemplates.ShotDamage + 1 });
@@ -89,14 +88,14 @@ public sealed class AimTests
         Assert.False(target.Exists());
         Assert.True(kill.ActiveSelf);
         Assert.False(hit.ActiveSelf);
-        Assert.Equal(2, _engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
-        Assert.Equal(2, _engine.Log.Count("sound", "play Hit Tick"));
+        Assert.Equal(2, Engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
+        Assert.Equal(2, Engine.Log.Count("sound", "play Hit Tick"));
 
         // A miss is heard but marks nothing.
         Step(20);
         Fire();
         Assert.False(hit.ActiveSelf || kill.ActiveSelf);
-        Assert.Equal(3, _engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
+        Assert.Equal(3, Engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
         Assert.True(health.IsDead);
     }
 
@@ -110,7 +109,7 @@ public sealed class AimTests
         Yard();
         Look(2f);
         var camera = Camera();
-        var target = _engine.CreateObject("Target");
+        var target = Engine.CreateObject("Target");
         target.Transform.Position = camera.Position + (camera.Forward * 20f);
         target.AddComponent(new BoxCollider { Size = Vector3.One });
         if (kind is { } k)
@@ -119,8 +118,8 @@ public sealed class AimTests
         }
 
         Fire();
-        Assert.Equal(1, _engine.Log.Count("sound", "play " + sound));
-        Assert.Equal(1, _engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
+        Assert.Equal(1, Engine.Log.Count("sound", "play " + sound));
+        Assert.Equal(1, Engine.Log.Count("sound", "play " + PlayerTemplate.ShotSoundName));
     }
 
     [Fact]
@@ -134,7 +133,7 @@ public sealed class AimTests
         {
             if (aiming)
             {
-                _engine.TouchInput.SetButtonDown("Fire1");
+                Engine.TouchInput.SetButtonDown("Fire1");
             }
 
             Step(4);
@@ -153,21 +152,21 @@ public sealed class AimTests
             }
         }
 
-        _engine.TouchInput.SetButtonUp("Fire1");
+        Engine.TouchInput.SetButtonUp("Fire1");
         Step(100);
         Assert.Equal(PlayerState.Locomotion, ik.playerState);
     }
 
     private void Yard()
     {
-        _engine.Scenes.Register(new SceneDefinition("Yard", engine =>
+        Engine.Scenes.Register(new SceneDefinition("Yard", engine =>
         {
             var ground = engine.CreateObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
             _player = engine.Instantiate(PlayerTemplate.Soldier);
         }));
-        _engine.Scenes.Load(0);
+        Engine.Scenes.Load(0);
         Step(3);
     }
 
@@ -175,27 +174,19 @@ public sealed class AimTests
     private void Look(float pitch)
     {
         var controller = _player.GetComponent<PlayerController>()!;
-        _engine.TouchInput.SetAxis("Mouse Y", -pitch / controller.TiltRate);
+        Engine.TouchInput.SetAxis("Mouse Y", -pitch / controller.TiltRate);
         Step();
-        _engine.TouchInput.SetAxis("Mouse Y", 0f);
+        Engine.TouchInput.SetAxis("Mouse Y", 0f);
         Step(2);
     }
 
     private void Fire()
     {
-        _engine.TouchInput.SetButtonDown("Fire1");
+        Engine.TouchInput.SetButtonDown("Fire1");
         Step();
-        _engine.TouchInput.SetButtonUp("Fire1");
+        Engine.TouchInput.SetButtonUp("Fire1");
         Step(2);
     }
 
     private Transform Camera() => _player.Transform.Find("Camera Pivot/Main Camera")!;
-
-    private void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _engine.Step(Frame);
-        }
-    }
 }
