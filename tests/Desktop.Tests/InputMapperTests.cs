@@ -194,15 +194,21 @@ public sealed class InputMapperTests
         Assert.False(_engine.TouchInput.GetButton("Fire1"));
     }
 
-    [Fact]
-    public void The_gamepads_start_presses_the_touch_layers_pause_once()
+    [Theory]
+    [InlineData(PadButton.Start, "Pause")]
+    [InlineData(PadButton.South, "UI Submit")]
+    [InlineData(PadButton.DPadUp, "UI Up")]
+    [InlineData(PadButton.DPadDown, "UI Down")]
+    [InlineData(PadButton.DPadLeft, "UI Left")]
+    [InlineData(PadButton.DPadRight, "UI Right")]
+    public void A_gamepad_button_presses_its_touch_layer_button_once(PadButton pad, string button)
     {
         _frame.GamepadPresent = true;
-        _frame.AddPadPressed(PadButton.Start);
+        _frame.AddPadPressed(pad);
         Frame();
-        Assert.True(_engine.TouchInput.GetButtonDown("Pause"));
+        Assert.True(_engine.TouchInput.GetButtonDown(button));
         Frame();
-        Assert.False(_engine.TouchInput.GetButton("Pause"));
+        Assert.False(_engine.TouchInput.GetButton(button));
     }
 
     [Fact]

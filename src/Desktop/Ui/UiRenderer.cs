@@ -9,10 +9,11 @@ namespace TinyMission.Desktop.Ui;
 /// Draws the engine's user-interface draw list over the scene, item by item in its order (canvases by
 /// their order, parents under children), each in exactly the rectangle the engine hit-tests: images
 /// with their sprites' fills, borders, rounded corners and symbols, whole or filled (horizontal,
-/// vertical, radial), and texts wrapped and aligned in their rectangles.
+/// vertical, radial), texts wrapped and aligned in their rectangles, and the gamepad's focus ring.
 /// </summary>
 public sealed class UiRenderer(ReferenceCanvas canvas)
 {
+    private static readonly EngineColor FocusRing = new(1f, 0.82f, 0.2f);
     private readonly TextLayout _layout = new();
 
     public void Draw(GameEngine engine)
@@ -36,6 +37,13 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
                     DrawText(text, item);
                     break;
             }
+        }
+
+        if (engine.Ui.Focused is { } focused)
+        {
+            // The focus ring of the gamepad's control, over everything of the interface.
+            var r = focused.RectTransform.GetScreenRect();
+            canvas.Outline(r.X - 8f, r.Y - 8f, r.Width + 16f, r.Height + 16f, 6f, FocusRing);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyMission.Engine.Input;
+using TinyMission.Engine.UI;
 
 namespace TinyMission.Desktop.Window;
 
@@ -116,10 +117,21 @@ public sealed class InputMapper
         }
 
         _fire = fire;
-        if (frame.PadPressed(PadButton.Start))
+        Pulse(frame, PadButton.Start, touch, Pause);
+        Pulse(frame, PadButton.South, touch, UiSystem.Submit);
+        Pulse(frame, PadButton.DPadUp, touch, UiSystem.FocusUp);
+        Pulse(frame, PadButton.DPadDown, touch, UiSystem.FocusDown);
+        Pulse(frame, PadButton.DPadLeft, touch, UiSystem.FocusLeft);
+        Pulse(frame, PadButton.DPadRight, touch, UiSystem.FocusRight);
+    }
+
+    // A gamepad button is one press of its touch-input button, down now and up the next frame.
+    private static void Pulse(DeviceFrame frame, PadButton button, TouchInput touch, string name)
+    {
+        if (frame.PadPressed(button))
         {
-            touch.SetButtonDown(Pause);
-            touch.SetButtonUp(Pause);
+            touch.SetButtonDown(name);
+            touch.SetButtonUp(name);
         }
     }
 

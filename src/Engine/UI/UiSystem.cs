@@ -30,6 +30,22 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The control the held pointer went down on, or null.</summary>
     public Selectable? Pressed { get; private set; }
 
+    /// <summary>Touch-input buttons that move the focus between controls (a gamepad's D-pad feeds them).</summary>
+    public const string FocusUp = "UI Up";
+    public const string FocusDown = "UI Down";
+    public const string FocusLeft = "UI Left";
+    public const string FocusRight = "UI Right";
+
+    /// <summary>The touch-input button that presses the focused control (a gamepad's A).</summary>
+    public const string Submit = "UI Submit";
+
+    /// <summary>
+    /// The control a gamepad works: moved by <see cref="FocusUp"/> and the other focus buttons to the
+    /// nearest usable control that way, pressed by <see cref="Submit"/>, and drawn with a ring. A press
+    /// of the pointer ends it; it never rests on a control that cannot take input now.
+    /// </summary>
+    public Selectable? Focused { get; private set; }
+
     /// <summary>
     /// The graphics to draw this frame, in drawing order: canvas by canvas (ascending sort order, then
     /// creation order), each depth first with parents before children. The list is reused.
@@ -126,6 +142,7 @@ public sealed class UiSystem : EngineSystem
         var input = _engine.Input;
         var point = input.PointerPosition;
         Rebuild();
+        ProcessFocus();
         var top = Raycast(point, out var over);
         IsPointerOverUi = over;
         Hovered = top is not null && top.IsInteractable() && TakesInput(top) ? top : null;
@@ -136,6 +153,7 @@ public sealed class UiSystem : EngineSystem
 
         if (input.GetPointerDown(0))
         {
+            Focused = null;
             Pressed = Hovered;
             if (Pressed is not null)
             {
@@ -158,7 +176,84 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    protected internal override void BeforeSceneUnload() => CancelPress();
+    protected internal override void BeforeSceneUnload()
+    {
+        CancelPress();
+        Focused = null;
+    }
+
+    /// <summary>Moves the focus to the nearest usable control in a direction (x right, y up); with none focused, to the first one.</summary>
+    public void MoveFocus(Vector2 direction)
+    {
+        Rebuild();
+        if (Focused is null || !CanFocus(Focused))
+        {
+            Focused = FirstFocusable();
+            return;
+        }
+
+        var from = Focused.RectTransform.GetScreenRect().Center;
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var c = _items[i].Control;
+            if (c is null || ReferenceEquals(c, Focused) || !ReferenceEquals(_items[i].Graphic.GameObject, c.GameObject) || !c.IsClickable || !CanFocus(c))
+            {
+                continue;
+            }
+
+            var d = _items[i].Rect.Center - from;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            var score = along + (2f * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+
+        if (best is not null)
+        {
+            Focused = best;
+        }
+    }
+
+    /// <summary>Puts the focus on a control if it can take it now (null clears it); true when it did.</summary>
+    public bool Focus(Selectable? control)
+    {
+        if (control is not null && (!control.IsClickable || !CanFocus(control)))
+        {
+            return false;
+        }
+
+        Focused = control;
+        return true;
+    }
+
+    /// <summary>Every control the focus can rest on now, in drawing order.</summary>
+    public void Focusable(List<Selectable> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Rebuild();
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var c = _items[i].Control;
+            if (c is not null && ReferenceEquals(_items[i].Graphic.GameObject, c.GameObject) && c.IsClickable && CanFocus(c) && !results.Contains(c))
+            {
+                results.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Presses the focused control as a click would; true when something was pressed.</summary>
+    public bool SubmitFocus() => Focused is not null && CanFocus(Focused) && Focused.IsClickable && Press(Focused);
 
     /// <summary>Forgets the hovered and pressed control, so that a press begun before cannot complete.</summary>
     internal void CancelPress()
@@ -204,6 +299,80 @@ public sealed class UiSystem : EngineSystem
         }
 
         return true;
+    }
+
+    private void ProcessFocus()
+    {
+        var touch = _engine.TouchInput;
+        if (Focused is not null && !CanFocus(Focused))
+        {
+            Focused = null;
+        }
+
+        if (touch.GetButtonDown(FocusUp))
+        {
+            MoveFocus(Vector2.UnitY);
+        }
+        else if (touch.GetButtonDown(FocusDown))
+        {
+            MoveFocus(-Vector2.UnitY);
+        }
+        else if (touch.GetButtonDown(FocusLeft))
+        {
+            MoveFocus(-Vector2.UnitX);
+        }
+        else if (touch.GetButtonDown(FocusRight))
+        {
+            MoveFocus(Vector2.UnitX);
+        }
+
+        if (touch.GetButtonDown(Submit))
+        {
+            if (Focused is null)
+            {
+                MoveFocus(Vector2.Zero);
+            }
+            else
+            {
+                _ = SubmitFocus();
+            }
+        }
+    }
+
+    // A control the focus may rest on: shown, usable, and in the topmost dialog while one is open.
+    private bool CanFocus(Selectable c)
+    {
+        if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsInteractable() || !IsShown(c))
+        {
+            return false;
+        }
+
+        var top = TopDialog();
+        return top is null || ReferenceEquals(DialogOf(c), top);
+    }
+
+    // The first usable control in reading order: top to bottom, then left to right.
+    private Selectable? FirstFocusable()
+    {
+        Selectable? first = null;
+        var at = Vector2.Zero;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var c = _items[i].Control;
+            if (c is null || !ReferenceEquals(_items[i].Graphic.GameObject, c.GameObject) || !c.IsClickable || !CanFocus(c))
+            {
+                continue;
+            }
+
+            var p = _items[i].Rect.Center;
+            if (first is null || p.Y > at.Y + 1f || (MathF.Abs(p.Y - at.Y) <= 1f && p.X < at.X))
+            {
+                first = c;
+                at = p;
+            }
+        }
+
+        return first;
     }
 
     private static Dialog? DialogOf(Selectable control)
