@@ -211,7 +211,7 @@ public sealed class UiSystem : EngineSystem
             }
 
             var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-            var score = along + (2f * across);
+            var score = along + (0.5f * across);
             if (score < bestScore)
             {
                 bestScore = score;

@@ -33,6 +33,20 @@ public sealed class FocusTests : EngineTest
     }
 
     [Fact]
+    public void Down_from_a_button_reaches_the_row_right_beneath_before_one_further_down_in_line()
+    {
+        Button(_canvas, "Play", new Vector2(0, 300));
+        Button(_canvas, "Privacy", new Vector2(-160, 100));
+        Button(_canvas, "Rate", new Vector2(160, 100));
+        Button(_canvas, "Exit", new Vector2(0, -100));
+        Step();
+        Press(UiSystem.FocusDown);
+        Press(UiSystem.FocusDown);
+
+        Assert.Equal("Privacy", Engine.Ui.Focused?.Name);
+    }
+
+    [Fact]
     public void Submit_presses_the_focused_control_and_a_pointer_press_ends_the_focus()
     {
         Grid();
