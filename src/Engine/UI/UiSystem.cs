@@ -569,7 +569,8 @@ public sealed class UiSystem : EngineSystem
             }
 
             // A dialog catches the pointer from its first frame, while it is still fading in.
-            var catches = blocks && graphic.RaycastTarget && (color.A > 0f || control is not null) && (color.A * alpha > 0f || inDialog || control is not null);
+            var visible = color.A > 0f && (alpha > 0f || inDialog);
+            var catches = blocks && graphic.RaycastTarget && (visible || control is not null);
             color = color with { A = color.A * alpha };
             _items.Add(new UiDrawItem(graphic, space.ScreenRect, color, space.Scale, canvas, control, catches));
         }
