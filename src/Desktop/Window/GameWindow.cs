@@ -247,6 +247,8 @@ public sealed class GameWindow : IDisposable
                 _frameDue = now;
             }
 
+            // The buffer swap polled the devices too, and the next poll forgets what that one saw.
+            RaylibDevices.Sample(_devices);
             while (GetTime() < _frameDue)
             {
                 Thread.Sleep(1);
