@@ -120,7 +120,8 @@ public static class Level09HighCommand
         }
 
         Look.Glow(engine, "Bulb", PrimitiveMesh.Sphere, lamp.Transform, new Vector3(0f, height, 0f), Vector3.One * 0.4f, color);
-        var light = Look.Empty(engine, "Light", lamp.Transform, new Vector3(0f, height - 0.5f, 0f));
+        // An empty object takes a world position: the light hangs under this lamp's bulb, not at the level's origin.
+        var light = Look.Empty(engine, "Light", lamp.Transform, at + new Vector3(0f, height - 0.5f, 0f));
         light.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = 1.4f, Range = range });
     }
 
