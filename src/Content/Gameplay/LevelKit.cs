@@ -23,6 +23,9 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
 
     public const string AlarmName = "Alarm Tripwire";
 
+    /// <summary>What the failed dialog says after an alarm wire.</summary>
+    public const string AlarmReason = "You raised the alarm";
+
     /// <summary>The name of the child of each level that holds what lives in it beyond its mission.</summary>
     public const string LifeName = "Life";
 
@@ -242,6 +245,7 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         siren.GameObject.AddComponent(new Animator { Controller = controller });
         siren.GameObject.SetActive(false);
         wire.AddComponent(new Tween_ScaleOnStart { Punk = siren.GameObject });
+        wire.AddComponent(new FailCause { Reason = AlarmReason, TriggerTag = "Player" });
         return wire;
     }
 

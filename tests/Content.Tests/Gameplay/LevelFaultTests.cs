@@ -180,6 +180,7 @@ public sealed class LevelFaultTests : GameplayTest
             frames 3
             expect active "Levels/{level}/{LevelKit.AlarmName}/Siren" == true
             expect field gameManager.gameStatus == GameOver
+            expect field FailureReason.Reason == "{LevelKit.AlarmReason}"
             """);
     }
 
