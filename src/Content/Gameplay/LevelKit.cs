@@ -1,4 +1,5 @@
 using System.Numerics;
+using TinyMission.Engine.Animation;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Motion;
@@ -19,6 +20,11 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
     public const string TaskUpdateName = "TaskUpdate";
     public const string LevelCompleteName = "LevelComplete";
     public const string LevelFailName = "LevelFail";
+
+    public const string AlarmName = "Alarm Tripwire";
+
+    /// <summary>What the failed dialog says after an alarm wire.</summary>
+    public const string AlarmReason = "You raised the alarm";
 
     /// <summary>The name of the child of each level that holds what lives in it beyond its mission.</summary>
     public const string LifeName = "Life";
@@ -205,16 +211,61 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         return counter;
     }
 
-    /// <summary>A helicopter standing on its pad, its rotor turning.</summary>
-    public GameObject Helicopter(GameObject parent, Vector3 at)
+    /// <summary>A helicopter, its rotor turning, standing on its pad unless it is in the air.</summary>
+    public GameObject Helicopter(GameObject parent, Vector3 at, bool pad = true)
     {
         var heli = Look.Empty(Engine, "Helicopter", parent.Transform, at);
-        Look.Part(Engine, "Pad", PrimitiveMesh.Cylinder, heli.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 9f), Look.Concrete);
+        if (pad)
+        {
+            Look.Part(Engine, "Pad", PrimitiveMesh.Cylinder, heli.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 9f), Look.Concrete);
+        }
+
         Look.Solid(Engine, "Cabin", heli.Transform, new Vector3(0f, 1.4f, 0f), new Vector3(2.4f, 2f, 4f), Look.Olive);
         Look.Part(Engine, "Tail", PrimitiveMesh.Box, heli.Transform, new Vector3(0f, 1.8f, -4f), new Vector3(0.4f, 0.4f, 4f), Look.Olive);
         var rotor = Look.Part(Engine, "Rotor", PrimitiveMesh.Box, heli.Transform, new Vector3(0f, 2.7f, 0f), new Vector3(9f, 0.05f, 0.4f), Look.Soot);
         rotor.GameObject.AddComponent(new AutoSpin { DegreesPerSecond = new Vector3(0f, 360f, 0f) });
         return heli;
+    }
+
+    /// <summary>
+    /// An alarm tripwire: a glowing wire whose trigger, when the player walks into it, shows the siren,
+    /// whose animator enters its "Alarm" machine, where <paramref name="hook"/> fails the mission.
+    /// </summary>
+    public GameObject Alarm(GameObject parent, Vector3 at, float width, StateMachineBehaviour hook)
+    {
+        var wire = Look.Empty(Engine, AlarmName, parent.Transform, at);
+        wire.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1f, 0f), Size = new Vector3(width, 2f, 1f) });
+        var glow = Look.Glow(Engine, "Wire", PrimitiveMesh.Box, wire.Transform, new Vector3(0f, 0.6f, 0f), new Vector3(width, 0.05f, 0.05f), Look.Danger);
+        glow.GameObject.AddComponent(new flasher { speed = 4f, col1 = Look.Danger, col2 = Look.Danger.WithAlpha(0.3f) });
+        var siren = Look.Glow(Engine, "Siren", PrimitiveMesh.Sphere, wire.Transform, new Vector3(0f, 3f, 0f), Vector3.One * 0.6f, Look.Danger);
+        var controller = new AnimatorController("Alarm");
+        var machine = controller.AddStateMachine("Alarm");
+        controller.DefaultState = machine.AddState("Ringing");
+        machine.AddBehaviour(hook);
+        siren.GameObject.AddComponent(new Animator { Controller = controller });
+        siren.GameObject.SetActive(false);
+        wire.AddComponent(new Tween_ScaleOnStart { Punk = siren.GameObject });
+        wire.AddComponent(new FailCause { Reason = AlarmReason, TriggerTag = "Player" });
+        return wire;
+    }
+
+    /// <summary>A route laid out for the designers: points that name the next, with markers that vanish in play.</summary>
+    public GameObject Route(GameObject parent, string name, params Vector3[] points)
+    {
+        var route = Look.Empty(Engine, name, parent.Transform, Vector3.Zero);
+        var placed = new GameObject[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            placed[i] = Look.Glow(Engine, "Point " + i, PrimitiveMesh.Sphere, route.Transform, points[i], Vector3.One * 0.5f, Look.Marker).GameObject;
+            placed[i].AddComponent<Waypoint>();
+        }
+
+        for (var i = 0; i < placed.Length; i++)
+        {
+            placed[i].AddComponent(new Point { MyIndex = i, Parent = route, NextPoint = i + 1 < placed.Length ? placed[i + 1] : null });
+        }
+
+        return route;
     }
 
     /// <summary>A sandbag wall that stops walking and shots.</summary>

@@ -1,7 +1,11 @@
 using System.Numerics;
 using TinyMission.Content.Gameplay;
 using TinyMission.Content.Gameplay.Levels;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Rendering;
 using TinyMission.Engine.UI;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Components;
 using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Tests.Gameplay;
@@ -57,5 +61,154 @@ public sealed class LevelFaultTests : GameplayTest
         var wreck = Find(UnitTemplates.JetWreck.Name);
         Assert.InRange(wreck.Transform.Position.Y, -0.2f, 0.6f);
         Assert.Equal(1, Find(Skyfall + "/Destruction Counter").GetComponent<DestructionCounter>()!.JetCountRemain);
+    }
+
+    [Fact]
+    public void High_command_at_night_lights_every_target_follows_the_player_with_its_searchlights_and_lends_a_flashlight()
+    {
+        StartLevel(1);
+        Play("""
+            call gameManager.OK_Objective
+            frames 2
+            """);
+        Assert.False(Find(PlayerTemplate.Name + "/Camera Pivot/" + Level09HighCommand.FlashlightName).ActiveInHierarchy);
+
+        StartLevel(9);
+        Play("""
+            call gameManager.OK_Objective
+            frames 2
+            """);
+        var level = Find("Levels/Level 9 High Command");
+        var lights = new List<Light>();
+        level.GetComponentsInChildren(lights);
+        var units = new List<DamageReceiver>();
+        level.GetComponentsInChildren(units);
+        var life = Find("Levels/Level 9 High Command/" + LevelKit.LifeName).Transform;
+        foreach (var unit in units)
+        {
+            // The counted targets; what roams the life comes to the player's flashlight.
+            if (unit.Transform.IsChildOf(life))
+            {
+                continue;
+            }
+
+            var lit = false;
+            foreach (var light in lights)
+            {
+                lit |= light.Type == LightType.Point && Vector3.Distance(light.Transform.Position, unit.Transform.Position) < light.Range * 0.75f;
+            }
+
+            Assert.True(lit, unit.GameObject.Name + " at " + unit.Transform.Position + " stands in the dark");
+        }
+
+        Assert.True(Find(PlayerTemplate.Name + "/Camera Pivot/" + Level09HighCommand.FlashlightName).ActiveInHierarchy);
+        var player = Find(PlayerTemplate.Name).Transform;
+        player.Position = new Vector3(6f, 0f, -10f);
+        RunFor(2);
+        foreach (var name in new[] { "Searchlight East", "Searchlight West" })
+        {
+            var head = Find("Levels/Level 9 High Command/Life/" + name).Transform;
+            var toPlayer = Vector3.Normalize(player.Position - head.Position);
+            Assert.True(Vector3.Dot(head.Forward, toPlayer) > 0.97f, name + " looks away from the player");
+        }
+    }
+
+    [Fact]
+    public void Promised_things_are_there_the_range_targets_fall_to_a_shot_and_the_medical_crates_go_with_their_pickup()
+    {
+        StartLevel(1);
+        Play("""
+            call gameManager.OK_Objective
+            frames 2
+            """);
+        var board = Find("Levels/Level 1 First Light/" + Level01FirstLight.TargetBoardName);
+        board.SendMessage("ApplyDamage", EffectTemplates.ShotDamage);
+        Step(2);
+        Assert.False(board.Exists());
+        Assert.InRange(Find(Level01FirstLight.FallenTarget.Name).Transform.Position.Y, 1f, 1.3f);
+
+        const string Crates = "Levels/Level 3 Lifeline/Tasks/Collect Crates/TaskUpdate";
+        StartLevel(3);
+        Play($"""
+            call gameManager.OK_Objective
+            frames 1
+            call TaskController.TaskUpdate
+            wait 1.5
+            expect active "{Crates}/{Level03Lifeline.MedicalCrateName}" == true
+            teleport Player "{Crates}"
+            frames 3
+            expect active "{Crates}" == false
+            """);
+    }
+
+    [Fact]
+    public void The_helicopter_of_the_last_stand_comes_in_and_lands_as_the_hold_ends()
+    {
+        const string Hold = "Levels/Level 10 Last Stand/Tasks/Hold On";
+        StartLevel(10);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            call TaskController.TaskUpdate
+            call TaskController.TaskUpdate
+            call TaskController.TaskUpdate
+            call TaskController.TaskUpdate
+            """);
+        RunUntil(() => Find(Hold).ActiveSelf, 5 * 60);
+        var incoming = Find(Hold + "/Incoming Helicopter").Transform;
+        var start = incoming.Position;
+        RunFor(3);
+        Assert.True(incoming.Position.Y < start.Y - 3f);
+        Assert.True(Vector3.Distance(incoming.Position, Level10LastStand.LandingZone) < Vector3.Distance(start, Level10LastStand.LandingZone) - 5f);
+        RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, 4 * 60);
+        Assert.False(incoming.GameObject.ActiveSelf);
+        Assert.Equal(Level10LastStand.LandingZone, Find(Hold + "/Helicopter").Transform.Position);
+        Assert.True(Find(Hold + "/Helicopter").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(9, "Level 9 High Command")]
+    [InlineData(10, "Level 10 Last Stand")]
+    public void Walking_into_the_alarm_wire_sounds_the_siren_whose_animator_hook_fails_the_mission(int number, string level)
+    {
+        StartLevel(number);
+        Play($"""
+            call gameManager.OK_Objective
+            wait 1
+            expect active "Levels/{level}/{LevelKit.AlarmName}/Siren" == false
+            teleport Player "Levels/{level}/{LevelKit.AlarmName}"
+            frames 3
+            expect active "Levels/{level}/{LevelKit.AlarmName}/Siren" == true
+            expect field gameManager.gameStatus == GameOver
+            expect field FailureReason.Reason == "{LevelKit.AlarmReason}"
+            """);
+    }
+
+    [Fact]
+    public void The_planners_markers_vanish_in_play_and_the_opening_flare_burns_out()
+    {
+        StartLevel(7);
+        Play("""
+            call gameManager.OK_Objective
+            frames 2
+            """);
+        var route = Find(NarrowPass + "/Convoy Route");
+        for (var i = 0; i < route.Transform.ChildCount; i++)
+        {
+            var point = route.Transform.GetChild(i).GameObject;
+            Assert.False(point.GetComponent<MeshRenderer>()!.Enabled);
+            var link = point.GetComponent<Point>()!;
+            Assert.Equal(i, link.MyIndex);
+            Assert.Same(i + 1 < route.Transform.ChildCount ? route.Transform.GetChild(i + 1).GameObject : null, link.NextPoint);
+        }
+
+        StartLevel(5);
+        Play("""
+            call gameManager.OK_Objective
+            wait 1.5
+            expect active "Levels/Level 5 Broken Bridge/Signal Flare" == true
+            wait 1
+            """);
+        Assert.Null(Engine.FindByPath("Levels/Level 5 Broken Bridge/Signal Flare"));
     }
 }

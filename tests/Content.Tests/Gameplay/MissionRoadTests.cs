@@ -374,8 +374,8 @@ public sealed class MissionRoadTests : GameplayTest
             call TaskController.TaskUpdate
             wait 2.2
             expect active "{Tasks}/Hold On" == true
-            expect active "{Tasks}/Hold On/Radio/Lines/Line0" == true
-            expect active "{Tasks}/Hold On/Radio/Lines/Line1" == false
+            expect active "{Tasks}/Hold On/Radio/Lines/Line2" == true
+            expect active "{Tasks}/Hold On/Radio/Lines/Line0" == false
             wait 6
             expect field gameManager.gameStatus == LevelComplete
             wait 2.1

@@ -15,6 +15,16 @@ namespace TinyMission.Content.Gameplay.Levels;
 public static class Level01FirstLight
 {
     public const string CrateName = "Supply Crate";
+    public const string TargetBoardName = "Target Board";
+    public const int RangeTargets = 4;
+
+    /// <summary>A range target knocked flat by a shot.</summary>
+    public static readonly Template FallenTarget = new("Fallen Target", engine =>
+    {
+        var go = engine.CreateObject("Fallen Target");
+        Look.Part(engine, "Board", PrimitiveMesh.Box, go.Transform, new Vector3(0f, -1.15f, -0.8f), new Vector3(1.2f, 0.1f, 1.6f), Look.Wood);
+        return go;
+    });
 
     public static readonly LevelDefinition Definition = new()
     {
@@ -36,9 +46,12 @@ public static class Level01FirstLight
         kit.Tower(level, new Vector3(14f, 0f, 6f));
         kit.Crates(level, new Vector3(-6f, 0f, 4f), 20f);
         kit.Ally(level, "Sergeant Okafor", new Vector3(3f, 0f, 2f), 200f);
-        for (var i = 0; i < 4; i++)
+        // The range's targets: one shot knocks each flat.
+        for (var i = 0; i < RangeTargets; i++)
         {
-            Look.Solid(engine, "Target Board", level.Transform, new Vector3(-6f + (i * 4f), 1.2f, 18f), new Vector3(1.2f, 1.6f, 0.1f), Look.Wood);
+            var board = Look.Solid(engine, TargetBoardName, level.Transform, new Vector3(-6f + (i * 4f), 1.2f, 18f), new Vector3(1.2f, 1.6f, 0.1f), Look.Wood).GameObject;
+            Look.Glow(engine, "Bullseye", PrimitiveMesh.Cylinder, board.Transform, new Vector3(0f, 0.1f, -0.6f), new Vector3(0.4f, 0.1f, 0.3f), Look.Danger).Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+            board.AddComponent(new DamageReceiver { Health = EffectTemplates.ShotDamage, DeathObject = FallenTarget });
         }
 
         kit.Minefield(level, new Vector3(18f, 0f, 24f), new Vector2(12f, 10f), 9);
@@ -49,7 +62,7 @@ public static class Level01FirstLight
         kit.Conversation(
             talk,
             "SERGEANT OKAFOR: Eyes front, recruit! You made it to the range in one piece.",
-            "SERGEANT OKAFOR: Hold the right mouse button and drag to look. The left button fires.",
+            "SERGEANT OKAFOR: Hold the right mouse button and drag to look. The left button fires: knock down the targets.",
             "SERGEANT OKAFOR: Now run the course to the flag. And stay out of the minefield, I mean it.");
         var course = kit.Task(tasks, "Run The Course", "Run to the flag at the end of the course, and mind the mines");
         kit.Waypoint(course, new Vector3(4f, 0f, 30f));

@@ -15,6 +15,9 @@ public static class Level03Lifeline
     /// <summary>Seconds the last task waits before the mission completes.</summary>
     public const float RadioSeconds = 3f;
 
+    public const int MedicalCrates = 3;
+    public const string MedicalCrateName = "Medical Crate";
+
     /// <summary>Path units within which the raider runs at the player.</summary>
     public const int RaiderRadius = 14;
 
@@ -48,7 +51,15 @@ public static class Level03Lifeline
         var depot = kit.Task(tasks, "Reach Depot", "Reach the supply depot");
         kit.Waypoint(depot, new Vector3(12f, 0f, 10f));
         var crates = kit.Task(tasks, "Collect Crates", "Collect the medical crates");
-        kit.Waypoint(crates, new Vector3(-10f, 0f, 25f));
+        var pickup = kit.Waypoint(crates, new Vector3(-10f, 0f, 25f));
+
+        // The crates stand in the beacon: the player's touch picks them up, and they go with it.
+        for (var i = 0; i < MedicalCrates; i++)
+        {
+            var crate = Look.Part(engine, MedicalCrateName, PrimitiveMesh.Box, pickup.Transform, new Vector3(-0.7f + (i * 0.7f), 0.3f + ((i % 2) * 0.55f), (i % 2) * 0.3f), new Vector3(0.6f, 0.5f, 0.6f), Color.White, new Vector3(0f, i * 17f, 0f));
+            Look.Glow(engine, "Cross", PrimitiveMesh.Box, crate.Transform, new Vector3(0f, 0f, 0.51f), new Vector3(0.8f, 0.25f, 0.02f), Look.Danger);
+            Look.Glow(engine, "Cross", PrimitiveMesh.Box, crate.Transform, new Vector3(0f, 0f, 0.51f), new Vector3(0.25f, 0.8f, 0.02f), Look.Danger);
+        }
         var radio = kit.Task(tasks, "Radio HQ", "HQ: \"Good work. The convoy is on its way.\"");
         radio.AddComponent<AutoLevelComplete>().Delay = RadioSeconds;
     }

@@ -37,6 +37,11 @@ public static class Level05BrokenBridge
         kit.Sandbags(level, new Vector3(8f, 0f, 0.5f), 200f, 3f);
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(8.5f, 0f, 2f), 200f), threat);
         EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-6f, 0f, 32f), 180f), threat);
+        // A green flare over the bridge as the level opens, gone two seconds later.
+        var flare = Look.Glow(engine, "Signal Flare", PrimitiveMesh.Sphere, level.Transform, new Vector3(0f, 12f, 20f), Vector3.One * 0.6f, new Color(0.4f, 1f, 0.5f));
+        flare.GameObject.AddComponent(new ParticleSystem { Count = 16, Loop = true, RepeatInterval = 0.3f, StartSpeed = 0.6f, StartLifetime = 1f, StartSize = 0.3f, GravityModifier = 0.3f, StartColor = new Color(0.5f, 1f, 0.6f, 0.8f), PlayOnAwake = true });
+        flare.GameObject.AddComponent<Destroy>();
+
         var tasks = kit.Tasks(level);
         var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge before the clock runs out");
         kit.Waypoint(reach, new Vector3(0f, 0f, 14f));

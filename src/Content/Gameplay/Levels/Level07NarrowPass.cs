@@ -41,6 +41,9 @@ public static class Level07NarrowPass
             Look.Solid(engine, "Boulder", level.Transform, new Vector3(x, 0.9f, -12f + (i * 8f)), new Vector3(2.4f, 1.8f, 2f), new(0.55f, 0.5f, 0.42f), i * 37f);
         }
 
+        // The convoy's way through the pass, as the planners laid it out.
+        kit.Route(level, "Convoy Route", new Vector3(0f, 0f, -30f), new Vector3(0f, 0f, -8f), new Vector3(-1f, 0f, 14f), new Vector3(1f, 0f, 36f));
+
         var squad = engine.CreateObject("Commando Squad", level);
         var kill = squad.AddComponent<MultipleKill>();
         for (var i = 0; i < SquadSize; i++)

@@ -4,6 +4,7 @@ using TinyMission.Engine.Core;
 using TinyMission.Engine.Lighting;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Game.Actors;
 using TinyMission.Game.Components;
 
 namespace TinyMission.Content.Gameplay.Levels;
@@ -11,6 +12,8 @@ namespace TinyMission.Content.Gameplay.Levels;
 /// <summary>Level 9: the enemy headquarters at night, every kind of target at once.</summary>
 public static class Level09HighCommand
 {
+    public const string FlashlightName = "Flashlight";
+
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 9 High Command",
@@ -43,6 +46,9 @@ public static class Level09HighCommand
 
         kit.Unit(level, UnitTemplates.Barrel, new Vector3(4f, 0f, 26f), 0f);
         kit.Sandbags(level, new Vector3(0f, 0f, 4f), 0f, 8f);
+
+        // Behind the headquarters a wire raises the alarm.
+        kit.Alarm(level, new Vector3(0f, 0f, 42f), 40f, new stateMachineBehavior());
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(2f, 0f, 5.5f), 180f), threat);
         kit.Tower(level, new Vector3(22f, 0f, 4f));
         kit.Tower(level, new Vector3(-22f, 0f, 4f));
@@ -94,14 +100,15 @@ public static class Level09HighCommand
         life.GameObject.AddComponent(new LightingScenarioSwitcher { LocalLevelLightmapData = loader, lightingScenariosCount = 3 });
 
         // Lamps along the way in and on the parade ground, and a searchlight on each tower: the night can be played.
-        Vector3[] lamps = [new(-4f, 0f, -20f), new(4f, 0f, -6f), new(-10f, 0f, 18f), new(10f, 0f, 18f)];
+        Vector3[] lamps = [new(-4f, 0f, -20f), new(4f, 0f, -6f), new(-10f, 0f, 18f), new(10f, 0f, 18f), new(0f, 0f, 28f)];
         for (var i = 0; i < lamps.Length; i++)
         {
             Lamp(engine, life, lamps[i], 4f, new Color(1f, 0.78f, 0.45f), 16f);
         }
 
-        Lamp(engine, life, new Vector3(22f, 0f, 4f), 7.4f, new Color(0.8f, 0.9f, 1f), 22f, post: false);
-        Lamp(engine, life, new Vector3(-22f, 0f, 4f), 7.4f, new Color(0.8f, 0.9f, 1f), 22f, post: false);
+        Searchlight(kit, life, "Searchlight East", new Vector3(22f, 7f, 4f)).AddComponent(new SmoothLookAt { target = player });
+        Searchlight(kit, life, "Searchlight West", new Vector3(-22f, 7f, 4f)).AddComponent(new AILookUpdated { TargetTag = ["Player"], Distance = 80f });
+        Flashlight(kit, life, player);
     }
 
     private static void Lamp(GameEngine engine, Transform parent, Vector3 at, float height, Color color, float range, bool post = true)
@@ -113,7 +120,37 @@ public static class Level09HighCommand
         }
 
         Look.Glow(engine, "Bulb", PrimitiveMesh.Sphere, lamp.Transform, new Vector3(0f, height, 0f), Vector3.One * 0.4f, color);
-        var light = Look.Empty(engine, "Light", lamp.Transform, new Vector3(0f, height - 0.5f, 0f));
+        // An empty object takes a world position: the light hangs under this lamp's bulb, not at the level's origin.
+        var light = Look.Empty(engine, "Light", lamp.Transform, at + new Vector3(0f, height - 0.5f, 0f));
         light.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = 1.4f, Range = range });
     }
+
+    /// <summary>A searchlight on a tower: a lamp head with its beam, which the caller makes turn after the player.</summary>
+    private static GameObject Searchlight(LevelKit kit, Transform life, string name, Vector3 at)
+    {
+        var engine = kit.Engine;
+        var head = Look.Empty(engine, name, life, at);
+        Look.Part(engine, "Housing", PrimitiveMesh.Cylinder, head.Transform, Vector3.Zero, new Vector3(0.6f, 0.4f, 0.6f), Look.Steel, new Vector3(90f, 0f, 0f));
+        var beam = Look.Glow(engine, "Beam", PrimitiveMesh.Cylinder, head.Transform, new Vector3(0f, 0f, 9f), new Vector3(1.4f, 9f, 1.4f), BeamLight);
+        beam.GameObject.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        beam.Material.Color = BeamLight.WithAlpha(0.18f);
+        beam.Material.Transparent = true;
+        head.AddComponent(new Light { Type = LightType.Point, Color = BeamLight, Intensity = 1.4f, Range = 30f });
+        return head;
+    }
+
+    /// <summary>The player's flashlight, carried on the camera pivot and lit only while this level is shown.</summary>
+    private static void Flashlight(LevelKit kit, Transform life, GameObject player)
+    {
+        var pivot = player.Transform.Find("Camera Pivot") ?? player.Transform;
+        var torch = kit.Engine.CreateObject(FlashlightName, pivot.GameObject);
+        torch.Transform.LocalPosition = new Vector3(0.3f, 0f, 2f);
+        torch.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.95f, 0.8f), Intensity = 1.2f, Range = 14f });
+        torch.SetActive(false);
+
+        // Lit as the level is shown: the player is the whole scene's, the flashlight only this level's.
+        life.GameObject.AddComponent(new SetActiveStatusMultiObj { activeStatus = ObjActiveStatus.Active, Obj = [torch] });
+    }
+
+    private static readonly Color BeamLight = new(0.85f, 0.9f, 1f);
 }

@@ -5,6 +5,7 @@ using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Motion;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.UI;
+using TinyMission.Game.Actors;
 using TinyMission.Game.Components;
 using TinyMission.Game.Mission;
 
@@ -13,6 +14,14 @@ namespace TinyMission.Content.Gameplay.Levels;
 /// <summary>Level 10: breach the gate, meet the captain, sabotage the radar and hold on until extraction.</summary>
 public static class Level10LastStand
 {
+    /// <summary>Seconds the player holds on before the helicopter lands and the mission completes.</summary>
+    public const float HoldSeconds = 6f;
+
+    /// <summary>Where the helicopter lands, and where it comes from.</summary>
+    public static readonly Vector3 LandingZone = new(-2f, 0f, 24f);
+
+    public static readonly Vector3 ApproachFrom = new(14f, 8f, -6f);
+
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 10 Last Stand",
@@ -49,6 +58,9 @@ public static class Level10LastStand
             EnemyArms.Rifleman(guard, threat);
         }
 
+        // The guards' wire along the north wall raises the alarm.
+        kit.Alarm(level, new Vector3(0f, 0f, 48f), 40f, new stateMachine());
+
         var tasks = kit.Tasks(level);
         var breach = kit.Task(tasks, "Breach Gate", "Breach the gate");
         kit.Waypoint(breach, new Vector3(0f, 0f, -2f));
@@ -63,8 +75,26 @@ public static class Level10LastStand
         var sabotage = kit.Task(tasks, "Sabotage Radar", "Sabotage the radar on the west side");
         kit.Waypoint(sabotage, new Vector3(-13f, 0f, 33f));
         var hold = kit.Task(tasks, "Hold On", "Radar down! Hold on, the helicopter is coming");
-        hold.AddComponent<AutoLevelComplete>().Delay = 6f;
+        hold.AddComponent<AutoLevelComplete>().Delay = HoldSeconds;
         RadioChatter(kit, hold);
+        Extraction(kit, hold);
+    }
+
+    /// <summary>
+    /// The helicopter of the hold: it comes in over the wall and down to the landing zone, touching
+    /// down as the hold ends, where a landed one takes its place.
+    /// </summary>
+    private static void Extraction(LevelKit kit, GameObject hold)
+    {
+        var speed = ApproachFrom / -HoldSeconds;
+        var flying = kit.Helicopter(hold, LandingZone + ApproachFrom, pad: false);
+        flying.Name = "Incoming Helicopter";
+        flying.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = speed });
+        var landed = kit.Helicopter(hold, LandingZone);
+        landed.SetActive(false);
+        var touchdown = HoldSeconds - 0.1f;
+        hold.AddComponent(new AutoDeActiveObjects { ObjectsToActive = [flying], Delay = touchdown });
+        hold.AddComponent(new AutoActive { activeStatus = Status.Active, TargetObj = [landed], Delay = touchdown });
     }
 
     /// <summary>The last defenders run at the player inside the walls.</summary>
@@ -93,6 +123,6 @@ public static class Level10LastStand
         var pick = canvas.AddComponent<CurrentText>();
         pick.TextContainer = lines;
         pick.ShowText = ShowText.Show;
-        pick.TextNumToShow = 0;
+        pick.TextNumToShow = 2;
     }
 }
