@@ -82,7 +82,7 @@ public sealed class WindowScreenshotTests
         }
     }
 
-    /// <summary>Runs the built program under xvfb-run with a silent sound device, once more if the virtual screen was not ready.</summary>
+    /// <summary>Runs the built program under xvfb-run with a silent sound device, once more if the virtual screen was not ready or could not start.</summary>
     private static (int Code, string Errors) RunProgram(string scratch, params string[] args)
     {
         var home = Directory.CreateDirectory(Path.Combine(scratch, "home")).FullName;
@@ -113,7 +113,10 @@ public sealed class WindowScreenshotTests
             }
 
             result = (process.ExitCode, stderr.Result + stdout.Result);
-            if (process.ExitCode == 0 || !result.Item2.Contains("open display", StringComparison.Ordinal))
+            // xvfb-run -a can pick a display that another virtual screen takes at the same moment.
+            var noScreen = result.Item2.Contains("open display", StringComparison.Ordinal)
+                || result.Item2.Contains("Xvfb failed to start", StringComparison.Ordinal);
+            if (process.ExitCode == 0 || !noScreen)
             {
                 break;
             }
