@@ -28,8 +28,6 @@ internal static class SimulationSuite
         var agents = CrowdTiming.Measure([100, 1_000], [600, 120], static (e, n) => SimulationWorlds.Chasers(e, n));
         figures.Add("agents_ns_per_actor_100", agents[0], 1);
         figures.Add("agents_ns_per_actor_1k", agents[1], 1);
-        var chase = CrowdTiming.Measure([10_000], [60], static (e, n) => SimulationWorlds.Chasers(e, n));
-        figures.Add("chase_10k_frame_ms", chase[0] * 10_000 / 1e6, 2);
         figures.Add("controllers_scaling_10k_over_1k", controllers[2] / controllers[1], 2);
         var crowded = CrowdTiming.Measure([1_000, 10_000], [300, 60], static (e, n) => SimulationWorlds.CrowdedYard(e, n));
         figures.Add("wander_crowded_ns_per_enemy_1k", crowded[0], 1);

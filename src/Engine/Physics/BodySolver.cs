@@ -34,6 +34,8 @@ internal sealed class BodySolver
     private Rigidbody[] _woken = new Rigidbody[16];
     private int _wokenCount;
     private int _sleepingCount;
+    private Vector3 _sleepMin;
+    private Vector3 _sleepMax;
 
     public BodySolver(PhysicsWorld world) => _world = world;
 
@@ -97,6 +99,19 @@ internal sealed class BodySolver
     /// <summary>Whether any body sleeps now.</summary>
     public bool HasSleepers => _sleepingCount > 0;
 
+    /// <summary>Whether a box may touch a sleeping body: it meets the box around all of them.</summary>
+    public bool NearSleepers(Bounds bounds)
+    {
+        if (_sleepingCount == 0)
+        {
+            return false;
+        }
+
+        var min = bounds.Min - new Vector3(ContactReach);
+        var max = bounds.Max + new Vector3(ContactReach);
+        return min.X <= _sleepMax.X && max.X >= _sleepMin.X && min.Y <= _sleepMax.Y && max.Y >= _sleepMin.Y && min.Z <= _sleepMax.Z && max.Z >= _sleepMin.Z;
+    }
+
     /// <summary>Whether a collider is the shape of a body that the solver moves (it wakes its neighbours by contact).</summary>
     public static bool IsBodyShape(Collider c) =>
         c.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false, PhysicsId: >= 0 };
@@ -109,6 +124,8 @@ internal sealed class BodySolver
         }
 
         _sleepingCount = 0;
+        _sleepMin = new Vector3(float.MaxValue);
+        _sleepMax = new Vector3(float.MinValue);
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -245,7 +262,23 @@ internal sealed class BodySolver
             body.IsSleeping = true;
             body.V = Vector3.Zero;
             body.W = Vector3.Zero;
-            _sleepingCount++;
+            CountSleeper(body);
+        }
+    }
+
+    private void CountSleeper(Rigidbody body)
+    {
+        _sleepingCount++;
+        if (body.ColliderId >= 0 && _world.Colliders[body.ColliderId] is not null)
+        {
+            var b = _world.BoxBounds[body.ColliderId];
+            _sleepMin = Vector3.Min(_sleepMin, b.Min);
+            _sleepMax = Vector3.Max(_sleepMax, b.Max);
+        }
+        else
+        {
+            _sleepMin = Vector3.Min(_sleepMin, body.X);
+            _sleepMax = Vector3.Max(_sleepMax, body.X);
         }
     }
 
@@ -266,7 +299,7 @@ internal sealed class BodySolver
         {
             if (body.Transform.Position == body.X && body.Transform.Rotation == body.Q)
             {
-                _sleepingCount++;
+                CountSleeper(body);
                 return;
             }
 

@@ -339,11 +339,16 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var id = c.PhysicsId;
         var shape = c.ComputeShape();
-        if (_solver.HasSleepers && !_trigger[id] && c is not CharacterController && !SameShape(shape, _shapes[id]) && !BodySolver.IsBodyShape(c))
+        if (_solver.HasSleepers && !_trigger[id] && c is not CharacterController && !SameShape(shape, _shapes[id]))
         {
             // Something still was moved by the logic: the bodies asleep against it wake.
-            _solver.WakeAround(_bounds[id]);
-            _solver.WakeAround(shape.GetBounds());
+            var was = _bounds[id];
+            var now = shape.GetBounds();
+            var around = Bounds.FromMinMax(Vector3.Min(was.Min, now.Min), Vector3.Max(was.Max, now.Max));
+            if (_solver.NearSleepers(around) && !BodySolver.IsBodyShape(c))
+            {
+                _solver.WakeAround(around);
+            }
         }
 
         _shapes[id] = shape;
