@@ -80,8 +80,8 @@ internal sealed unsafe class BareLoop : IDisposable
 
     /// <summary>
     /// Draws frames; <paramref name="times"/> gets each whole frame, <paramref name="cpuTimes"/> (when
-    /// given) the processor's part alone: from a finished GPU to the last draw call, before the frame is
-    /// rasterised and shown.
+    /// given) the processor's part alone: the thread's processor time from a finished GPU to the last draw
+    /// call, before the frame is rasterised and shown.
     /// </summary>
     public void Run(int frames, List<double>? times, List<double>? cpuTimes = null)
     {
@@ -93,12 +93,13 @@ internal sealed unsafe class BareLoop : IDisposable
             }
 
             var start = Stopwatch.GetTimestamp();
+            var cpuStart = cpuTimes is null ? 0.0 : ThreadClock.Milliseconds();
             BeginDrawing();
             var bg = StressLayout.Background;
             ClearBackground(new Raylib_cs.Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255));
             Draw();
             Rlgl.DrawRenderBatchActive();
-            cpuTimes?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpuTimes?.Add(ThreadClock.Milliseconds() - cpuStart);
             EndDrawing();
             times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

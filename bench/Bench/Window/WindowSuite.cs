@@ -132,7 +132,9 @@ internal static class WindowSuite
         figures.Add("window_worst_mean_ms", worst, 2);
         figures.Add("window_low_worst_mean_ms", lowWorst, 2);
 
-        // The stress scene, in rounds alternating with the bare loop.
+        // The stress scene, in rounds alternating with the bare loop; without shadows, which the bare
+        // loop does not draw, so that both sides draw the same.
+        engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.Off);
         engine.Scenes.Load(StressScene);
         RunOurs(window, engine, WarmUpFrames, null);
         using var bare = new BareLoop(layout, window.Scene.LitShader);
@@ -279,8 +281,9 @@ internal static class WindowSuite
     /// Runs frames as the window host does (input, step, draw); returns the bytes the window's part of
     /// those frames allocated (reading input, drawing, showing), the engine's step left out: what the
     /// logic allocates is the gameplay suite's figure.
-    /// <paramref name="cpuTimes"/> (when given) gets the processor's part of each frame alone: from a
-    /// finished GPU to the last draw call, before the frame is rasterised and shown.
+    /// <paramref name="cpuTimes"/> (when given) gets the processor's part of each frame alone: the
+    /// thread's processor time from a finished GPU to the last draw call, before the frame is
+    /// rasterised and shown.
     /// </summary>
     internal static long RunOurs(GameWindow window, GameEngine engine, int frames, List<double>? times, List<double>? cpuTimes = null)
     {
@@ -296,6 +299,7 @@ internal static class WindowSuite
             }
 
             var start = Stopwatch.GetTimestamp();
+            var cpuStart = cpuTimes is null ? 0.0 : ThreadClock.Milliseconds();
             var dt = window.FrameTime;
             if (window.PollInput())
             {
@@ -306,7 +310,7 @@ internal static class WindowSuite
 
             window.Compose();
             Rlgl.DrawRenderBatchActive();
-            cpuTimes?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpuTimes?.Add(ThreadClock.Milliseconds() - cpuStart);
             window.Present();
             times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
