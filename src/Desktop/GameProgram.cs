@@ -33,9 +33,9 @@ public static class GameProgram
 
         if (!options.Headless)
         {
-            // The game is made on a worker thread while this one opens the window, which keeps it
-            // busy for over a tenth of a second.
-            return WindowHost.Run(options, Task.Run(() => GameSetup.Prepare(options)), frameShown);
+            // The game, and its first scene, are made on a worker thread while this one opens the
+            // window, which keeps it busy for over a tenth of a second.
+            return WindowHost.Run(options, Task.Run(() => GameSetup.Prepare(options, buildFirstScene: true)), frameShown);
         }
 
         var game = GameSetup.Prepare(options);

@@ -16,9 +16,10 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
     /// Opens the saved state and makes the engine; null, after one line on standard error, when the
     /// start scene does not exist or the script is bad (the program then exits with 2; the save folder
     /// is let go untouched). Touches no window or device, so it may run on any thread while the window
-    /// opens. The caller closes <see cref="Prefs"/> at quit.
+    /// opens. With <paramref name="buildFirstScene"/> and no script, the start scene is also built and
+    /// woken there. The caller closes <see cref="Prefs"/> at quit.
     /// </summary>
-    public static GameSetup? Prepare(LaunchOptions options)
+    public static GameSetup? Prepare(LaunchOptions options, bool buildFirstScene = false)
     {
         ArgumentNullException.ThrowIfNull(options);
 
@@ -69,6 +70,14 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
         }
 
         engine.Scenes.Load(start.Name);
+
+        // Built here, on the window's worker, while the window opens; a script goes first, since its
+        // first lines may set the saved state the scene reads as it wakes.
+        if (buildFirstScene && script is null)
+        {
+            engine.ApplyPendingLoad();
+        }
+
         return new GameSetup(prefs, engine, script);
     }
 }

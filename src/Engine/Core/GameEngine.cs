@@ -333,6 +333,19 @@ public sealed class GameEngine
     /// <summary>Whether the last frame stood still under a full-screen advert.</summary>
     public bool FrameHeld => _held;
 
+    /// <summary>
+    /// Builds and wakes the scene whose load is pending now instead of in the next frame, so that a
+    /// host can build the first scene on a worker thread while its window opens. The scene wakes at
+    /// the clock's current time; it starts in the next frame, as always.
+    /// </summary>
+    public void ApplyPendingLoad()
+    {
+        if (Scenes.IsLoadPending)
+        {
+            Scenes.ApplyPending();
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
     {
