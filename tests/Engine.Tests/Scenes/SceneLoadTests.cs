@@ -33,6 +33,22 @@ public sealed class SceneLoadTests : EngineTest
     }
 
     [Fact]
+    public void A_pending_load_applied_before_the_first_frame_wakes_the_scene_then_and_starts_it_in_that_frame()
+    {
+        var calls = new List<string>();
+        Engine.Scenes.Register(new SceneDefinition("First", e => e.CreateObject("Probe").AddComponent(new Probe { Calls = calls })));
+        Engine.Scenes.Load("First");
+
+        Engine.ApplyPendingLoad();
+        Assert.Equal("First", Engine.Scenes.ActiveSceneName);
+        Assert.Equal(["awake"], calls);
+
+        Step();
+        Engine.ApplyPendingLoad();
+        Assert.Equal(["awake", "start", "update"], calls);
+    }
+
+    [Fact]
     public void A_second_request_before_the_load_happens_does_not_run()
     {
         var builds = new List<string>();
@@ -72,6 +88,17 @@ public sealed class SceneLoadTests : EngineTest
 
         Assert.False(engine.Scenes.IsLoadPending);
         Assert.Contains("Nowhere", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<string> Calls { get; init; } = [];
+
+        protected override void Awake() => Calls.Add("awake");
+
+        protected override void Start() => Calls.Add("start");
+
+        protected override void Update() => Calls.Add("update");
     }
 
     private sealed class Singleton : Component
