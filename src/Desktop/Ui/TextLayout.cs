@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TinyMission.Engine.UI;
 
 namespace TinyMission.Desktop.Ui;
@@ -7,20 +6,54 @@ namespace TinyMission.Desktop.Ui;
 /// Breaks texts into the lines that fit their rectangles (at line breaks and, where a line is too
 /// wide, between words). Each label keeps its lines while its characters, width and letter size stay
 /// the same, and is wrapped again in place when they change, so that a label rewritten every frame
-/// (a countdown, a typed story) allocates nothing.
+/// (a countdown, a typed story) allocates nothing. The records of labels come from a pool made up
+/// front, and go back to it once their label has not been drawn for a few seconds, so that a label
+/// drawn for the first time allocates nothing either.
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly ConditionalWeakTable<Text, Entry> _entries = [];
+    private const int PooledEntries = 256;
+    private const int LinesPerEntry = 8;
+    private const int UnusedFrames = 240;
+    private const int SweepEvery = 60;
+    private readonly Dictionary<Text, Entry> _entries = new(PooledEntries * 2, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry> _pool = new(PooledEntries);
     private readonly Measure _measure;
     private ReferenceCanvas? _canvas;
     private float _size;
     private bool _bold;
+    private int _frame;
 
-    public TextLayout() => _measure = MeasureNow;
+    public TextLayout()
+    {
+        _measure = MeasureNow;
+        for (var i = 0; i < PooledEntries; i++)
+        {
+            _pool.Push(new Entry());
+        }
+    }
 
     /// <summary>Measures the width of a run of characters.</summary>
     public delegate float Measure(ReadOnlySpan<char> text);
+
+    /// <summary>Ends a frame of drawing: now and then, the records of labels not drawn for a while go back to the pool.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % SweepEvery != 0)
+        {
+            return;
+        }
+
+        foreach (var (text, entry) in _entries)
+        {
+            if (_frame - entry.LastFrame > UnusedFrames)
+            {
+                _entries.Remove(text);
+                _pool.Push(entry);
+            }
+        }
+    }
 
     /// <summary>The lines of a label wrapped to <paramref name="width"/> reference pixels at a letter size.</summary>
     public IReadOnlyList<Line> Lines(ReferenceCanvas canvas, Text text, float width, float size)
@@ -31,10 +64,13 @@ public sealed class TextLayout
         var roundedSize = (int)MathF.Round(size * 4f);
         if (!_entries.TryGetValue(text, out var entry))
         {
-            entry = new Entry();
+            entry = _pool.Count > 0 ? _pool.Pop() : new Entry();
+            entry.Version = -1;
             _entries.Add(text, entry);
         }
-        else if (entry.Version == text.Version && entry.Width == roundedWidth && entry.Size == roundedSize && entry.Bold == text.Bold)
+
+        entry.LastFrame = _frame;
+        if (entry.Version == text.Version && entry.Width == roundedWidth && entry.Size == roundedSize && entry.Bold == text.Bold)
         {
             return entry.Lines;
         }
@@ -113,7 +149,9 @@ public sealed class TextLayout
 
     private sealed class Entry
     {
-        public List<Line> Lines { get; } = [];
+        public List<Line> Lines { get; } = new(LinesPerEntry);
+
+        public int LastFrame { get; set; }
 
         public int Version { get; set; } = -1;
 

@@ -39,6 +39,8 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
             }
         }
 
+        _layout.EndFrame();
+
         if (engine.Ui.Focused is { } focused)
         {
             // The focus ring of the gamepad's control, over everything of the interface.
