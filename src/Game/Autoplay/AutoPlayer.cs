@@ -20,6 +20,11 @@ namespace TinyMission.Game.Autoplay;
 public sealed class AutoPlayer : Component
 {
     public const string BriefingButton = "Story Canvas/Story/Briefing/OK";
+    public const string ReviveButton = "Dialog Canvas/Failed Dialog/Box/Revive";
+    public const string ReviveVideoButton = "Dialog Canvas/Revive Dialog/Box/Revive";
+
+    /// <summary>How many times a run may revive the player after a death.</summary>
+    public int MaxRevives = 3;
 
     /// <summary>How far away the bot takes on what it can see.</summary>
     public float Range = 60f;
@@ -81,6 +86,10 @@ public sealed class AutoPlayer : Component
     private float _sidestepUntil;
     private float _sidestep = 1f;
     private float _nextSwitch;
+    private double _failedAt = -1;
+    private double _failedPlaying;
+    private int _revives;
+    private bool _reviving;
     private Vector3 _aimOffset;
     private Transform? _muzzle;
     private static readonly float[] AimHeights = [0f, 0.45f, 0.75f, -0.4f];
@@ -108,11 +117,14 @@ public sealed class AutoPlayer : Component
                 return;
             case GameStatus.GameOver:
                 Watch();
-                Finish(AutoplayOutcome.Failed);
+                AfterFailure();
                 return;
             case GameStatus.Pause:
                 return;
         }
+
+        _reviving = false;
+        _failedAt = -1;
 
         if (_startedAt < 0 || !Bind(gm))
         {
@@ -137,6 +149,45 @@ public sealed class AutoPlayer : Component
 
         Fight();
         Walk(now);
+    }
+
+    /// <summary>
+    /// A death is answered as a player would: REVIVE on the failed dialog, then the video, up to
+    /// <see cref="MaxRevives"/> times. Any other failure (a mine, the clock, the truck) ends the run, as
+    /// does a dialog that offers no revive within half a minute.
+    /// </summary>
+    private void AfterFailure()
+    {
+        var now = Engine.Time.UnscaledTimeAsDouble;
+        if (_failedAt < 0)
+        {
+            Release();
+            _failedAt = now;
+            _failedPlaying = Engine.Time.TimeAsDouble - _startedAt;
+        }
+
+        if (!_wasDead || (_revives >= MaxRevives && !_reviving) || now - _failedAt > 30)
+        {
+            Finish(AutoplayOutcome.Failed);
+            Seconds = (float)_failedPlaying;
+            return;
+        }
+
+        if (_reviving)
+        {
+            // The video is playing; the revive puts the mission back in play.
+            return;
+        }
+
+        if (Engine.FindByPath(ReviveVideoButton) is { } video && Engine.Ui.Click(video))
+        {
+            _revives++;
+            _reviving = true;
+        }
+        else if (Engine.FindByPath(ReviveButton) is { } revive)
+        {
+            Engine.Ui.Click(revive);
+        }
     }
 
     /// <summary>Finds the player's parts once the mission is under way; false while they are missing.</summary>
@@ -205,6 +256,12 @@ public sealed class AutoPlayer : Component
     {
         Outcome = outcome;
         Seconds = _startedAt < 0 ? 0f : (float)(Engine.Time.TimeAsDouble - _startedAt);
+        Release();
+    }
+
+    /// <summary>Lets go of every stick and button.</summary>
+    private void Release()
+    {
         var touch = Engine.TouchInput;
         touch.SetAxis("Horizontal", 0f);
         touch.SetAxis("Vertical", 0f);
