@@ -53,6 +53,9 @@ public static class AutoplayRunner
     public static int Run(int level, ulong seed, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(output);
+
+        // The levels' engines report their errors side by side.
+        errors = TextWriter.Synchronized(errors);
         var first = level == 0 ? 1 : level;
         var last = level == 0 ? LevelTable.All.Length : level;
         var results = new AutoplayResult[last - first + 1];

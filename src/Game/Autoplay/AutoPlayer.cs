@@ -35,6 +35,12 @@ public sealed class AutoPlayer : Component
     /// <summary>How wide a berth a mine gets, in metres.</summary>
     public float MineBerth = 1.6f;
 
+    /// <summary>How fast the hand turns the view, in degrees a second.</summary>
+    public float TurnSpeed = 300f;
+
+    /// <summary>Seconds from first seeing a new target to taking it on.</summary>
+    public float Reaction = 0.35f;
+
     /// <summary>The distance the bot keeps from what it fights.</summary>
     public float StandOff = 14f;
 
@@ -89,6 +95,7 @@ public sealed class AutoPlayer : Component
     private double _failedAt = -1;
     private double _failedPlaying;
     private int _revives;
+    private float _engageAt;
     private bool _reviving;
     private Vector3 _aimOffset;
     private Transform? _muzzle;
@@ -239,7 +246,8 @@ public sealed class AutoPlayer : Component
         }
 
         Shots = _aim?.Shots ?? 0;
-        Hits = _hitMarker?.Hits ?? 0;
+        // The crosshair marks a hit that kills as a kill, and that is a hit too.
+        Hits = _hitMarker is null ? 0 : _hitMarker.Hits + _hitMarker.Kills;
     }
 
     /// <summary>Ends a run that is still going as failed (its time is up), with its figures so far.</summary>
@@ -310,7 +318,13 @@ public sealed class AutoPlayer : Component
             _talking |= talk.IsActiveAndEnabled;
         }
 
-        _target = PickTarget();
+        var seen = PickTarget();
+        if (!ReferenceEquals(seen, _target))
+        {
+            _engageAt = Engine.Time.Time + Reaction;
+        }
+
+        _target = seen;
         _goal = PickGoal();
     }
 
@@ -445,6 +459,12 @@ public sealed class AutoPlayer : Component
         if (_target is null || !Shootable(_target))
         {
             _target = null;
+            touch.SetButtonUp("Fire1");
+            return;
+        }
+
+        if (Engine.Time.Time < _engageAt)
+        {
             touch.SetButtonUp("Fire1");
             return;
         }
@@ -616,10 +636,10 @@ public sealed class AutoPlayer : Component
     /// <summary>Moves the look axes as far as a quick hand would toward the given turn and tilt (degrees).</summary>
     private void Look(float yaw, float pitch)
     {
-        const float MaxDegreesPerFrame = 12f;
+        var most = TurnSpeed * Engine.Time.DeltaTime;
         var touch = Engine.TouchInput;
-        touch.SetAxis("Mouse X", Mathx.Clamp(yaw, -MaxDegreesPerFrame, MaxDegreesPerFrame) / _controller!.TurnRate);
-        touch.SetAxis("Mouse Y", Mathx.Clamp(pitch, -MaxDegreesPerFrame, MaxDegreesPerFrame) / _controller.TiltRate);
+        touch.SetAxis("Mouse X", Mathx.Clamp(yaw, -most, most) / _controller!.TurnRate);
+        touch.SetAxis("Mouse Y", Mathx.Clamp(pitch, -most, most) / _controller.TiltRate);
     }
 
     private static float Flat(Vector3 d) => MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
