@@ -15,8 +15,9 @@ public static class CommandLine
           --seconds S         run S seconds of frames, then exit
           --seed N            seed every random draw
           --screenshot FILE   in a window: save a PNG of the last frame before exit
+          --autoplay all|N    headless: the bot plays every level or level N and prints a line each
           --help, --version
-        exit codes: 0 done, 1 an expectation failed, 2 bad usage or a bad script
+        exit codes: 0 done, 1 an expectation failed (or a level the bot did not complete), 2 bad usage or a bad script
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -70,6 +71,23 @@ public static class CommandLine
                     else
                     {
                         options = options with { Seconds = seconds };
+                    }
+
+                    break;
+                case "--autoplay":
+                    var which = Value();
+                    var count = Content.Gameplay.Levels.LevelTable.All.Length;
+                    if (which == "all")
+                    {
+                        options = options with { Autoplay = 0 };
+                    }
+                    else if (which is not null && int.TryParse(which, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1 && level <= count)
+                    {
+                        options = options with { Autoplay = level };
+                    }
+                    else
+                    {
+                        error = $"--autoplay needs 'all' or a level from 1 to {count}, not '{which}'";
                     }
 
                     break;

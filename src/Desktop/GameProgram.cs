@@ -31,6 +31,12 @@ public static class GameProgram
             return 0;
         }
 
+        if (options.Autoplay is { } level)
+        {
+            // The bot plays on its own engines with an unsaved state, so no save folder is touched.
+            return AutoplayRunner.Run(level, options.Seed, Console.Out, Console.Error);
+        }
+
         if (!options.Headless)
         {
             // The game, and its first scene, are made on a worker thread while this one opens the

@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>In a window: where to save a PNG of the last frame before exit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The level the bot plays (1-based), 0 for every level, null for no bot.</summary>
+    public int? Autoplay { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

@@ -310,6 +310,42 @@ internal sealed class NavGrid
     public int ChainAt(int i) => _chain[i];
 
     /// <summary>
+    /// Marks the walkable cells within <paramref name="radius"/> of a point as blocked, adding their
+    /// indices to <paramref name="blocked"/> so that <see cref="Unblock"/> can give them back.
+    /// </summary>
+    public void Block(Vector3 centre, float radius, List<int> blocked)
+    {
+        var rings = (int)MathF.Ceiling(radius / Cell);
+        var middle = CellOf(centre);
+        var cx = middle % Width;
+        var cz = middle / Width;
+        for (var z = Math.Max(0, cz - rings); z <= Math.Min(Depth - 1, cz + rings); z++)
+        {
+            for (var x = Math.Max(0, cx - rings); x <= Math.Min(Width - 1, cx + rings); x++)
+            {
+                var i = (z * Width) + x;
+                var p = CellCenter(x, z, centre.Y);
+                if (_walkable[i] && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(centre.X, centre.Z)) <= radius)
+                {
+                    _walkable[i] = false;
+                    blocked.Add(i);
+                }
+            }
+        }
+    }
+
+    /// <summary>Makes the cells that <see cref="Block"/> took walkable again.</summary>
+    public void Unblock(List<int> blocked)
+    {
+        foreach (var i in blocked)
+        {
+            _walkable[i] = true;
+        }
+
+        blocked.Clear();
+    }
+
+    /// <summary>
     /// A path as <see cref="Search"/> writes one, taken from the goal's distance field when the goal
     /// has one or has been asked for often enough to earn one; otherwise a search.
     /// </summary>

@@ -9,6 +9,7 @@ public sealed class NavigationSystem : EngineSystem
     private readonly GameEngine _engine;
     private readonly SlotList<NavMeshSurface> _surfaces = new();
     private readonly SlotList<NavMeshAgent> _agents = new();
+    private readonly List<int> _blocked = [];
 
     internal NavigationSystem(GameEngine engine) => _engine = engine;
 
@@ -33,6 +34,63 @@ public sealed class NavigationSystem : EngineSystem
 
         onSurface = grid.CellPoint(cell);
         return Vector3.Distance(onSurface, position) <= maxDistance + grid.Cell;
+    }
+
+    /// <summary>
+    /// Finds a walking path on the surface under <paramref name="from"/> toward <paramref name="to"/>,
+    /// keeping <paramref name="avoidRadius"/> away from every point of <paramref name="avoid"/> (hazards
+    /// the surface does not know of, such as mines), and writes its corners, the last one nearest the
+    /// goal, into <paramref name="corners"/>. Returns how many were written (0 with no surface here)
+    /// and whether the goal itself was reached. Agents' cached paths are not touched.
+    /// </summary>
+    public int CalculatePath(Vector3 from, Vector3 to, ReadOnlySpan<Vector3> avoid, float avoidRadius, Vector3[] corners, out bool reached)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        reached = false;
+        var grid = GridAt(from);
+        if (grid is null || corners.Length == 0)
+        {
+            return 0;
+        }
+
+        var start = grid.NearestWalkable(from, 6);
+        var goal = grid.NearestWalkable(to, 12);
+        if (start < 0 || goal < 0)
+        {
+            return 0;
+        }
+
+        foreach (var hazard in avoid)
+        {
+            grid.Block(hazard, avoidRadius, _blocked);
+        }
+
+        // A start inside a hazard's ring (a step too near) still needs a way out of it.
+        var startBlocked = _blocked.Contains(start);
+        if (startBlocked)
+        {
+            _blocked.Remove(start);
+            grid.Unblock([start]);
+        }
+
+        var n = grid.Search(start, goal, out reached);
+        var count = 0;
+        var anchor = 0;
+        while (anchor < n - 1 && count < corners.Length)
+        {
+            // The farthest cell of the chain still in a straight line of sight becomes the next corner.
+            var next = anchor + 1;
+            while (next + 1 < n && grid.LineOfSight(grid.ChainAt(anchor), grid.ChainAt(next + 1)))
+            {
+                next++;
+            }
+
+            corners[count++] = grid.CellPoint(grid.ChainAt(next));
+            anchor = next;
+        }
+
+        grid.Unblock(_blocked);
+        return count;
     }
 
     internal NavGrid? GridAt(Vector3 position)
