@@ -75,23 +75,30 @@ public static class EffectTemplates
     /// </summary>
     private static void Debris(GameEngine engine, Transform parent, float size)
     {
-        var random = engine.Random;
+        // The pieces are only for the eye: their own stream, seeded by where and when, leaves the
+        // game's draws (the enemies' choices) as they would be without them.
+        var at = parent.Position;
+        var random = new GameRandom((ulong)engine.Time.FrameCount ^ ((ulong)BitConverter.SingleToUInt32Bits(at.X + (3f * at.Z)) << 20));
         var pile = engine.CreateObject("Debris", parent.GameObject.GetComponent<Rigidbody>() is null ? parent : null);
         pile.Transform.Position = parent.Position;
         var count = DebrisPieces + (int)(2f * size);
+        var edge = 0.1f + (0.08f * size);
+        var longest = edge * 1.3f * 1.6f;
+        var ring = count * longest * 1.2f / (2f * MathF.PI);
         for (var i = 0; i < count; i++)
         {
-            // Started apart on a ring above the blast, so that no two pieces begin inside each other.
-            var angle = (i * 360f / count) + random.Range(-15f, 15f);
+            // Started apart on a ring above the blast, every other one higher, so that no two pieces
+            // begin inside each other (the solver would throw them apart far too hard).
+            var angle = (i * 360f / count) + random.Range(-10f, 10f);
             var around = Vector3.Transform(Mathx.Forward, Mathx.Euler(0f, angle, 0f));
-            var start = (around * 0.3f * size) + new Vector3(0f, (0.8f * size) + (0.25f * (i % 3)), 0f);
-            var edge = (0.1f + (0.08f * size)) * random.Range(0.7f, 1.3f);
-            var chunk = Look.Part(engine, "Debris", PrimitiveMesh.Box, pile.Transform, start, new Vector3(edge, edge * random.Range(0.5f, 1f), edge * random.Range(0.8f, 1.6f)), Look.Soot, new Vector3(random.Range(0f, 90f), random.Range(0f, 90f), 0f)).GameObject;
+            var start = (around * ring) + new Vector3(0f, (0.8f * size) + (1.2f * longest * (i % 2)), 0f);
+            var side = edge * random.Range(0.7f, 1.3f);
+            var chunk = Look.Part(engine, "Debris", PrimitiveMesh.Box, pile.Transform, start, new Vector3(side, side * random.Range(0.5f, 1f), side * random.Range(0.8f, 1.6f)), Look.Soot, new Vector3(random.Range(0f, 90f), random.Range(0f, 90f), 0f)).GameObject;
             chunk.AddComponent<BoxCollider>();
             chunk.AddComponent(new Rigidbody
             {
-                Mass = 4f * edge,
-                Velocity = (around * random.Range(1f, 2.2f) * size) + new Vector3(0f, random.Range(3f, 5f), 0f),
+                Mass = 4f * side,
+                Velocity = (around * random.Range(0.8f, 1.8f) * size) + new Vector3(0f, random.Range(3f, 5f), 0f),
                 AngularVelocity = new Vector3(random.Range(-6f, 6f), random.Range(-6f, 6f), random.Range(-6f, 6f)),
                 AngularDrag = 0.5f,
             });
