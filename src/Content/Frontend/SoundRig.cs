@@ -25,19 +25,25 @@ public static class SoundRig
     public static GameObject Build(GameEngine engine)
     {
         var live = Instances.Live(SoundsManager.instance, engine);
-        var manager = BuildManager(engine);
+        var manager = BuildManager(engine, out var effects);
+        if (live is null)
+        {
+            // The manager that will be live lends its sound level to every source of every later scene.
+            engine.Audio.SoundEffectsGroup = effects;
+        }
+
         BuildMusicPlayer(engine);
         return live?.Settings ?? manager.Settings!;
     }
 
-    private static SoundsManager BuildManager(GameEngine engine)
+    private static SoundsManager BuildManager(GameEngine engine, out AudioMixerGroup effects)
     {
         var root = FrontendUi.Canvas(engine, "SoundsManager", SettingsSortOrder);
         var mixer = new AudioMixer("Master");
         mixer.Expose("Music");
         mixer.Expose("BG_Sound");
         var music = new AudioMixerGroup(mixer, "Music", "Music");
-        var effects = new AudioMixerGroup(mixer, "Sounds", "BG_Sound");
+        effects = new AudioMixerGroup(mixer, "Sounds", "BG_Sound");
 
         var settings = FrontendUi.Popup(root, "Settings", "Settings", "", new Vector2(1040f, 760f));
         var musicToggle = Row(settings, "Music", 150f, out var musicSlider);

@@ -24,7 +24,7 @@ public static class EffectTemplates
     /// <summary>An instant-hit rifle shot: one ray, damage to what it meets, a short tracer.</summary>
     public static readonly Template Shot = ShotTemplates.RayShot("Shot", ShotDamage, 300, 0.06f, 0.03f, ShotTemplates.SurfaceImpact("Bullet Impact"));
 
-    /// <summary>Fire, a bang heard from where it happens, and debris thrown out where a unit was destroyed.</summary>
+    /// <summary>Fire and a bang heard from where it happens, gone after a moment, and debris thrown out around <paramref name="parent"/> that stays.</summary>
     public static GameObject Explosion(GameEngine engine, Transform parent, float size)
     {
         var go = engine.CreateObject("Explosion", parent);
@@ -37,7 +37,7 @@ public static class EffectTemplates
             MinDistance = 6f * size,
             MaxDistance = 300f,
         });
-        Debris(engine, go.Transform, size);
+        Debris(engine, parent, size);
         var fire = go.AddComponent<ParticleSystem>();
         fire.Count = (int)(30 * size);
         fire.StartSpeed = 5f * size;
@@ -64,17 +64,44 @@ public static class EffectTemplates
         area.Damage = 400;
     }
 
-    /// <summary>Dark chunks thrown up and out, falling back to rest on the ground; they go with the explosion.</summary>
-    private static void Debris(GameEngine engine, Transform explosion, float size)
+    /// <summary>Pieces of debris an explosion of size 1 throws; bigger ones throw more.</summary>
+    public const int DebrisPieces = 5;
+
+    /// <summary>
+    /// Dark chunks thrown up and out that fall back, knock into each other, pile and come to rest
+    /// beside what blew up, then sleep. They belong to <paramref name="parent"/> (the wreck), not to
+    /// the explosion, so they lie there as long as the wreck does; a wreck that is a body itself (it
+    /// falls) would drag them along, so theirs lie in the scene where it blew up.
+    /// </summary>
+    private static void Debris(GameEngine engine, Transform parent, float size)
     {
-        var random = engine.Random;
-        for (var i = 0; i < 5; i++)
+        // The pieces are only for the eye: their own stream, seeded by where and when, leaves the
+        // game's draws (the enemies' choices) as they would be without them.
+        var at = parent.Position;
+        var random = new GameRandom((ulong)engine.Time.FrameCount ^ ((ulong)BitConverter.SingleToUInt32Bits(at.X + (3f * at.Z)) << 20));
+        var pile = engine.CreateObject("Debris", parent.GameObject.GetComponent<Rigidbody>() is null ? parent : null);
+        pile.Transform.Position = parent.Position;
+        var count = DebrisPieces + (int)(2f * size);
+        var edge = 0.1f + (0.08f * size);
+        var longest = edge * 1.3f * 1.6f;
+        var ring = count * longest * 1.2f / (2f * MathF.PI);
+        for (var i = 0; i < count; i++)
         {
-            var chunk = Look.Part(engine, "Debris", PrimitiveMesh.Box, explosion, new Vector3(0f, 0.3f * size, 0f), Vector3.One * (0.12f + (0.08f * size)), Look.Soot, new Vector3(random.Range(0f, 90f), random.Range(0f, 90f), 0f)).GameObject;
+            // Started apart on a ring above the blast, every other one higher, so that no two pieces
+            // begin inside each other (the solver would throw them apart far too hard).
+            var angle = (i * 360f / count) + random.Range(-10f, 10f);
+            var around = Vector3.Transform(Mathx.Forward, Mathx.Euler(0f, angle, 0f));
+            var start = (around * ring) + new Vector3(0f, (0.8f * size) + (1.2f * longest * (i % 2)), 0f);
+            var side = edge * random.Range(0.7f, 1.3f);
+            var chunk = Look.Part(engine, "Debris", PrimitiveMesh.Box, pile.Transform, start, new Vector3(side, side * random.Range(0.5f, 1f), side * random.Range(0.8f, 1.6f)), Look.Soot, new Vector3(random.Range(0f, 90f), random.Range(0f, 90f), 0f)).GameObject;
             chunk.AddComponent<BoxCollider>();
-            var angle = (i * 72f) + random.Range(-20f, 20f);
-            var outward = Vector3.Transform(Mathx.Forward, Mathx.Euler(0f, angle, 0f)) * random.Range(2f, 4f) * size;
-            chunk.AddComponent(new Rigidbody { Velocity = outward + new Vector3(0f, random.Range(4f, 7f), 0f) });
+            chunk.AddComponent(new Rigidbody
+            {
+                Mass = 4f * side,
+                Velocity = (around * random.Range(0.8f, 1.8f) * size) + new Vector3(0f, random.Range(3f, 5f), 0f),
+                AngularVelocity = new Vector3(random.Range(-6f, 6f), random.Range(-6f, 6f), random.Range(-6f, 6f)),
+                AngularDrag = 0.5f,
+            });
         }
     }
 

@@ -84,7 +84,7 @@ public sealed class AudioSource : Component
     /// <summary>The listener's pause does not hold this source.</summary>
     public bool IgnoreListenerPause { get; set; }
 
-    /// <summary>The mixer group whose level applies to this source; none means unity gain.</summary>
+    /// <summary>The mixer group whose level applies to this source; none means the engine's sound-effect group, or unity gain without one.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
     /// <summary>

@@ -98,12 +98,18 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The sound-effect group: sources without an output group of their own sound through it, so that
+    /// sounds made by the scenes at run time (shots, blasts, hurt) follow the game's sound-effect level.
+    /// </summary>
+    public AudioMixerGroup? SoundEffectsGroup { get; set; }
+
     /// <summary>The enabled sources on shown objects, in no particular order.</summary>
     public ReadOnlySpan<AudioSource> Sources => _sources.AsSpan(0, _count);
 
     /// <summary>
     /// The level a source sounds at: its volume × the listener volume (unless ignored) × its mixer
-    /// group's gain × the fall with distance of a placed source; 0 when muted or held by the listener's pause.
+    /// group's gain (or the sound-effect group's) × the fall with distance of a placed source; 0 when muted or held by the listener's pause.
     /// </summary>
     public float EffectiveVolume(AudioSource source)
     {
@@ -118,7 +124,7 @@ public sealed class AudioSystem : EngineSystem
             volume *= _listenerVolume;
         }
 
-        if (source.OutputGroup is { } group)
+        if ((source.OutputGroup ?? SoundEffectsGroup) is { } group)
         {
             volume *= group.Gain;
         }

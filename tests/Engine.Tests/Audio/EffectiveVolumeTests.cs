@@ -60,6 +60,32 @@ public sealed class EffectiveVolumeTests : AudioTest
         Assert.Equal(1f, Engine.Audio.EffectiveVolume(source));
     }
 
+    [Fact]
+    public void A_source_without_its_own_group_sounds_through_the_sound_effect_group()
+    {
+        var mixer = new AudioMixer("Main");
+        mixer.Expose("BG_Sound", -20f);
+        mixer.Expose("Music", -6.0206f);
+        var plain = Source("Shot");
+        var music = Source("Music");
+        music.OutputGroup = new AudioMixerGroup(mixer, "Music", "Music");
+        Assert.Equal(1f, Engine.Audio.EffectiveVolume(plain));
+
+        Engine.Audio.SoundEffectsGroup = new AudioMixerGroup(mixer, "Sounds", "BG_Sound");
+        Assert.Equal(0.1f, Engine.Audio.EffectiveVolume(plain), 3);
+        Assert.Equal(0.5f, Engine.Audio.EffectiveVolume(music), 3);
+
+        // A playing voice takes the new level on the next frame.
+        var backend = new RecordingAudioBackend();
+        Engine.Audio.Backend = backend;
+        plain.Clip = new AudioClip("Shot", SoundKind.Gunshot, 2f);
+        plain.Play();
+        Step();
+        mixer.SetFloat("BG_Sound", -80f);
+        Step();
+        Assert.Equal(["play Shot at 0 volume 0.1", "volume Shot 0"], backend.Calls);
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f, 5f, 1f, 0f)] // within the full-level distance, straight ahead
     [InlineData(1f, 0f, 0f, 20f, 0.5f, 0f)] // twice as far: half the level

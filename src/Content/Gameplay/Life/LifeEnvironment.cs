@@ -4,6 +4,8 @@ using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
 using TinyMission.Game.Components;
+using TinyMission.Game.Flow;
+using TinyMission.Game.Frontend;
 
 namespace TinyMission.Content.Gameplay.Life;
 
@@ -47,6 +49,9 @@ public static class LifeEnvironment
         var env = new GameObject?[4];
         env[(int)type] = variant;
         var music = LifeLook.Sound(engine, root.Transform, type + " Music", SoundKind.GameplayMusicLoop, 16f, 11 + (int)type, loop: true, volume: 0.35f);
+
+        // The place's music is music: it follows the settings' music level, not the sound-effect level.
+        music.OutputGroup = Instances.Live(SoundsManager.instance, engine)?.GamePlayMusic?.OutputGroup;
         root.AddComponent(new AutoClimate { SkyBox = LifeLook.Sky(type + " Sky", top, bottom) });
         return root.AddComponent(new FogController
         {
