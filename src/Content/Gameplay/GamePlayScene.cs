@@ -147,7 +147,7 @@ public static class GamePlayScene
         light.Intensity = 1.1f;
 
         var ground = Look.Part(engine, "Ground", PrimitiveMesh.Box, null, new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), Color.White);
-        ground.Material.MainTexture = new Texture(TextureKind.Noise, Look.Grass, new Color(0.46f, 0.6f, 0.34f), 16f, 3) { Name = "Field" };
+        ground.Material.MainTexture = new Texture(TextureKind.Noise, new Color(0.33f, 0.5f, 0.26f), new Color(0.56f, 0.6f, 0.34f), 16f, 3, 128) { Name = "Field" };
         ground.Material.MainTextureScale = new Vector2(40f, 40f);
         ground.GameObject.AddComponent<BoxCollider>();
 

@@ -26,8 +26,12 @@ public static class UnitTemplates
     public static readonly Template SoldierBody = Death("Soldier Body", DamageType.EnemySoldier, (engine, t) =>
     {
         t.GameObject.AddComponent<FallOver>();
-        Look.Part(engine, "Torso", PrimitiveMesh.Capsule, t, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Enemy, new Vector3(90f, 0f, 0f));
-        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
+
+        // The soldier's own rig and uniform, lying face down with the head ahead.
+        var model = PrimitiveCharacter.AddModel(t.GameObject, Look.Enemy, Look.Skin);
+        PrimitiveCharacter.AddUniform(model, Look.DarkOlive);
+        model.Transform.LocalPosition = new Vector3(0f, 0.18f, 0f);
+        model.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
     });
 
     public static readonly Template TankWreck = Death("Tank Wreck", DamageType.Tank, (engine, t) =>

@@ -42,8 +42,9 @@ public static class Shaders
         """;
 
     /// <summary>
-    /// Lit shader, fragment stage: ambient, one directional light, point lights, emission, fog, then
-    /// the camera's haze by depth along the view (its fog image effect, taken here in the same pass).
+    /// Lit shader, fragment stage: ambient, one directional light with its shadow map, point lights,
+    /// emission, a tone-mapping shoulder, fog, then the camera's haze by depth along the view (its fog
+    /// image effect, taken here in the same pass).
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -113,6 +114,9 @@ public static class Shaders
             }
             float lit = fragEmission.a;
             vec3 rgb = mix(base.rgb, base.rgb * light + spec, lit) + fragEmission.rgb;
+            // Tone mapping: a soft shoulder above 0.8 so that sunlit highlights and lamps roll off instead of clipping.
+            vec3 over = max(rgb - 0.8, 0.0);
+            rgb = min(rgb, vec3(0.8)) + over * 0.2 / (over + 0.2);
             float fog = 0.0;
             if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
             else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
