@@ -272,6 +272,46 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
     public void Sandbags(GameObject parent, Vector3 at, float heading, float length = 4f) =>
         Look.Solid(Engine, "Sandbags", parent.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(length, 1f, 0.8f), Look.Khaki, heading);
 
+    /// <summary>
+    /// A trench: two sandbag walls <paramref name="width"/> metres apart along <paramref name="heading"/>, a covered
+    /// lane with a duckboard floor that is walked through from either open end.
+    /// </summary>
+    public GameObject Trench(GameObject parent, Vector3 at, float heading, float length, float width = 2.4f)
+    {
+        var trench = Look.Empty(Engine, "Trench", parent.Transform, at, heading);
+        Look.Solid(Engine, "Sandbags", trench.Transform, new Vector3(-width * 0.5f, 0.55f, 0f), new Vector3(0.9f, 1.1f, length), Look.Khaki);
+        Look.Solid(Engine, "Sandbags", trench.Transform, new Vector3(width * 0.5f, 0.55f, 0f), new Vector3(0.9f, 1.1f, length), Look.Khaki);
+        Look.Part(Engine, "Duckboards", PrimitiveMesh.Box, trench.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(width - 1f, 0.03f, length), Look.Wood);
+        return trench;
+    }
+
+    /// <summary>A ruined house: broken walls of uneven height with a doorway and a breach, and its fallen blocks, cover to fight from.</summary>
+    public GameObject Ruin(GameObject parent, Vector3 at, float heading)
+    {
+        var ruin = Look.Empty(Engine, "Ruin", parent.Transform, at, heading);
+        var t = ruin.Transform;
+        Look.Solid(Engine, "Wall", t, new Vector3(-2.5f, 1.5f, 3f), new Vector3(3f, 3f, 0.5f), Look.Concrete);
+        Look.Solid(Engine, "Wall", t, new Vector3(2.75f, 0.9f, 3f), new Vector3(2.5f, 1.8f, 0.5f), Look.Concrete);
+        Look.Solid(Engine, "Wall", t, new Vector3(-4f, 1.2f, 0f), new Vector3(0.5f, 2.4f, 6f), Look.Concrete);
+        Look.Solid(Engine, "Wall", t, new Vector3(4f, 0.6f, -1.5f), new Vector3(0.5f, 1.2f, 3f), Look.Concrete);
+        Look.Solid(Engine, "Rubble", t, new Vector3(1.5f, 0.35f, -2.5f), new Vector3(1.4f, 0.7f, 1f), Look.Soot, 25f);
+        Look.Solid(Engine, "Rubble", t, new Vector3(-1.8f, 0.3f, -1f), new Vector3(1f, 0.6f, 1.2f), Look.Concrete, -40f);
+        return ruin;
+    }
+
+    /// <summary>An aircraft hangar: back and side walls under a roof, open at the front (towards <paramref name="heading"/>).</summary>
+    public GameObject Hangar(GameObject parent, Vector3 at, float heading)
+    {
+        var hangar = Look.Empty(Engine, "Hangar", parent.Transform, at, heading);
+        var t = hangar.Transform;
+        Look.Solid(Engine, "Back Wall", t, new Vector3(0f, 3f, -6f), new Vector3(14f, 6f, 0.4f), Look.Steel);
+        Look.Solid(Engine, "Side Wall", t, new Vector3(-7f, 3f, 0f), new Vector3(0.4f, 6f, 12f), Look.Steel);
+        Look.Solid(Engine, "Side Wall", t, new Vector3(7f, 3f, 0f), new Vector3(0.4f, 6f, 12f), Look.Steel);
+        Look.Part(Engine, "Roof", PrimitiveMesh.Box, t, new Vector3(0f, 6.2f, 0f), new Vector3(14.8f, 0.4f, 12.6f), Look.Concrete);
+        Look.Glow(Engine, "Door Lamp", PrimitiveMesh.Sphere, t, new Vector3(0f, 5.6f, 6f), Vector3.One * 0.3f, Look.Marker);
+        return hangar;
+    }
+
     /// <summary>A tent of the camp.</summary>
     public void Tent(GameObject parent, Vector3 at, float heading)
     {

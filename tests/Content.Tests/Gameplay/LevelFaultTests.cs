@@ -142,7 +142,7 @@ public sealed class LevelFaultTests : GameplayTest
     }
 
     [Fact]
-    public void The_helicopter_of_the_last_stand_comes_in_and_lands_as_the_hold_ends()
+    public void The_last_stand_is_a_hold_against_waves_ended_by_the_helicopter_coming_in_and_landing()
     {
         const string Hold = "Levels/Level 10 Last Stand/Tasks/Hold On";
         StartLevel(10);
@@ -155,12 +155,20 @@ public sealed class LevelFaultTests : GameplayTest
             call TaskController.TaskUpdate
             """);
         RunUntil(() => Find(Hold).ActiveSelf, 5 * 60);
+
+        // The waves of the hold are fought elsewhere; here the player only watches the sky.
+        Find(PlayerTemplate.Name).GetComponent<DamageReceiver>()!.Health = 1_000_000;
         var incoming = Find(Hold + "/Incoming Helicopter").Transform;
         var start = incoming.Position;
-        RunFor(3);
+        Assert.False(Find(Hold + "/Wave 2").ActiveSelf);
+        RunFor(Level10LastStand.HoldSeconds - Level10LastStand.ApproachSeconds - 1f);
+        Assert.True(Find(Hold + "/Wave 3").ActiveSelf, "the counter-attack comes in waves before the helicopter");
+        Assert.False(incoming.GameObject.ActiveSelf, "out of sight until its approach");
+        Assert.Equal(start, incoming.Position);
+        RunFor(4);
         Assert.True(incoming.Position.Y < start.Y - 3f);
         Assert.True(Vector3.Distance(incoming.Position, Level10LastStand.LandingZone) < Vector3.Distance(start, Level10LastStand.LandingZone) - 5f);
-        RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, 4 * 60);
+        RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, (int)(Level10LastStand.ApproachSeconds * 60));
         Assert.False(incoming.GameObject.ActiveSelf);
         Assert.Equal(Level10LastStand.LandingZone, Find(Hold + "/Helicopter").Transform.Position);
         Assert.True(Find(Hold + "/Helicopter").ActiveSelf);

@@ -376,7 +376,7 @@ public sealed class MissionRoadTests : GameplayTest
             expect active "{Tasks}/Hold On" == true
             expect active "{Tasks}/Hold On/Radio/Lines/Line2" == true
             expect active "{Tasks}/Hold On/Radio/Lines/Line0" == false
-            wait 6
+            wait {Level10LastStand.HoldSeconds}
             expect field gameManager.gameStatus == LevelComplete
             wait 2.1
             expect active "Dialog Canvas/Last Level Dialog" == true

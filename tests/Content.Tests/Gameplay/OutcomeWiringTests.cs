@@ -1,4 +1,6 @@
 using TinyMission.Content.Gameplay;
+using TinyMission.Content.Gameplay.Levels;
+using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
 using TinyMission.Game.Mission;
 
@@ -152,7 +154,8 @@ public sealed class OutcomeWiringTests : GameplayTest
             Assert.Same(player.Transform, chase.target);
         }
 
-        RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, 7 * 60);
+        player.GetComponent<DamageReceiver>()!.Health = 1_000_000;
+        RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, (int)((Level10LastStand.HoldSeconds + 1f) * 60));
     }
 
     [Theory]

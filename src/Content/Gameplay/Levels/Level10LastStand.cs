@@ -11,24 +11,33 @@ using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Gameplay.Levels;
 
-/// <summary>Level 10: breach the gate, meet the captain, sabotage the radar and hold on until extraction.</summary>
+/// <summary>
+/// Level 10: breach the gate, meet the captain, cross the yard by the trench or the ruins to sabotage the
+/// radar, then hold the landing zone against three waves until the helicopter lands.
+/// </summary>
 public static class Level10LastStand
 {
     /// <summary>Seconds the player holds on before the helicopter lands and the mission completes.</summary>
-    public const float HoldSeconds = 6f;
+    public const float HoldSeconds = 45f;
+
+    /// <summary>Seconds of the helicopter's approach, the end of the hold; before it, it is not yet in sight.</summary>
+    public const float ApproachSeconds = 12f;
+
+    /// <summary>Seconds between the waves of the counter-attack on the landing zone.</summary>
+    public const float WaveInterval = 14f;
 
     /// <summary>Where the helicopter lands, and where it comes from.</summary>
-    public static readonly Vector3 LandingZone = new(-2f, 0f, 24f);
+    public static readonly Vector3 LandingZone = new(8f, 0f, 4f);
 
-    public static readonly Vector3 ApproachFrom = new(14f, 8f, -6f);
+    public static readonly Vector3 ApproachFrom = new(30f, 20f, -36f);
 
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 10 Last Stand",
         Story = "OPERATION LAST STAND\n\nOne radar still calls the enemy's reserves. Breach the gate, meet Captain Reyes " +
-            "at the bunker, sabotage the radar and hold on until the helicopter comes for you. Good luck, soldier.",
+            "at the bunker, sabotage the radar and hold the landing zone until the helicopter comes for you. Good luck, soldier.",
         Start = new Vector3(0f, 0f, -35f),
-        Countdown = 180f,
+        Countdown = 240f,
         Environment = EnvironmentType.City,
         Build = Build,
         Life = Life,
@@ -58,6 +67,19 @@ public static class Level10LastStand
             EnemyArms.Rifleman(guard, threat);
         }
 
+        // Two ways across the yard to the radar: the trench past the gun, or the ruins beyond its arc.
+        kit.Trench(level, new Vector3(-3f, 0f, 13f), 90f, 14f);
+        kit.Ruin(level, new Vector3(-4f, 0f, 27f), 10f);
+        kit.Ruin(level, new Vector3(-24f, 0f, 22f), -80f);
+
+        // The landing zone, ringed with sandbags to hold it from.
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = (i * 60f) + 30f;
+            var around = new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0f, MathF.Cos(angle * MathF.PI / 180f)) * 7.5f;
+            kit.Sandbags(level, LandingZone + around, angle, 4.5f);
+        }
+
         // The guards' wire along the north wall raises the alarm.
         kit.Alarm(level, new Vector3(0f, 0f, 48f), 40f, new stateMachine());
 
@@ -74,22 +96,59 @@ public static class Level10LastStand
             "CAPTAIN REYES: Then hold on. The helicopter will come for both of us.");
         var sabotage = kit.Task(tasks, "Sabotage Radar", "Sabotage the radar on the west side");
         kit.Waypoint(sabotage, new Vector3(-13f, 0f, 33f));
-        var hold = kit.Task(tasks, "Hold On", "Radar down! Hold on, the helicopter is coming");
+        var hold = kit.Task(tasks, "Hold On", "Radar down! Hold the landing zone until the helicopter lands");
         hold.AddComponent<AutoLevelComplete>().Delay = HoldSeconds;
+        kit.Pin(kit.Beacon(hold, "Landing Zone", LandingZone, Look.Ally, 3f));
         RadioChatter(kit, hold);
+        CounterAttack(kit, hold, threat);
         Extraction(kit, hold);
     }
 
+    /// <summary>The reserves the radar called: a wave from the north, runners from the east, then a wave from the west.</summary>
+    private static void CounterAttack(LevelKit kit, GameObject hold, Threat threat)
+    {
+        var engine = kit.Engine;
+        Vector3[][] waves =
+        [
+            [new(-6f, 0f, 34f), new(6f, 0f, 36f)],
+            [new(30f, 0f, 14f), new(30f, 0f, 2f)],
+            [new(-26f, 0f, 6f), new(-26f, 0f, 16f), new(-20f, 0f, 30f)],
+        ];
+        for (var w = 0; w < waves.Length; w++)
+        {
+            var wave = engine.CreateObject("Wave " + (w + 1), hold);
+            wave.SetActive(false);
+            for (var i = 0; i < waves[w].Length; i++)
+            {
+                var at = waves[w][i];
+                var heading = MathF.Atan2(LandingZone.X - at.X, LandingZone.Z - at.Z) * 180f / MathF.PI;
+                if (w == 1)
+                {
+                    LifeActors.Chaser(engine, wave.Transform, "Runner", at, heading, Look.Enemy, Look.Skin, 40, 2f);
+                    continue;
+                }
+
+                var soldier = kit.Unit(wave, UnitTemplates.Soldier, at, heading);
+                UnitTemplates.Roam(soldier, 4f);
+                EnemyArms.Rifleman(soldier, threat);
+            }
+
+            hold.AddComponent(new AutoActive { activeStatus = Status.Active, TargetObj = [wave], Delay = 1f + (w * WaveInterval) });
+        }
+    }
+
     /// <summary>
-    /// The helicopter of the hold: it comes in over the wall and down to the landing zone, touching
-    /// down as the hold ends, where a landed one takes its place.
+    /// The helicopter of the hold: in the hold's last seconds it comes in over the wall and down to the
+    /// landing zone, touching down as the hold ends, where a landed one takes its place.
     /// </summary>
     private static void Extraction(LevelKit kit, GameObject hold)
     {
-        var speed = ApproachFrom / -HoldSeconds;
+        var speed = ApproachFrom / -ApproachSeconds;
         var flying = kit.Helicopter(hold, LandingZone + ApproachFrom, pad: false);
         flying.Name = "Incoming Helicopter";
         flying.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = speed });
+        flying.SetActive(false);
+        hold.AddComponent(new AutoActive { activeStatus = Status.Active, TargetObj = [flying], Delay = HoldSeconds - ApproachSeconds });
         var landed = kit.Helicopter(hold, LandingZone);
         landed.SetActive(false);
         var touchdown = HoldSeconds - 0.1f;
