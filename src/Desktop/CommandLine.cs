@@ -114,6 +114,13 @@ public static class CommandLine
             }
         }
 
+        // The bot starts every level itself; a start scene, a script or a screenshot would be ignored.
+        if (options.Autoplay is not null && (options.Scene is not null || options.ScriptPath is not null || options.ScreenshotPath is not null))
+        {
+            error = "--autoplay plays the levels itself and takes no --scene, --script or --screenshot";
+            return null;
+        }
+
         return options;
     }
 

@@ -50,10 +50,14 @@ public sealed partial class AutoplayTests
         Assert.Contains("--autoplay needs 'all' or a level from 1 to 10", error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_option_without_a_value_is_a_usage_error()
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--autoplay all --scene 04_GamePlay")]
+    [InlineData("--script play.txt --autoplay 2")]
+    [InlineData("--autoplay 1 --screenshot shot.png")]
+    public void The_option_without_a_value_or_with_what_it_would_ignore_is_a_usage_error(string line)
     {
-        Assert.Null(CommandLine.Parse(["--autoplay"], out var error));
+        Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
         Assert.Contains("--autoplay", error, StringComparison.Ordinal);
     }
 }
