@@ -99,7 +99,7 @@ public sealed class AutoPlayer : Component
     private bool _reviving;
     private Vector3 _aimOffset;
     private Transform? _muzzle;
-    private static readonly float[] AimHeights = [0f, 0.45f, 0.75f, -0.4f];
+    private static readonly float[] AimHeights = [0f, 0.45f, 0.75f, 0.9f, -0.4f];
     private float _strafe = 1f;
 
     protected override void Update()
@@ -502,11 +502,20 @@ public sealed class AutoPlayer : Component
         var way = Vector3.Zero;
         if (_target is not null)
         {
-            way = Dodge(now, me);
+            way = Dodge(now, me, _target.Transform.Position);
         }
         else if (_goal is { } goal && Flat(goal - me) >= 0.8f)
         {
             way = Follow(now, me, goal);
+        }
+        else if (UnderFire())
+        {
+            // Hit by what cannot be seen from here: keep moving across its line, near the spot held.
+            way = Dodge(now, me, _health!.LastSource);
+            if (_goal is { } held && Flat(held - me) > 3f)
+            {
+                way += Vector3.Normalize(held - me) * 0.8f;
+            }
         }
 
         if (way.LengthSquared() < 1e-4f)
@@ -560,10 +569,10 @@ public sealed class AutoPlayer : Component
         return way;
     }
 
-    /// <summary>Side steps across the line to the target, nearer when far off and back when too near, never onto a mine.</summary>
-    private Vector3 Dodge(float now, Vector3 me)
+    /// <summary>Side steps across the line to a threat, backing off when it is too near, never onto a mine.</summary>
+    private Vector3 Dodge(float now, Vector3 me, Vector3 threat)
     {
-        var toward = _target!.Transform.Position - me;
+        var toward = threat - me;
         toward.Y = 0f;
         var distance = toward.Length();
         if (distance < 0.01f)
@@ -579,7 +588,9 @@ public sealed class AutoPlayer : Component
         }
 
         var side = new Vector3(-toward.Z, 0f, toward.X) * _strafe;
-        var along = distance > StandOff + 8f ? 0.7f : distance < StandOff - 4f ? -0.5f : 0f;
+        // What can be seen is within reach of the rifle, whose shots do not scatter as the enemies' do:
+        // there is no gain in closing in, only in backing off from one that is too near.
+        var along = distance < StandOff - 4f ? -0.5f : 0f;
         var way = side + (toward * along);
         if (NearMine(me + (Vector3.Normalize(way) * 1.5f)))
         {
@@ -593,6 +604,9 @@ public sealed class AutoPlayer : Component
 
         return way;
     }
+
+    /// <summary>Whether the player was hit in the last two seconds.</summary>
+    private bool UnderFire() => _health.Exists() && Engine.Time.TimeAsDouble - _health!.LastSourceTime < 2.0;
 
     private bool NearMine(Vector3 p)
     {
