@@ -126,7 +126,7 @@ public static class HudBuilder
         reason.Bold = true;
         dialogCanvas.AddComponent(new FailureReason { ReasonText = reason, PlayerName = PlayerTemplate.Name });
         Ends(TextButton(boxes[3], "Retry", "TRY AGAIN", new Vector2(0f, -10f), new Vector2(440f, 90f), Go)).OnClick.Add(gm.Retry);
-        TextButton(boxes[3], "Revive", "REVIVE", new Vector2(-120f, -115f), new Vector2(220f, 80f), Gold).OnClick.Add(gm.OnRevivePopup);
+        TextButton(boxes[3], "Revive", "REVIVE", new Vector2(-120f, -115f), new Vector2(220f, 80f), Gold).OnClick.Add(revive.OfferRevive);
         var watch = TextButton(boxes[3], "Watch Video", "SKIP", new Vector2(120f, -115f), new Vector2(220f, 80f), Neutral, SpriteIcon.Video);
         watch.OnClick.Add(gm.WatchVideo);
         Ends(TextButton(boxes[3], "Menu", "MAIN MENU", new Vector2(0f, -215f), new Vector2(440f, 80f), Neutral)).OnClick.Add(gm.Menu);

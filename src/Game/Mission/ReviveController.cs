@@ -24,7 +24,15 @@ public sealed class ReviveController : Component
     /// <summary>Whether the task being played starts over on revive, so that its waits (a completion after a hold) run again.</summary>
     public bool RestartTask = true;
 
+    // The mission controller's offer shows the revive dialog this long after it is asked for.
+    private const double OfferSeconds = 1.25;
+
+    private double _offeredAt = double.NegativeInfinity;
+
     private static gameManager Manager => gameManager.instance!;
+
+    // The failed dialog is up: the failure was accepted and its sequence has reached the dialog.
+    private static bool IsSettledFailure(gameManager gm) => gm.gameStatus == GameStatus.GameOver && gm.isGameOver;
 
     /// <summary>The question's yes: offline the controller shows its notice; online a rewarded video decides.</summary>
     public void WatchVideoYes()
@@ -64,9 +72,35 @@ public sealed class ReviveController : Component
         gm.Next();
     }
 
+    /// <summary>
+    /// The failed dialog's revive control: offers the revive dialog once the failure has settled, and not
+    /// again while an offer is on its way or open, so that a second press cannot bring the dialog back
+    /// over a revived game.
+    /// </summary>
+    public void OfferRevive()
+    {
+        var gm = Manager;
+        var now = Engine.Time.TimeAsDouble;
+        if (!IsSettledFailure(gm) || now - _offeredAt < OfferSeconds || gm.Dialogs[4] is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        _offeredAt = now;
+        gm.OnRevivePopup();
+    }
+
     /// <summary>The revive dialog's video control: a watched video revives; a failed one, or none to show, brings the notice.</summary>
     public void ReviveWithVideo()
     {
+        if (!IsSettledFailure(Manager))
+        {
+            // A dialog left over from an offer the mission has moved past: a revive now would clash
+            // with a failure still on its way to its dialog.
+            SetShown(Manager.Dialogs[4], false);
+            return;
+        }
+
         var adverts = Engine.Adverts;
         if (adverts is null || !Engine.App.IsOnline)
         {
@@ -87,6 +121,7 @@ public sealed class ReviveController : Component
     public void Revive()
     {
         var gm = Manager;
+        _offeredAt = double.NegativeInfinity;
         SetShown(gm.Dialogs[3], false);
         SetShown(gm.Dialogs[4], false);
         var player = gm.Player;

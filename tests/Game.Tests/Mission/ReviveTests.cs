@@ -126,6 +126,39 @@ public sealed class ReviveTests : MissionTest
     }
 
     [Fact]
+    public void A_second_press_of_revive_neither_brings_the_dialog_back_over_play_nor_lets_a_later_failure_be_refused()
+    {
+        StartWithRevive(levelNumber: 1);
+        Confirm();
+        Revive.OfferRevive();
+        RunFor(1.3);
+        Assert.False(Dialog(4).ActiveSelf);
+
+        Health.ApplyDamage(500);
+        RunFor(1.5);
+        Revive.OfferRevive();
+        Step();
+        Revive.OfferRevive();
+        RunFor(1.3);
+        Assert.True(Dialog(4).ActiveSelf);
+        Revive.ReviveWithVideo();
+        RunFor(6);
+        Assert.Equal(GameStatus.GamePlaying, Manager.gameStatus);
+        RunFor(2);
+        Assert.False(Dialog(4).ActiveSelf);
+        Assert.True(Hud.ActiveSelf);
+
+        // A video press in the frame after a second death must not revive a failure still on its way.
+        Health.ApplyDamage(500);
+        Step();
+        Revive.ReviveWithVideo();
+        RunFor(6);
+        Assert.Equal(GameStatus.GameOver, Manager.gameStatus);
+        Assert.True(Manager.isGameOver);
+        Assert.True(Dialog(3).ActiveSelf);
+    }
+
+    [Fact]
     public void Declining_the_revive_returns_to_the_failed_dialog()
     {
         StartWithRevive(levelNumber: 1);
