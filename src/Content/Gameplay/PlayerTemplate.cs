@@ -27,7 +27,7 @@ public static class PlayerTemplate
     /// Where the camera sits on the pivot: close behind and over the right shoulder, just above the
     /// head, so the hero stands in the lower left of the view and the crosshair stays clear of them.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(1.0f, 0.55f, -2.6f);
+    public static readonly Vector3 CameraOffset = new(1.0f, 0.8f, -2.8f);
 
     /// <summary>The steepest look up (negative) and down, in degrees: a jet overhead, a target at the feet.</summary>
     public const float MinPitch = -70f;
