@@ -23,8 +23,11 @@ public static class PlayerTemplate
     public const string ModelName = "Character";
     public const string ShotSoundName = "Rifle Shot";
 
-    /// <summary>Where the camera sits on the pivot, behind and over the right shoulder.</summary>
-    public static readonly Vector3 CameraOffset = new(1.1f, 0.9f, -4.6f);
+    /// <summary>
+    /// Where the camera sits on the pivot: close behind and over the right shoulder, just above the
+    /// head, so the hero stands in the lower left of the view and the crosshair stays clear of them.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(1.0f, 0.8f, -2.8f);
 
     /// <summary>The steepest look up (negative) and down, in degrees: a jet overhead, a target at the feet.</summary>
     public const float MinPitch = -70f;

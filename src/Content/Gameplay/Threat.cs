@@ -10,14 +10,14 @@ public readonly record struct Threat(float Range, int Damage, float SpreadPerMet
     /// <summary>The curve from level 2 (a first real fight) to level 10 (a hard one); level 1 is training and has none.</summary>
     public static Threat ForLevel(int level) => level switch
     {
-        <= 2 => new(40f, 5, 0.05f, 3.5f, 2, 1.1f, 6f),
-        3 => new(40f, 5, 0.045f, 3.3f, 2, 1.05f, 5.5f),
-        4 => new(44f, 6, 0.04f, 3.1f, 2, 1f, 5f),
-        5 => new(44f, 6, 0.04f, 3f, 2, 1f, 4.5f),
-        6 => new(48f, 7, 0.035f, 2.8f, 3, 0.95f, 4f),
-        7 => new(48f, 7, 0.032f, 2.6f, 3, 0.9f, 3.5f),
-        8 => new(52f, 8, 0.03f, 2.5f, 3, 0.85f, 3.2f),
-        9 => new(55f, 8, 0.026f, 2.3f, 3, 0.8f, 3f),
-        _ => new(60f, 9, 0.022f, 2f, 4, 0.75f, 2.5f),
+        <= 2 => new(40f, 5, 0.05f, 4f, 2, 1.2f, 17f),
+        3 => new(40f, 5, 0.05f, 3.8f, 2, 1.15f, 14f),
+        4 => new(44f, 4, 0.05f, 4.2f, 2, 1.1f, 9f),
+        5 => new(44f, 5, 0.045f, 3.6f, 2, 1.05f, 8f),
+        6 => new(48f, 5, 0.04f, 3.4f, 3, 1f, 7f),
+        7 => new(48f, 7, 0.036f, 3.1f, 3, 0.95f, 6.5f),
+        8 => new(52f, 6, 0.033f, 2.9f, 3, 0.9f, 5.5f),
+        9 => new(55f, 7, 0.03f, 2.7f, 3, 0.85f, 5f),
+        _ => new(60f, 6, 0.027f, 2.5f, 4, 0.8f, 5f),
     };
 }

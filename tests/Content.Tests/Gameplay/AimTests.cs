@@ -157,6 +157,53 @@ public sealed class AimTests : HarnessTest
         Assert.Equal(PlayerState.Locomotion, ik.playerState);
     }
 
+    [Theory]
+    [InlineData(-60f)]
+    [InlineData(-30f)]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    [InlineData(45f)]
+    [InlineData(65f)]
+    public void Over_the_shoulder_the_hero_stands_left_of_and_below_the_crosshair_and_leaves_it_clear(float pitch)
+    {
+        Yard();
+        Look(pitch);
+        var camera = Camera().GameObject.GetComponent<TinyMission.Engine.Rendering.Camera>()!;
+        var (min, max) = ScreenRect(camera, _player.Transform.Find(PlayerTemplate.ModelName)!);
+        var crosshair = new Vector2(TinyMission.Engine.Core.Screen.Width, TinyMission.Engine.Core.Screen.Height) * 0.5f;
+        var where = $"at {pitch}° the hero spans {min} to {max}";
+
+        // Clear of the crosshair by a margin, with the hero's middle in the left third of the view.
+        Assert.True(max.X < crosshair.X - 100f, where);
+        Assert.True((min.X + max.X) * 0.5f < TinyMission.Engine.Core.Screen.Width / 3f, where);
+        if (pitch >= -30f)
+        {
+            // Unless the view looks steeply up (the camera then comes in low behind the back), the head stays below the crosshair.
+            Assert.True(max.Y < crosshair.Y, where);
+        }
+    }
+
+    /// <summary>The screen rectangle around every part of <paramref name="root"/>, each as its unit box.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenRect(TinyMission.Engine.Rendering.Camera camera, Transform root)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var parts = new List<TinyMission.Engine.Rendering.MeshRenderer>();
+        root.GameObject.GetComponentsInChildren(parts);
+        foreach (var part in parts)
+        {
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var screen = camera.WorldToScreenPoint(part.Transform.TransformPoint(local));
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+        }
+
+        return (min, max);
+    }
+
     private void Yard()
     {
         Engine.Scenes.Register(new SceneDefinition("Yard", engine =>

@@ -9,16 +9,16 @@ namespace TinyMission.Content.Tests.Gameplay;
 public sealed class EnemyFireTests : GameplayTest
 {
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void Standing_still_at_the_start_the_player_is_fired_on_and_hurt_within_80_seconds(int level)
+    [InlineData(2, 15)]
+    [InlineData(3, 12)]
+    [InlineData(4, 0)]
+    [InlineData(5, 0)]
+    [InlineData(6, 0)]
+    [InlineData(7, 0)]
+    [InlineData(8, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 0)]
+    public void Standing_still_at_the_start_the_player_is_fired_on_and_hurt_within_80_seconds_and_not_killed_in_the_first_10(int level, int graceSeconds)
     {
         StartLevel(level);
         Play("""
@@ -26,12 +26,19 @@ public sealed class EnemyFireTests : GameplayTest
             frames 1
             """);
         var player = Find(PlayerTemplate.Name).GetComponent<DamageReceiver>()!;
-        var hurtAt = RunUntil(() => !player.Exists() || player.Health < PlayerTemplate.Health, 80 * 60);
+        var start = Engine.Time.UnscaledTimeAsDouble;
+        var hurtAt = RunUntil(() => !player.Exists() || player.Health < PlayerTemplate.Health, 80 * 60) - start;
 
         Assert.False(Manager.IsTimeOver, "the countdown ran out first");
         Assert.True(Engine.Log.Count("sound", "play " + EnemyArms.ShotSoundName) + Engine.Log.Count("sound", "play " + EnemyArms.CannonName) > 0);
         Assert.True(Engine.Log.Count("sound", "play " + EnemyArms.WarningName) > 0, "no shot without its warning");
-        Assert.InRange(hurtAt, 0, 90);
+        Assert.InRange(hurtAt, graceSeconds, 80);
+        if (hurtAt < 10)
+        {
+            RunFor(10 - hurtAt);
+        }
+
+        Assert.False(player.IsDead, "killed within 10 s of the start");
     }
 
     [Fact]
