@@ -1,5 +1,6 @@
 using System.Numerics;
 using TinyMission.Desktop.Rendering;
+using TinyMission.Engine.Rendering;
 
 namespace TinyMission.Desktop.Tests;
 
@@ -48,6 +49,32 @@ public sealed class ShadowFitTests
         var shift = Texel(point, b) - Texel(point, a);
         Assert.Equal(MathF.Round(shift.X), shift.X, 3);
         Assert.Equal(MathF.Round(shift.Y), shift.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, 35f, true)]
+    [InlineData(8f, 0f, 100f, false)]
+    [InlineData(0f, 0f, -90f, false)]
+    public void Only_what_reaches_into_the_map_casts(float x, float y, float z, bool casts)
+    {
+        using var pass = new ShadowPass();
+        var sun = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var view = View(new Vector3(0f, 2f, 0f), Vector3.UnitZ);
+        Assert.True(pass.Aim(ShadowQuality.High, view, 60f, 16f / 9f, sun));
+        Assert.Equal(casts, pass.Casters.Intersects(new Vector3(x, y, z), 1f));
+
+        // Something tall between the sun and the view casts into it though it stands high above.
+        Assert.True(pass.Casters.Intersects(new Vector3(0f, 2f, 10f) - (sun * 50f), 1f));
+    }
+
+    [Fact]
+    public void Without_a_sun_or_with_shadows_off_there_is_no_map()
+    {
+        using var pass = new ShadowPass();
+        var view = View(Vector3.Zero, Vector3.UnitZ);
+        Assert.False(pass.Aim(ShadowQuality.Off, view, 60f, 16f / 9f, -Vector3.UnitY));
+        Assert.False(pass.Aim(ShadowQuality.Low, view, 60f, 16f / 9f, Vector3.Zero));
     }
 
     private static Vector2 Texel(Vector3 world, Matrix4x4 fit)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
@@ -49,7 +50,8 @@ public static class SoundRig
         var musicToggle = Row(settings, "Music", 150f, out var musicSlider);
         var soundToggle = Row(settings, "Sound", 10f, out var soundSlider);
         var vibrationToggle = Row(settings, "Vibration", -130f, out _);
-        ShadowsButton(engine, settings, new Vector2(220f, -130f));
+        ShadowsButton(engine, settings, new Vector2(110f, -130f));
+        FieldOfViewButton(engine, settings, new Vector2(340f, -130f));
         var ok = FrontendUi.Button(settings, "OK", new Vector2(0f, -290f), new Vector2(300f, 110f), "OK", FrontendStyle.Go);
         WindowSettingsPanel.Build(root, settings, new Vector2(-340f, -290f));
 
@@ -114,10 +116,20 @@ public static class SoundRig
     /// <summary>The picture's shadow quality beside the vibration toggle: each press steps high, low, off.</summary>
     private static void ShadowsButton(GameEngine engine, GameObject panel, Vector2 position)
     {
-        var button = FrontendUi.Button(panel, "Shadows", position, new Vector2(440f, 90f), ShadowsLabel(GraphicsSettings.Shadows(engine.Prefs)), FrontendStyle.Calm);
+        var button = FrontendUi.Button(panel, "Shadows", position, new Vector2(210f, 90f), ShadowsLabel(GraphicsSettings.Shadows(engine.Prefs)), FrontendStyle.Calm);
         var label = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         button.OnClick.Add(() => label.Value = ShadowsLabel(GraphicsSettings.CycleShadows(engine.Prefs)), "GraphicsSettings.CycleShadows");
     }
+
+    /// <summary>The view angle beside the shadows: each press steps wider, then back to the narrowest.</summary>
+    private static void FieldOfViewButton(GameEngine engine, GameObject panel, Vector2 position)
+    {
+        var button = FrontendUi.Button(panel, "Field Of View", position, new Vector2(210f, 90f), FieldOfViewLabel(GraphicsSettings.FieldOfView(engine.Prefs)), FrontendStyle.Calm);
+        var label = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        button.OnClick.Add(() => label.Value = FieldOfViewLabel(GraphicsSettings.CycleFieldOfView(engine.Prefs)), "GraphicsSettings.CycleFieldOfView");
+    }
+
+    private static string FieldOfViewLabel(int degrees) => "View: " + degrees.ToString(CultureInfo.InvariantCulture);
 
     private static string ShadowsLabel(ShadowQuality quality) => quality switch
     {

@@ -65,7 +65,8 @@ public static class PlayerTemplate
         var cam = engine.CreateObject("Main Camera", pivot);
         cam.Tag = Tags.MainCamera;
         cam.Transform.LocalPosition = CameraOffset;
-        cam.AddComponent<Camera>().FieldOfView = 60f;
+        cam.AddComponent<Camera>();
+        cam.AddComponent<FieldOfViewSetting>();
         var boom = cam.AddComponent(new CameraBoom { Offset = CameraOffset });
 
         var controller = go.AddComponent<PlayerController>();

@@ -56,6 +56,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] _clearOrder = new int[64];
     private InstanceData[] _upload = new InstanceData[256];
     private int _opaqueCount;
+    private int[] _casterKeys = new int[256];
+    private int[] _casterSource = new int[256];
+    private int _casterCount;
+    private bool _casting;
     private int _clearCount;
     private uint _instanceVbo;
     private int _instanceCapacity;
@@ -110,6 +114,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's shadow map (0 when shadows are off).</summary>
     public int LastShadowBatchCount { get; private set; }
 
+    /// <summary>Instances drawn into the last frame's shadow map (0 when it was not drawn).</summary>
+    public int LastShadowCasterCount { get; private set; }
+
     /// <summary>Renderers left out of the last frame because they stood outside the camera's view.</summary>
     public int LastCulledCount { get; private set; }
 
@@ -139,6 +146,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _frustum = new Frustum(viewProjection);
         _pixelsPerUnitAtOne = Screen.Height / 2f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        var quality = GraphicsSettings.Shadows(engine.Prefs);
+        var aimed = _shadows.Aim(quality, _view, camera.FieldOfView, Screen.Aspect, SunDirection(engine.Render));
+        _casting = aimed && _shadows.Redraw;
         Gather(engine.Render);
         Rlgl.DrawRenderBatchActive();
 
@@ -146,8 +156,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
         Upload();
-        var quality = GraphicsSettings.Shadows(engine.Prefs);
-        var shadowed = DrawShadows(engine.Render, camera, quality);
+        var shadowed = _casting ? DrawShadows() : aimed;
         Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
 
         // The sky after the opaque world, at the far plane: it fills only the pixels nothing covered.
@@ -260,6 +269,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastCulledCount = 0;
         _opaqueCount = 0;
         _clearCount = 0;
+        _casterCount = 0;
         _slotOf.Clear();
         _slotTextures.Clear();
         _slotTextures.Add(Rlgl.GetTextureIdDefault());
@@ -340,6 +350,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 AddOpaque(data, key);
+
+                // The map covers only the near part of the view: what stands beyond it casts onto nothing drawn.
+                if (_casting && (key & LargeBit) == 0 && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), MeshRadius[(int)mesh] * MathF.Sqrt(MaxScaleSquared(world))))
+                {
+                    AddCaster(_opaqueCount - 1, key);
+                }
             }
         }
     }
@@ -402,6 +418,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         _opaqueCount++;
     }
 
+    private void AddCaster(int source, int key)
+    {
+        if (_casterCount == _casterKeys.Length)
+        {
+            Array.Resize(ref _casterKeys, _casterKeys.Length * 2);
+            Array.Resize(ref _casterSource, _casterSource.Length * 2);
+        }
+
+        _casterKeys[_casterCount] = key;
+        _casterSource[_casterCount] = source;
+        _casterCount++;
+    }
+
     private void AddClear(in InstanceData data, int key)
     {
         if (_clearCount == _clear.Length)
@@ -440,8 +469,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
         Array.Sort(_clearDepth, _clearOrder, 0, _clearCount);
-        var total = _opaqueCount + _clearCount;
+        Array.Sort(_casterKeys, _casterSource, 0, _casterCount);
+        var total = _opaqueCount + _clearCount + _casterCount;
         LastBatchCount = 0;
+        LastShadowBatchCount = 0;
+        LastShadowCasterCount = _casterCount;
         if (total == 0)
         {
             return;
@@ -462,6 +494,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             _upload[_opaqueCount + i] = _clear[_clearOrder[i]];
         }
 
+        // The shadow casters again, after the rest, in runs of their own.
+        var casters = _opaqueCount + _clearCount;
+        for (var i = 0; i < _casterCount; i++)
+        {
+            _upload[casters + i] = _opaque[_casterSource[i]];
+        }
+
         EnsureInstanceBuffer(total);
         fixed (InstanceData* p = _upload)
         {
@@ -470,33 +509,29 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The opaque world into the sun's shadow map, but for the large pieces (the ground casts onto
-    /// nothing); false when there is no map this frame.
+    /// The casters (opaque, within the map's volume, but for the large pieces: the ground casts onto
+    /// nothing) into the sun's shadow map; false when there is no map this frame.
     /// </summary>
-    private bool DrawShadows(RenderSettings render, Camera camera, ShadowQuality quality)
+    private bool DrawShadows()
     {
-        LastShadowBatchCount = 0;
-        if (_opaqueCount == 0 || !_shadows.Begin(quality, _view, camera.FieldOfView, Screen.Aspect, SunDirection(render)))
+        if (_opaqueCount == 0 || !_shadows.Begin())
         {
             return false;
         }
 
+        var first = _opaqueCount + _clearCount;
         var start = 0;
-        while (start < _opaqueCount)
+        while (start < _casterCount)
         {
-            var key = _opaqueKeys[start];
+            var key = _casterKeys[start];
             var end = start + 1;
-            while (end < _opaqueCount && _opaqueKeys[end] == key)
+            while (end < _casterCount && _casterKeys[end] == key)
             {
                 end++;
             }
 
-            if ((key & LargeBit) == 0)
-            {
-                DrawBatch(key, start, end - start);
-                LastShadowBatchCount++;
-            }
-
+            DrawBatch(key, first + start, end - start);
+            LastShadowBatchCount++;
             start = end;
         }
 

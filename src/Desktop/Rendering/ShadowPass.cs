@@ -22,9 +22,19 @@ public sealed class ShadowPass : IDisposable
     private RenderTarget? _map;
     private Shader _shader;
     private int _mvp;
+    private int _size;
+
+    /// <summary>Whether the map drawn last frame may stand in for this one (the low setting draws every other frame).</summary>
+    private bool _held;
 
     /// <summary>The sun's view-projection of this frame, world to clip.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Whether the map is drawn this frame; when false, last frame's map and aim are used again.</summary>
+    public bool Redraw { get; private set; }
+
+    /// <summary>The volume the map covers this frame: only things reaching into it are drawn into the map.</summary>
+    public Frustum Casters { get; private set; }
 
     /// <summary>Width of one shadow-map texel in metres, this frame.</summary>
     public float TexelWorld { get; private set; }
@@ -36,21 +46,46 @@ public sealed class ShadowPass : IDisposable
     public int Size => _map?.Width ?? 0;
 
     /// <summary>
-    /// Fits the sun's square to the view and directs drawing into the map with the depth shader on;
-    /// false (nothing changed) when the quality is off or the driver cannot make the map.
+    /// Fits the sun's square to the view for this frame (no drawing yet), or keeps last frame's (see
+    /// <see cref="Redraw"/>); false when the quality is off or there is no sun: no map this frame.
     /// </summary>
-    public bool Begin(ShadowQuality quality, in ViewBasis view, float fieldOfView, float aspect, Vector3 sunDirection)
+    public bool Aim(ShadowQuality quality, in ViewBasis view, float fieldOfView, float aspect, Vector3 sunDirection)
     {
         if (quality == ShadowQuality.Off || sunDirection.LengthSquared() < 1e-6f)
         {
+            _held = false;
             return false;
         }
 
-        var size = quality == ShadowQuality.High ? HighSize : LowSize;
-        if (_map is null || _map.Width != size)
+        _size = quality == ShadowQuality.High ? HighSize : LowSize;
+
+        // At low, a map one frame old is used again: things move little in a frame, and the map's
+        // square reaches well beyond the view's near part, so the view stays inside it.
+        if (quality == ShadowQuality.Low && _held && _map is not null && _map.Width == _size)
+        {
+            _held = false;
+            Redraw = false;
+            return true;
+        }
+
+        _held = false;
+        Redraw = true;
+        LightViewProjection = Fit(view, fieldOfView, aspect, Vector3.Normalize(sunDirection), _size, out var texel);
+        TexelWorld = texel;
+        Casters = new Frustum(LightViewProjection);
+        return true;
+    }
+
+    /// <summary>
+    /// Directs drawing into the map aimed by <see cref="Aim"/> with the depth shader on; false
+    /// (nothing changed) when the driver cannot make the map.
+    /// </summary>
+    public bool Begin()
+    {
+        if (_map is null || _map.Width != _size)
         {
             _map?.Dispose();
-            _map = new RenderTarget(size, size);
+            _map = new RenderTarget(_size, _size);
         }
 
         if (!_map.Complete)
@@ -58,16 +93,16 @@ public sealed class ShadowPass : IDisposable
             return false;
         }
 
+        _held = true;
+
         if (_shader.Id == 0)
         {
             _shader = LoadShaderFromMemory(Shaders.ShadowVertex, Shaders.ShadowFragment);
             _mvp = GetShaderLocation(_shader, "mvp");
         }
 
-        LightViewProjection = Fit(view, fieldOfView, aspect, Vector3.Normalize(sunDirection), size, out var texel);
-        TexelWorld = texel;
         Rlgl.EnableFramebuffer(_map.FramebufferId);
-        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.Viewport(0, 0, _size, _size);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableBackfaceCulling();

@@ -8,6 +8,41 @@ public static class GraphicsSettings
     /// <summary>Saved key of the <see cref="ShadowQuality"/> (an integer; absent means high).</summary>
     public const string ShadowQualityKey = "G_Shadows";
 
+    /// <summary>Saved key of the player's view angle: the vertical field of view in whole degrees (absent means 60).</summary>
+    public const string FieldOfViewKey = "G_FieldOfView";
+
+    /// <summary>The view angle a new player sees, in degrees.</summary>
+    public const int DefaultFieldOfView = 60;
+
+    /// <summary>The angles the settings panel steps through, narrow to wide.</summary>
+    private static readonly int[] FieldOfViewSteps = [50, 60, 70, 80];
+
+    /// <summary>The saved view angle; one outside 40 to 90 degrees (a damaged or hand-edited save) reads as the default.</summary>
+    public static int FieldOfView(PrefsStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var value = prefs.GetInt(FieldOfViewKey);
+        return value is >= 40 and <= 90 ? value : DefaultFieldOfView;
+    }
+
+    /// <summary>Saves the next wider step of the view angle (back to the narrowest after the widest) and returns it.</summary>
+    public static int CycleFieldOfView(PrefsStore prefs)
+    {
+        var current = FieldOfView(prefs);
+        var next = FieldOfViewSteps[0];
+        for (var i = 0; i < FieldOfViewSteps.Length; i++)
+        {
+            if (FieldOfViewSteps[i] > current)
+            {
+                next = FieldOfViewSteps[i];
+                break;
+            }
+        }
+
+        prefs.SetInt(FieldOfViewKey, next);
+        return next;
+    }
+
     /// <summary>The saved shadow quality; a value the game does not know reads as the default.</summary>
     public static ShadowQuality Shadows(PrefsStore prefs)
     {

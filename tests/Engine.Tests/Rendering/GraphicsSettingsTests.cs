@@ -32,4 +32,25 @@ public sealed class GraphicsSettingsTests
         Assert.Equal(ShadowQuality.High, GraphicsSettings.CycleShadows(prefs));
         Assert.True(prefs.IsDirty);
     }
+
+    [Theory]
+    [InlineData(null, 60, 70)]
+    [InlineData(50, 50, 60)]
+    [InlineData(80, 80, 50)]
+    [InlineData(65, 65, 70)]
+    [InlineData(90, 90, 50)]
+    [InlineData(0, 60, 70)]
+    [InlineData(500, 60, 70)]
+    public void The_view_angle_reads_back_steps_wider_and_wraps_and_a_damaged_one_reads_as_60(int? saved, int reads, int next)
+    {
+        var prefs = PrefsStore.InMemory();
+        if (saved is { } value)
+        {
+            prefs.SetInt(GraphicsSettings.FieldOfViewKey, value);
+        }
+
+        Assert.Equal(reads, GraphicsSettings.FieldOfView(prefs));
+        Assert.Equal(next, GraphicsSettings.CycleFieldOfView(prefs));
+        Assert.Equal(next, GraphicsSettings.FieldOfView(prefs));
+    }
 }
