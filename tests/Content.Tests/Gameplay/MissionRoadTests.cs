@@ -276,7 +276,7 @@ public sealed class MissionRoadTests : GameplayTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_fuel_truck_fails_the_mission_at_the_depot_gate_unless_shot_whose_wreck_moves_the_tasks_on(bool shot)
+    public void The_fuel_truck_and_its_escort_drive_on_and_the_truck_fails_the_mission_at_the_depot_gate_unless_shot_whose_wreck_moves_the_tasks_on(bool shot)
     {
         const string Level = "Levels/Level 8 Dry Tank";
         StartLevel(8);
@@ -288,9 +288,12 @@ public sealed class MissionRoadTests : GameplayTest
             expect active "{Level}/Tasks/Stop Truck" == true
             """);
         var truck = Find(Level + "/Tasks/Stop Truck/Fuel Truck");
+        var escort = Find(Level + "/Tasks/Stop Truck/Escort Jeep").Transform;
         var start = truck.Transform.Position;
+        var gap = escort.Position - start;
         RunFor(2);
         Assert.Equal(start.X - (2 * Level08DryTank.TruckSpeed), truck.Transform.Position.X, 0.2);
+        Assert.Equal(gap.X, escort.Position.X - truck.Transform.Position.X, 0.2);
         if (!shot)
         {
             Play($"""
