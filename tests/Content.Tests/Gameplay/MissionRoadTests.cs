@@ -285,6 +285,9 @@ public sealed class MissionRoadTests : GameplayTest
             frames 1
             call TaskController.TaskUpdate
             wait 1.5
+            expect active "{Level}/Tasks/Radio Call" == true
+            call TaskController.TaskUpdate
+            wait 1.5
             expect active "{Level}/Tasks/Stop Truck" == true
             """);
         var truck = Find(Level + "/Tasks/Stop Truck/Fuel Truck");
@@ -310,10 +313,14 @@ public sealed class MissionRoadTests : GameplayTest
         truck.SendMessage("ApplyDamage", 1000);
         Play($"""
             wait 3
-            expect field TaskController.CurrentTaskNumber == 3
+            expect field TaskController.CurrentTaskNumber == 4
             expect active "{Level}/Tasks/Reach Helicopter" == true
             expect field gameManager.gameStatus == GamePlaying
             """);
+
+        // The pilot's call moved the way out from the start's pad to the field beyond the depot.
+        var way = Find(Level + "/Tasks/Reach Helicopter/" + LevelKit.LevelCompleteName).Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(way, Level08DryTank.WestField) < 10f);
     }
 
     [Theory]
@@ -352,7 +359,7 @@ public sealed class MissionRoadTests : GameplayTest
             axis Vertical 0
             wait 1.5
             expect field TaskController.CurrentTaskNumber == 2
-            expect active "Levels/Level 8 Dry Tank/Tasks/Stop Truck" == true
+            expect active "Levels/Level 8 Dry Tank/Tasks/Radio Call" == true
             """);
         Assert.True(player.Position.Y > 0.9f, "the player stands on the ridge");
     }
