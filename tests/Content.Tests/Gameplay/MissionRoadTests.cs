@@ -324,6 +324,50 @@ public sealed class MissionRoadTests : GameplayTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_control_buildings_fall_scrambles_the_last_jet_down_the_runway_which_fails_the_mission_unless_shot(bool shot)
+    {
+        const string Level = "Levels/Level 6 Skyfall";
+        const string Jet = Level + "/" + Level06Skyfall.ScrambleName + "/Scrambling Jet";
+        StartLevel(6);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        HoldFire();
+        Assert.False(Find(Level + "/" + Level06Skyfall.ScrambleName).ActiveSelf);
+        Find(Level + "/Enemy Building").SendMessage("ApplyDamage", 1000);
+        Play($"""
+            frames 2
+            expect active "{Jet}" == true
+            """);
+        var jet = Find(Jet).Transform;
+        var start = jet.Position;
+        RunFor(2);
+        Assert.Equal(start.Z - (2 * Level06Skyfall.RollSpeed), jet.Position.Z, 0.2);
+        Assert.True(jet.Position.Y > start.Y, "it climbs as it rolls");
+        if (shot)
+        {
+            jet.GameObject.SendMessage("ApplyDamage", 1000);
+            Play("""
+                wait 2
+                expect field gameManager.gameStatus == GamePlaying
+                """);
+            Assert.Equal(1, Find(Level + "/Destruction Counter").GetComponent<DestructionCounter>()!.JetCountRemain);
+            return;
+        }
+
+        Play($"""
+            teleport "{Jet}" "{Level}/Runway End"
+            frames 3
+            expect field gameManager.gameStatus == GameOver
+            wait 1.2
+            expect text "Dialog Canvas/Failed Dialog/Box/Reason" == "{Level06Skyfall.JetGotAway}"
+            """);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(-3, 0)]
     [InlineData(42, 9)]
