@@ -174,6 +174,40 @@ public sealed class LevelFaultTests : GameplayTest
         Assert.True(Find(Hold + "/Helicopter").ActiveSelf);
     }
 
+    [Fact]
+    public void The_hidden_route_of_the_narrow_pass_is_walked_through_the_east_cliff_and_back_into_the_pass_behind_the_squad()
+    {
+        StartLevel(7);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        HoldFire();
+        var player = Find(PlayerTemplate.Name).Transform;
+        player.GameObject.GetComponent<DamageReceiver>()!.Health = 1_000_000;
+        player.Position = new Vector3(Level07NarrowPass.CliffX - 5f, 0f, Level07NarrowPass.CleftIn);
+
+        // In through the first cleft, north along the gully, out through the second.
+        (Vector3 Heading, double Seconds)[] legs = [(Vector3.UnitX, 2.5), (Vector3.UnitZ, 7), (-Vector3.UnitX, 2.5)];
+        foreach (var (heading, seconds) in legs)
+        {
+            player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(heading);
+            Play($"""
+                axis Vertical 1
+                wait {seconds}
+                axis Vertical 0
+                frames 2
+                """);
+            if (heading == Vector3.UnitX)
+            {
+                Assert.True(player.Position.X > Level07NarrowPass.CliffX + 4f, $"through the first cleft: {player.Position}");
+            }
+        }
+
+        Assert.True(player.Position.X < Level07NarrowPass.CliffX - 4f, $"back in the pass: {player.Position}");
+        Assert.InRange(player.Position.Z, Level07NarrowPass.CleftOut - 2f, Level07NarrowPass.CleftOut + 2f);
+    }
+
     [Theory]
     [InlineData(9, "Level 9 High Command")]
     [InlineData(10, "Level 10 Last Stand")]

@@ -276,7 +276,7 @@ public sealed class MissionRoadTests : GameplayTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_fuel_truck_fails_the_mission_at_the_depot_gate_unless_shot_whose_wreck_moves_the_tasks_on(bool shot)
+    public void The_fuel_truck_and_its_escort_drive_on_and_the_truck_fails_the_mission_at_the_depot_gate_unless_shot_whose_wreck_moves_the_tasks_on(bool shot)
     {
         const string Level = "Levels/Level 8 Dry Tank";
         StartLevel(8);
@@ -285,12 +285,18 @@ public sealed class MissionRoadTests : GameplayTest
             frames 1
             call TaskController.TaskUpdate
             wait 1.5
+            expect active "{Level}/Tasks/Radio Call" == true
+            call TaskController.TaskUpdate
+            wait 1.5
             expect active "{Level}/Tasks/Stop Truck" == true
             """);
         var truck = Find(Level + "/Tasks/Stop Truck/Fuel Truck");
+        var escort = Find(Level + "/Tasks/Stop Truck/Escort Jeep").Transform;
         var start = truck.Transform.Position;
+        var gap = escort.Position - start;
         RunFor(2);
         Assert.Equal(start.X - (2 * Level08DryTank.TruckSpeed), truck.Transform.Position.X, 0.2);
+        Assert.Equal(gap.X, escort.Position.X - truck.Transform.Position.X, 0.2);
         if (!shot)
         {
             Play($"""
@@ -307,9 +313,57 @@ public sealed class MissionRoadTests : GameplayTest
         truck.SendMessage("ApplyDamage", 1000);
         Play($"""
             wait 3
-            expect field TaskController.CurrentTaskNumber == 3
+            expect field TaskController.CurrentTaskNumber == 4
             expect active "{Level}/Tasks/Reach Helicopter" == true
             expect field gameManager.gameStatus == GamePlaying
+            """);
+
+        // The pilot's call moved the way out from the start's pad to the field beyond the depot.
+        var way = Find(Level + "/Tasks/Reach Helicopter/" + LevelKit.LevelCompleteName).Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(way, Level08DryTank.WestField) < 10f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_control_buildings_fall_scrambles_the_last_jet_down_the_runway_which_fails_the_mission_unless_shot(bool shot)
+    {
+        const string Level = "Levels/Level 6 Skyfall";
+        const string Jet = Level + "/" + Level06Skyfall.ScrambleName + "/Scrambling Jet";
+        StartLevel(6);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        HoldFire();
+        Assert.False(Find(Level + "/" + Level06Skyfall.ScrambleName).ActiveSelf);
+        Find(Level + "/Enemy Building").SendMessage("ApplyDamage", 1000);
+        Play($"""
+            frames 2
+            expect active "{Jet}" == true
+            """);
+        var jet = Find(Jet).Transform;
+        var start = jet.Position;
+        RunFor(2);
+        Assert.Equal(start.Z - (2 * Level06Skyfall.RollSpeed), jet.Position.Z, 0.2);
+        Assert.True(jet.Position.Y > start.Y, "it climbs as it rolls");
+        if (shot)
+        {
+            jet.GameObject.SendMessage("ApplyDamage", 1000);
+            Play("""
+                wait 2
+                expect field gameManager.gameStatus == GamePlaying
+                """);
+            Assert.Equal(1, Find(Level + "/Destruction Counter").GetComponent<DestructionCounter>()!.JetCountRemain);
+            return;
+        }
+
+        Play($"""
+            teleport "{Jet}" "{Level}/Runway End"
+            frames 3
+            expect field gameManager.gameStatus == GameOver
+            wait 1.2
+            expect text "Dialog Canvas/Failed Dialog/Box/Reason" == "{Level06Skyfall.JetGotAway}"
             """);
     }
 
@@ -349,7 +403,7 @@ public sealed class MissionRoadTests : GameplayTest
             axis Vertical 0
             wait 1.5
             expect field TaskController.CurrentTaskNumber == 2
-            expect active "Levels/Level 8 Dry Tank/Tasks/Stop Truck" == true
+            expect active "Levels/Level 8 Dry Tank/Tasks/Radio Call" == true
             """);
         Assert.True(player.Position.Y > 0.9f, "the player stands on the ridge");
     }

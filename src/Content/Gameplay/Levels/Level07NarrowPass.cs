@@ -3,6 +3,7 @@ using TinyMission.Content.Gameplay.Life;
 using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Rendering;
 using TinyMission.Engine.UI;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Components;
@@ -10,10 +11,22 @@ using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Gameplay.Levels;
 
-/// <summary>Level 7: the group mission. A squad of commandos hidden about the pass, whose members each report their death to the squad's <see cref="MultipleKill"/>.</summary>
+/// <summary>
+/// Level 7: the group mission. A squad of commandos hidden about the pass, whose members each report their death
+/// to the squad's <see cref="MultipleKill"/>; a hidden route through the east cliff comes out behind them.
+/// </summary>
 public static class Level07NarrowPass
 {
     public const int SquadSize = 5;
+
+    /// <summary>The inner face of the east cliff, and where along the pass its two clefts open.</summary>
+    public const float CliffX = 18f;
+
+    public const float CleftIn = -6f;
+
+    public const float CleftOut = 30f;
+
+    private const float CleftHalfWidth = 2f;
 
     /// <summary>What stands before the number of commandos left.</summary>
     public const string TallyCaption = "COMMANDOS LEFT ";
@@ -34,7 +47,7 @@ public static class Level07NarrowPass
     {
         var engine = kit.Engine;
         Look.Solid(engine, "Cliff W", level.Transform, new Vector3(-18f, 5f, 10f), new Vector3(8f, 10f, 70f), Look.Sand, 4f);
-        Look.Solid(engine, "Cliff E", level.Transform, new Vector3(18f, 5f, 10f), new Vector3(8f, 10f, 70f), Look.Sand, -4f);
+        HiddenCleft(kit, level);
         for (var i = 0; i < 6; i++)
         {
             var x = (i % 2 == 0 ? -1f : 1f) * (4f + (i % 3 * 2f));
@@ -70,6 +83,33 @@ public static class Level07NarrowPass
         left.Color = new Color(1f, 0.92f, 0.6f);
         left.Bold = true;
         canvas.AddComponent(new GroupTally { Group = kill, Label = left, Caption = TallyCaption });
+    }
+
+    /// <summary>
+    /// The east cliff, with the hidden route: a cleft behind a fallen boulder opens onto a gully along the
+    /// cliff's far side, which comes back into the pass through a second cleft behind the squad's last men.
+    /// </summary>
+    private static void HiddenCleft(LevelKit kit, GameObject level)
+    {
+        var engine = kit.Engine;
+        var rock = new Color(0.72f, 0.62f, 0.45f);
+        float[][] segments = [[-25f, CleftIn - CleftHalfWidth], [CleftIn + CleftHalfWidth, CleftOut - CleftHalfWidth], [CleftOut + CleftHalfWidth, 45f]];
+        for (var i = 0; i < segments.Length; i++)
+        {
+            var from = segments[i][0];
+            var to = segments[i][1];
+            Look.Solid(engine, "Cliff E", level.Transform, new Vector3(CliffX, 5f, (from + to) * 0.5f), new Vector3(8f, 10f, to - from), Look.Sand);
+        }
+
+        // The gully's outer wall, and the boulder that hides the way in from the pass.
+        Look.Solid(engine, "Gully Wall", level.Transform, new Vector3(CliffX + 8f, 4f, (CleftIn + CleftOut) * 0.5f), new Vector3(4f, 8f, CleftOut - CleftIn + 8f), rock);
+        Look.Solid(engine, "Gully End", level.Transform, new Vector3(CliffX + 5f, 4f, CleftIn - 1.5f), new Vector3(2.2f, 8f, 2f), rock);
+        Look.Solid(engine, "Gully End", level.Transform, new Vector3(CliffX + 5f, 4f, CleftOut + 1.5f), new Vector3(2.2f, 8f, 2f), rock);
+        Look.Solid(engine, "Fallen Boulder", level.Transform, new Vector3(CliffX - 7.5f, 1.2f, CleftIn - 1f), new Vector3(2.6f, 2.4f, 3.4f), new(0.55f, 0.5f, 0.42f), 20f);
+        for (var i = 0; i < 4; i++)
+        {
+            Look.Part(engine, "Scree", PrimitiveMesh.Sphere, level.Transform, new Vector3(CliffX + 5f, 0.15f, CleftIn + 4f + (i * 6f)), new Vector3(0.6f, 0.3f, 0.5f), rock);
+        }
     }
 
     /// <summary>Wolves of the pass that come for the player.</summary>

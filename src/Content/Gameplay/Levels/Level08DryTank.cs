@@ -10,11 +10,26 @@ using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Gameplay.Levels;
 
-/// <summary>Level 8: from the ridge, stop the fuel truck (tagged "Finish") before it reaches the depot gate's trigger, then reach the helicopter.</summary>
+/// <summary>
+/// Level 8: from the ridge, chase down the fuel truck (tagged "Finish") and its escort jeep along the road,
+/// by the trench or past the ruins, before it reaches the depot gate's trigger; then fight back to the helicopter.
+/// </summary>
 public static class Level08DryTank
 {
     /// <summary>Speed of the fuel truck, metres per second.</summary>
-    public const float TruckSpeed = 2.5f;
+    public const float TruckSpeed = 3.5f;
+
+    /// <summary>The pad by the start, which the helicopter leaves under fire.</summary>
+    public static readonly Vector3 StartPad = new(6f, 0f, -36f);
+
+    /// <summary>The field beyond the depot where the helicopter waits in the end.</summary>
+    public static readonly Vector3 WestField = new(-62f, 0f, -4f);
+
+    /// <summary>Where the truck sets out, far down the road east of the ridge.</summary>
+    public static readonly Vector3 TruckStart = new(120f, 0f, 45f);
+
+    /// <summary>Rifle shots that stop the armoured fuel truck.</summary>
+    public const int TruckShots = 10;
 
     private const int RidgeSteps = 4;
     private const float RidgeStep = 0.25f;
@@ -23,9 +38,9 @@ public static class Level08DryTank
     {
         Name = "Level 8 Dry Tank",
         Story = "OPERATION DRY TANK\n\nThe enemy's last fuel truck is racing to their depot. Climb the ridge, stop the truck " +
-            "before it reaches the depot gate, then run to the helicopter.",
+            "and its escort before it reaches the depot gate, then get to the helicopter.",
         Start = new Vector3(0f, 0f, -30f),
-        Countdown = 120f,
+        Countdown = 150f,
         Environment = EnvironmentType.City,
         Build = Build,
         Life = Life,
@@ -42,7 +57,7 @@ public static class Level08DryTank
             Look.Solid(engine, "Ridge", level.Transform, new Vector3(-10f, (i + 0.5f) * RidgeStep, 0f), new Vector3(size, RidgeStep, size * 0.7f), Color.Lerp(Look.Sand, Look.Khaki, i * 0.25f), 10f);
         }
 
-        Look.Part(engine, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, 45f), new Vector3(110f, 0.02f, 6f), new Color(0.3f, 0.29f, 0.27f));
+        Look.Part(engine, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(40f, 0.01f, 45f), new Vector3(200f, 0.02f, 6f), new Color(0.3f, 0.29f, 0.27f));
         var gate = Look.Empty(engine, "Depot Gate", level.Transform, new Vector3(-44f, 0f, 45f));
         gate.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f), Size = new Vector3(4f, 3f, 8f) });
         gate.AddComponent<TaskOnTrigger>();
@@ -50,20 +65,57 @@ public static class Level08DryTank
         Look.Solid(engine, "Gate Post", gate.Transform, new Vector3(-2f, 2f, -4.5f), new Vector3(0.8f, 4f, 0.8f), Look.Concrete);
         Look.Solid(engine, "Gate Post", gate.Transform, new Vector3(-2f, 2f, 4.5f), new Vector3(0.8f, 4f, 0.8f), Look.Concrete);
         Look.Part(engine, "Gate Bar", PrimitiveMesh.Box, gate.Transform, new Vector3(-2f, 3.8f, 0f), new Vector3(0.4f, 0.4f, 9.8f), Look.Danger);
-        kit.Helicopter(level, new Vector3(6f, 0f, -36f));
         var threat = Threat.ForLevel(8);
         kit.Sandbags(level, new Vector3(12f, 0f, 8.5f), 210f, 3f);
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(12.5f, 0f, 10f), 210f), threat);
         EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(18f, 0f, 36f), 200f), threat);
 
+        // Down from the ridge to the road: the trench under the gun's arc, or the ruins along the verge.
+        kit.Trench(level, new Vector3(-8f, 0f, 24f), 0f, 22f);
+        kit.Ruin(level, new Vector3(4f, 0f, 33f), 0f);
+        kit.Ruin(level, new Vector3(34f, 0f, 36f), 15f);
+        kit.Ruin(level, new Vector3(-28f, 0f, 36f), -10f);
+
         var tasks = kit.Tasks(level);
         var ridge = kit.Task(tasks, "Climb Ridge", "Climb the ridge to watch the road");
         kit.Waypoint(ridge, new Vector3(-10f, RidgeSteps * RidgeStep, 0f));
-        var stop = kit.Task(tasks, "Stop Truck", "Stop the fuel truck before it reaches the depot gate!");
-        var truck = kit.Unit(stop, FuelTruck, new Vector3(50f, 0f, 45f), -90f);
+        kit.Helicopter(ridge, StartPad);
+
+        // The radio call changes the plan: the helicopter is driven off and waits beyond the depot.
+        var radio = kit.Task(tasks, "Radio Call", "Answer the radio");
+        kit.Conversation(
+            radio,
+            "PILOT: Taking fire at the pad! I can't wait for you here, soldier.",
+            "PILOT: I'm pulling back to the field west of the depot. The truck is already on the road, with an escort.",
+            "PILOT: Stop that truck, then come to me. I'll keep the rotor turning.");
+        Look.Part(engine, "Pad", PrimitiveMesh.Cylinder, radio.Transform, StartPad + new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 9f), Look.Concrete);
+        var leaving = kit.Helicopter(radio, StartPad, pad: false);
+        leaving.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = new Vector3(-6f, 2.5f, 2f) });
+        var stop = kit.Task(tasks, "Stop Truck", "The truck is coming down the road! Stop it before the depot gate!");
+        var truck = kit.Unit(stop, FuelTruck, TruckStart, -90f);
         truck.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = new Vector3(-TruckSpeed, 0f, 0f) });
-        var heli = kit.Task(tasks, "Reach Helicopter", "Run to the helicopter");
-        kit.Pin(kit.Beacon(heli, LevelKit.LevelCompleteName, new Vector3(6f, 0f, -32f), Look.Ally));
+        kit.Pin(truck);
+
+        // The escort drives beside the truck on the verge, its gunner firing at whoever chases them.
+        var escort = kit.Unit(stop, UnitTemplates.Jeep, TruckStart + new Vector3(4f, 0f, -6.5f), -90f);
+        escort.Name = "Escort Jeep";
+        escort.AddComponent(new AutoSpin { DegreesPerSecond = Vector3.Zero, UnitsPerSecond = new Vector3(-TruckSpeed, 0f, 0f) });
+        EnemyArms.Rifleman(escort, threat);
+
+        var heli = kit.Task(tasks, "Reach Helicopter", "Truck down! Fight through to the helicopter west of the depot");
+        kit.Helicopter(heli, WestField);
+        kit.Pin(kit.Beacon(heli, LevelKit.LevelCompleteName, WestField + new Vector3(6f, 0f, 0f), Look.Ally));
+
+        // A sentry behind sandbags holds the depot's corner, and guards come out of the ruins to cut the player off.
+        kit.Sandbags(heli, new Vector3(-50f, 0f, 14f), 70f, 3.5f);
+        EnemyArms.Rifleman(kit.Unit(heli, EnemyArms.Sentry, new Vector3(-51.5f, 0f, 13.5f), 70f), threat);
+        kit.Ruin(level, new Vector3(-38f, 0f, 12f), 60f);
+        for (var i = 0; i < 2; i++)
+        {
+            var guard = kit.Unit(heli, UnitTemplates.Soldier, new Vector3(-40f + (i * 5f), 0f, 4f), 30f);
+            UnitTemplates.Roam(guard, 3f);
+            EnemyArms.Rifleman(guard, threat);
+        }
     }
 
     /// <summary>The warning sign of the fuel depot fades in and out, and its drums grow one after another.</summary>
@@ -94,7 +146,7 @@ public static class Level08DryTank
         return go;
     });
 
-    /// <summary>The fuel truck: a hazard tagged "Finish" that fails the level at the gate; six shots stop it.</summary>
+    /// <summary>The fuel truck: a hazard tagged "Finish" that fails the level at the gate; <see cref="TruckShots"/> shots stop it.</summary>
     private static readonly Template FuelTruck = new("Fuel Truck", engine =>
     {
         var go = engine.CreateObject("Fuel Truck");
@@ -104,7 +156,7 @@ public static class Level08DryTank
         Look.Part(engine, "Tank", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 1.4f, -1f), new Vector3(2f, 2.1f, 2f), Look.Steel, new Vector3(90f, 0f, 0f));
         Look.Part(engine, "Hazard Stripe", PrimitiveMesh.Cylinder, go.Transform, new Vector3(0f, 1.4f, -1f), new Vector3(2.05f, 0.3f, 2.05f), Look.Danger, new Vector3(90f, 0f, 0f));
         var health = go.AddComponent<DamageReceiver>();
-        health.Health = 6 * EffectTemplates.ShotDamage;
+        health.Health = TruckShots * EffectTemplates.ShotDamage;
         health.DeathObject = TruckWreck;
         return go;
     });
