@@ -75,9 +75,46 @@ internal static class ShapeMath
     }
 
     /// <summary>A world point into a box's own space (centred, unrotated).</summary>
-    public static Vector3 ToBox(in WorldShape box, Vector3 p) => Vector3.Transform(p - box.Center, Quaternion.Conjugate(box.Rotation));
+    /// <remarks>Unrotated boxes (floors, most walls) skip the rotation: turning by the identity changes nothing.</remarks>
+    public static Vector3 ToBox(in WorldShape box, Vector3 p) =>
+        box.Rotation.IsIdentity ? p - box.Center : Vector3.Transform(p - box.Center, Quaternion.Conjugate(box.Rotation));
 
-    public static Vector3 FromBoxDirection(in WorldShape box, Vector3 d) => Vector3.Transform(d, box.Rotation);
+    public static Vector3 FromBoxDirection(in WorldShape box, Vector3 d) => box.Rotation.IsIdentity ? d : Vector3.Transform(d, box.Rotation);
+
+    /// <summary>
+    /// Closest points of two upright segments, each listed bottom first: along one vertical line the
+    /// search is a clamp of heights. Answers false for any other pair.
+    /// </summary>
+    public static bool ClosestUprightSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
+    {
+        var h1 = q1.Y - p1.Y;
+        var h2 = q2.Y - p2.Y;
+        if (p1.X != q1.X || p1.Z != q1.Z || p2.X != q2.X || p2.Z != q2.Z || h1 <= Epsilon || h2 <= Epsilon)
+        {
+            c1 = default;
+            c2 = default;
+            return false;
+        }
+
+        // The lowest point of the first segment against the second, then the other way round when
+        // that falls beyond the second's ends (parallel segments keep the first's lowest point).
+        var y1 = p1.Y;
+        var y2 = p1.Y;
+        if (y2 < p2.Y)
+        {
+            y2 = p2.Y;
+            y1 = Math.Clamp(p2.Y, p1.Y, q1.Y);
+        }
+        else if (y2 > q2.Y)
+        {
+            y2 = q2.Y;
+            y1 = Math.Clamp(q2.Y, p1.Y, q1.Y);
+        }
+
+        c1 = new Vector3(p1.X, y1, p1.Z);
+        c2 = new Vector3(p2.X, y2, p2.Z);
+        return true;
+    }
 
     /// <summary>
     /// Closest points between a segment and a box, both in the box's own space, by alternating
@@ -112,7 +149,12 @@ internal static class ShapeMath
     {
         if (other.Kind == ShapeKind.Capsule)
         {
-            ClosestSegmentSegment(a, b, other.A, other.B, out var c1, out var c2);
+            // Characters are upright capsules: most of their meetings are two vertical segments.
+            if (!ClosestUprightSegments(a, b, other.A, other.B, out var c1, out var c2))
+            {
+                ClosestSegmentSegment(a, b, other.A, other.B, out c1, out c2);
+            }
+
             var d = c1 - c2;
             var dist2 = d.LengthSquared();
             var reach = r + other.Radius;

@@ -3,19 +3,21 @@ using System.Numerics;
 namespace TinyMission.Engine.Physics;
 
 /// <summary>
-/// The broad phase: a hashed uniform grid over the ground plane (X and Z). Each item is listed in
-/// every cell its loose box covers; items too big for the grid (a floor, a terrain) sit in a short
-/// list that every query visits. Queries visit only nearby cells, so their cost follows the number
-/// of neighbours, not the number of items. Entries and items are kept as packed records so a query
-/// touches few cache lines, and nothing is allocated once the tables have grown.
+/// The broad phase: a hashed uniform grid over the ground plane (X and Z). Each cell keeps its items
+/// packed side by side with their loose boxes, so a query reads each cell it visits in one straight
+/// pass and touches an item's own record only for what it returns; an item is listed in every cell
+/// its loose box covers and is returned from just one of them. Items too big for the grid (a floor,
+/// a terrain) sit in a short list that every query visits. Nothing is allocated once the tables have grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerItem = 64;
     private readonly float _cellSize;
     private readonly float _inverseCell;
-    private int[] _buckets = new int[1024];
-    private int _bucketMask = 1023;
+    private int[] _table = new int[1024];
+    private int _tableMask = 1023;
+    private GridCell[] _cells = new GridCell[256];
+    private int _cellCount;
     private Entry[] _entries = new Entry[1024];
     private int _entryCount;
     private int _freeEntry = -1;
@@ -29,7 +31,7 @@ internal sealed class SpatialGrid
     {
         _cellSize = cellSize;
         _inverseCell = 1f / cellSize;
-        Array.Fill(_buckets, -1);
+        Array.Fill(_table, -1);
         for (var i = 0; i < _items.Length; i++)
         {
             _items[i] = Item.Empty;
@@ -68,16 +70,17 @@ internal sealed class SpatialGrid
                 Array.Resize(ref _large, _large.Length * 2);
             }
 
-            _items[item].Large = _largeCount;
+            it.Large = _largeCount;
             _large[_largeCount++] = item;
             return;
         }
 
+        it.Listed = true;
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
             {
-                AddEntry(item, x, z);
+                AddEntry(item, FindOrAddCell(Key(x, z)), min, max);
             }
         }
     }
@@ -104,42 +107,37 @@ internal sealed class SpatialGrid
         {
             ref var entry = ref _entries[e];
             var next = entry.ItemNext;
-            if (entry.Prev >= 0)
+
+            // The cell's last record fills the gap.
+            ref var cell = ref _cells[entry.Cell];
+            var lastSlot = --cell.Count;
+            if (entry.Slot != lastSlot)
             {
-                _entries[entry.Prev].Next = entry.Next;
-            }
-            else
-            {
-                _buckets[entry.Bucket] = entry.Next;
+                var moved = cell.Records[lastSlot];
+                cell.Records[entry.Slot] = moved;
+                _entries[moved.Entry].Slot = entry.Slot;
             }
 
-            if (entry.Next >= 0)
-            {
-                _entries[entry.Next].Prev = entry.Prev;
-            }
-
-            entry.Next = _freeEntry;
-            entry.Item = -1;
+            entry.ItemNext = _freeEntry;
             _freeEntry = e;
             _liveEntries--;
             e = next;
         }
 
         it.First = -1;
+        it.Listed = false;
     }
 
     /// <summary>Adds to <paramref name="results"/> every item whose loose box meets the box, each once.</summary>
     public int Query(Vector3 min, Vector3 max, ref int[] results)
     {
-        var stamp = ++_stamp;
         var count = 0;
         for (var i = 0; i < _largeCount; i++)
         {
             var item = _large[i];
             ref var it = ref _items[item];
-            if (Meets(it, min, max))
+            if (Meets(it.Min, it.Max, min, max))
             {
-                it.Stamp = stamp;
                 Add(ref results, ref count, item);
             }
         }
@@ -150,25 +148,15 @@ internal sealed class SpatialGrid
         var z1 = Cell(max.Z);
 
         // A box that spans more cells than the grid holds entries (a runaway move, a far throw) is
-        // answered from the entries themselves, so a query never costs more than a walk over them.
+        // answered from the items themselves, so a query never costs more than a walk over them.
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _liveEntries)
         {
-            for (var e = 0; e < _entryCount; e++)
+            for (var item = 0; item < _items.Length; item++)
             {
-                var item = _entries[e].Item;
-                if (item < 0)
-                {
-                    continue;
-                }
-
                 ref var it = ref _items[item];
-                if (it.Stamp != stamp)
+                if (it.Listed && Meets(it.Min, it.Max, min, max))
                 {
-                    it.Stamp = stamp;
-                    if (Meets(it, min, max))
-                    {
-                        Add(ref results, ref count, item);
-                    }
+                    Add(ref results, ref count, item);
                 }
             }
 
@@ -179,26 +167,27 @@ internal sealed class SpatialGrid
         {
             for (var z = z0; z <= z1; z++)
             {
-                var key = Key(x, z);
-                for (var e = _buckets[Bucket(key)]; e >= 0;)
+                var c = FindCell(Key(x, z));
+                if (c < 0)
                 {
-                    ref var entry = ref _entries[e];
-                    e = entry.Next;
-                    if (entry.Cell != key)
+                    continue;
+                }
+
+                ref var cell = ref _cells[c];
+                var records = cell.Records;
+                var n = cell.Count;
+                for (var r = 0; r < n; r++)
+                {
+                    ref var rec = ref records[r];
+                    if (!Meets(rec.Min, rec.Max, min, max))
                     {
                         continue;
                     }
 
-                    ref var it = ref _items[entry.Item];
-                    if (it.Stamp == stamp)
+                    // An item listed in several of the visited cells is returned from the first of them.
+                    if ((x == x0 || Cell(rec.Min.X) >= x) && (z == z0 || Cell(rec.Min.Z) >= z))
                     {
-                        continue;
-                    }
-
-                    it.Stamp = stamp;
-                    if (Meets(it, min, max))
-                    {
-                        Add(ref results, ref count, entry.Item);
+                        Add(ref results, ref count, rec.Item);
                     }
                 }
             }
@@ -228,21 +217,21 @@ internal sealed class SpatialGrid
     public int CellItems(int x, int z, int stamp, ref int[] results)
     {
         var count = 0;
-        var key = Key(x, z);
-        for (var e = _buckets[Bucket(key)]; e >= 0;)
+        var c = FindCell(Key(x, z));
+        if (c < 0)
         {
-            ref var entry = ref _entries[e];
-            e = entry.Next;
-            if (entry.Cell != key)
-            {
-                continue;
-            }
+            return 0;
+        }
 
-            ref var it = ref _items[entry.Item];
+        ref var cell = ref _cells[c];
+        for (var r = 0; r < cell.Count; r++)
+        {
+            var item = cell.Records[r].Item;
+            ref var it = ref _items[item];
             if (it.Stamp != stamp)
             {
                 it.Stamp = stamp;
-                Add(ref results, ref count, entry.Item);
+                Add(ref results, ref count, item);
             }
         }
 
@@ -253,8 +242,8 @@ internal sealed class SpatialGrid
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    private static bool Meets(in Item it, Vector3 min, Vector3 max) =>
-        it.Min.X <= max.X && it.Max.X >= min.X && it.Min.Y <= max.Y && it.Max.Y >= min.Y && it.Min.Z <= max.Z && it.Max.Z >= min.Z;
+    private static bool Meets(Vector3 itMin, Vector3 itMax, Vector3 min, Vector3 max) =>
+        itMin.X <= max.X && itMax.X >= min.X && itMin.Y <= max.Y && itMax.Y >= min.Y && itMin.Z <= max.Z && itMax.Z >= min.Z;
 
     private static void Add(ref int[] results, ref int count, int item)
     {
@@ -266,24 +255,79 @@ internal sealed class SpatialGrid
         results[count++] = item;
     }
 
-    private int Bucket(long key)
+    private int Slot(long key)
     {
         var h = (ulong)key * 0x9E3779B97F4A7C15UL;
-        return (int)(h >> 40) & _bucketMask;
+        return (int)(h >> 40) & _tableMask;
     }
 
-    private void AddEntry(int item, int x, int z)
+    // Open addressing: cells are never taken out, so a probe ends at the first empty slot.
+    private int FindCell(long key)
     {
-        if (_liveEntries * 2 > _buckets.Length)
+        for (var s = Slot(key); ; s = (s + 1) & _tableMask)
         {
-            Rehash(_buckets.Length * 2);
+            var c = _table[s];
+            if (c < 0 || _cells[c].Key == key)
+            {
+                return c;
+            }
+        }
+    }
+
+    private int FindOrAddCell(long key)
+    {
+        var found = FindCell(key);
+        if (found >= 0)
+        {
+            return found;
         }
 
+        if ((_cellCount + 1) * 2 > _table.Length)
+        {
+            Rehash(_table.Length * 2);
+        }
+
+        if (_cellCount == _cells.Length)
+        {
+            Array.Resize(ref _cells, _cells.Length * 2);
+        }
+
+        var c = _cellCount++;
+        _cells[c] = new GridCell { Key = key, Records = new Record[8] };
+        var s = Slot(key);
+        while (_table[s] >= 0)
+        {
+            s = (s + 1) & _tableMask;
+        }
+
+        _table[s] = c;
+        return c;
+    }
+
+    private void Rehash(int size)
+    {
+        _table = new int[size];
+        _tableMask = size - 1;
+        Array.Fill(_table, -1);
+        for (var c = 0; c < _cellCount; c++)
+        {
+            var s = Slot(_cells[c].Key);
+            while (_table[s] >= 0)
+            {
+                s = (s + 1) & _tableMask;
+            }
+
+            _table[s] = c;
+        }
+    }
+
+    private void AddEntry(int item, int c, Vector3 min, Vector3 max)
+    {
         int e;
         if (_freeEntry >= 0)
         {
             e = _freeEntry;
-            _freeEntry = _entries[e].Next;
+            _freeEntry = _entries[e].ItemNext;
         }
         else
         {
@@ -295,50 +339,20 @@ internal sealed class SpatialGrid
             e = _entryCount++;
         }
 
-        var key = Key(x, z);
-        var bucket = Bucket(key);
-        ref var entry = ref _entries[e];
-        entry.Item = item;
-        entry.Cell = key;
-        entry.Bucket = bucket;
-        entry.Prev = -1;
-        entry.Next = _buckets[bucket];
-        if (entry.Next >= 0)
+        ref var cell = ref _cells[c];
+        if (cell.Count == cell.Records.Length)
         {
-            _entries[entry.Next].Prev = e;
+            Array.Resize(ref cell.Records, cell.Records.Length * 2);
         }
 
-        _buckets[bucket] = e;
+        cell.Records[cell.Count] = new Record { Min = min, Max = max, Item = item, Entry = e };
+        ref var entry = ref _entries[e];
+        entry.Cell = c;
+        entry.Slot = cell.Count++;
         ref var it = ref _items[item];
         entry.ItemNext = it.First;
         it.First = e;
         _liveEntries++;
-    }
-
-    private void Rehash(int size)
-    {
-        _buckets = new int[size];
-        _bucketMask = size - 1;
-        Array.Fill(_buckets, -1);
-        for (var e = 0; e < _entryCount; e++)
-        {
-            ref var entry = ref _entries[e];
-            if (entry.Item < 0)
-            {
-                continue;
-            }
-
-            var bucket = Bucket(entry.Cell);
-            entry.Bucket = bucket;
-            entry.Prev = -1;
-            entry.Next = _buckets[bucket];
-            if (entry.Next >= 0)
-            {
-                _entries[entry.Next].Prev = e;
-            }
-
-            _buckets[bucket] = e;
-        }
     }
 
     private void EnsureItem(int item)
@@ -356,18 +370,32 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>One item listed in one cell, chained with the others of its bucket and of its item.</summary>
-    private struct Entry
+    /// <summary>One cell: its key and its items' records, packed.</summary>
+    private struct GridCell
     {
-        public long Cell;
-        public int Item;
-        public int Next;
-        public int Prev;
-        public int ItemNext;
-        public int Bucket;
+        public long Key;
+        public Record[] Records;
+        public int Count;
     }
 
-    /// <summary>An item's loose box, its first entry, its place in the large list and its last query stamp.</summary>
+    /// <summary>An item as one cell lists it: its loose box, and the entry that finds the record again.</summary>
+    private struct Record
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Item;
+        public int Entry;
+    }
+
+    /// <summary>Where one of an item's records sits (cell and slot), chained with the item's others.</summary>
+    private struct Entry
+    {
+        public int Cell;
+        public int Slot;
+        public int ItemNext;
+    }
+
+    /// <summary>An item's loose box, its first entry, its place in the large list and its last walk stamp.</summary>
     private struct Item
     {
         public static readonly Item Empty = new() { First = -1, Large = -1 };
@@ -377,5 +405,6 @@ internal sealed class SpatialGrid
         public int First;
         public int Large;
         public int Stamp;
+        public bool Listed;
     }
 }

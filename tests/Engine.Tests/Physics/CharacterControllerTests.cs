@@ -114,4 +114,38 @@ public sealed class CharacterControllerTests : PhysicsTest
         Walk(cc, new Vector3(3, -1, 0), 60);
         Assert.Equal(["Wall", "Wall"], walkerLog.Collisions);
     }
+
+    // Another walker ahead, its feet at this height: level with the mover, overlapping half its
+    // height, or wholly above its head.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1f, true)]
+    [InlineData(2.2f, false)]
+    public void Walking_into_another_walker_stops_at_its_side_unless_it_is_overhead(float feet, bool blocks)
+    {
+        Floor();
+        var other = Walker(new Vector3(3, feet, 0));
+        var cc = Walker(Vector3.Zero);
+        var flags = TinyMission.Engine.Physics.CollisionFlags.None;
+
+        for (var i = 0; i < 90; i++)
+        {
+            flags |= cc.Move(new Vector3(3, -1, 0) * Frame);
+            Step();
+        }
+
+        var p = cc.Transform.Position;
+        Assert.Equal(0f, p.Y, 2);
+        Assert.Equal(0f, p.Z, 3);
+        Assert.Equal(new Vector3(3, feet, 0), other.Transform.Position);
+        if (blocks)
+        {
+            Assert.InRange(p.X, 3f - (2f * cc.Radius) - 0.02f, 3f - (2f * cc.Radius) + 0.001f);
+            Assert.True(flags.HasFlag(TinyMission.Engine.Physics.CollisionFlags.Sides), $"flags {flags}");
+        }
+        else
+        {
+            Assert.True(p.X > 4f, $"stopped under it at {p}");
+        }
+    }
 }
