@@ -21,8 +21,23 @@ public static class EffectTemplates
     /// <summary>The small puff where a shot ends.</summary>
     public static readonly Template Impact = ShotTemplates.Puff("Impact", 8, 2.5f, 0.35f, new Color(1f, 0.85f, 0.45f));
 
+    /// <summary>Where a rifle shot ends: dust, sparks or splinters by the surface, and its sound.</summary>
+    public static readonly Template BulletImpact = ShotTemplates.SurfaceImpact("Bullet Impact");
+
     /// <summary>An instant-hit rifle shot: one ray, damage to what it meets, a short tracer.</summary>
-    public static readonly Template Shot = ShotTemplates.RayShot("Shot", ShotDamage, 300, 0.06f, 0.03f, ShotTemplates.SurfaceImpact("Bullet Impact"));
+    public static readonly Template Shot = ShotTemplates.RayShot("Shot", ShotDamage, 300, 0.06f, 0.03f, BulletImpact);
+
+    /// <summary>
+    /// Fills the pools of what shots make, enough for steady firing (six rifle shots a second, each
+    /// impact kept five seconds, and the enemies' fire), so that a fight builds nothing new.
+    /// </summary>
+    public static void Prewarm(GameEngine engine)
+    {
+        engine.Prewarm(Shot, 4);
+        engine.Prewarm(BulletImpact, 36);
+        engine.Prewarm(EnemyArms.Impact, 24);
+        engine.Prewarm(EnemyArms.JetImpact, 16);
+    }
 
     /// <summary>Fire and a bang heard from where it happens, gone after a moment, and debris thrown out around <paramref name="parent"/> that stays.</summary>
     public static GameObject Explosion(GameEngine engine, Transform parent, float size)

@@ -130,7 +130,7 @@ public static class EnemyArms
     }
 
     /// <summary>A cannon round's burst of dust on the ground.</summary>
-    private static readonly Template JetImpact = ShotTemplates.Puff("Cannon Impact", 14, 4f, 0.5f, new Color(0.75f, 0.66f, 0.5f));
+    public static readonly Template JetImpact = ShotTemplates.Puff("Cannon Impact", 14, 4f, 0.5f, new Color(0.75f, 0.66f, 0.5f));
 
     /// <summary>Gives a soldier (or a sentry) its rifle: it sees, turns, warns with a glint and a click, and fires bursts.</summary>
     public static Rifleman Rifleman(GameObject soldier, Threat threat)

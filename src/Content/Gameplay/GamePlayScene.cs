@@ -66,6 +66,7 @@ public static class GamePlayScene
         }
 
         LifeEffects.Add(engine);
+        EffectTemplates.Prewarm(engine);
         gm.LevelParent = levels;
         gm.Player = player;
         gm.hud = ui.Hud;

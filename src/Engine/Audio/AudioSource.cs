@@ -220,6 +220,12 @@ public sealed class AudioSource : Component
         }
     }
 
+    internal override void Rearm()
+    {
+        base.Rearm();
+        _playedOnAwake = false;
+    }
+
     protected internal override void OnDisable()
     {
         StopVoice();

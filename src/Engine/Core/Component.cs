@@ -75,6 +75,9 @@ public abstract class Component : EngineObject
 
     internal bool Live { get; set; }
 
+    /// <summary>Readies a pooled copy's component to start over when it is spawned again.</summary>
+    internal virtual void Rearm() => Started = false;
+
     /// <summary>The component's entry in the engine's table of hook-list places, -1 while it has none.</summary>
     internal int HookEntry { get; set; } = -1;
 

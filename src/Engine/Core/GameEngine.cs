@@ -46,6 +46,7 @@ public sealed class GameEngine
     private readonly HookList[] _hooks;
     private readonly List<EngineSystem> _systems = [];
     private readonly List<Camera> _cameras = [];
+    private readonly ObjectPools _pools;
     private int _buildDepth;
     private bool _objectGaps;
     private bool _held;
@@ -53,6 +54,7 @@ public sealed class GameEngine
     public GameEngine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        _pools = new ObjectPools(this);
         _hooks = [new(0, _hookSlots), new(1, _hookSlots), new(2, _hookSlots), new(3, _hookSlots)];
         Time = new GameTime();
         Log = new EventLog(Time);
@@ -154,6 +156,9 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>Objects created since the engine was made, pooled copies and template copies included.</summary>
+    public int ObjectsCreated { get; private set; }
+
     /// <summary>Every enabled camera on a shown object, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -185,6 +190,7 @@ public sealed class GameEngine
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name) { ObjectIndex = _objects.Count };
+        ObjectsCreated++;
         _objects.Add(go);
         if (_buildDepth > 0)
         {
@@ -231,6 +237,40 @@ public sealed class GameEngine
         finally
         {
             EndBuild();
+        }
+    }
+
+    /// <summary>
+    /// Shows a pooled copy of a template at a world position and rotation: a free one that was
+    /// released, or a new one when none is free. It starts over as a fresh copy would (its components'
+    /// Start runs again, sounds that play on awake play); give it back with <see cref="Release"/>.
+    /// The pools belong to the scene.
+    /// </summary>
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation) =>
+        _pools.Spawn(template, position, rotation);
+
+    /// <summary>Makes hidden copies of a template until its pool holds <paramref name="count"/> free ones, so that spawning them later builds nothing.</summary>
+    public void Prewarm(Template template, int count) => _pools.Prewarm(template, count);
+
+    /// <summary>
+    /// Gives a spawned copy back to its pool, hidden, now or after <paramref name="delay"/> seconds of
+    /// game time (a timed release lapses if the copy was released and spawned again meanwhile). An
+    /// object that no pool made is destroyed instead, as <see cref="Destroy"/> would.
+    /// </summary>
+    public void Release(GameObject? go, float delay = 0f)
+    {
+        if (go is null || go.IsDestroyed)
+        {
+            return;
+        }
+
+        if (go.Pooled is { } entry)
+        {
+            _pools.Release(entry, delay);
+        }
+        else
+        {
+            Destroy(go, delay);
         }
     }
 
@@ -419,6 +459,7 @@ public sealed class GameEngine
             _systems[i].LateUpdate();
         }
 
+        _pools.Tick();
         ProcessDestroys();
         for (var i = 0; i < _hooks.Length; i++)
         {
@@ -527,6 +568,8 @@ public sealed class GameEngine
         {
             _systems[i].BeforeSceneUnload();
         }
+
+        _pools.Clear();
 
         for (var i = 0; i < _objects.Count; i++)
         {

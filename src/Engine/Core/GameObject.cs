@@ -55,6 +55,9 @@ public sealed class GameObject : EngineObject
 
     internal int ObjectIndex { get; set; } = -1;
 
+    /// <summary>The pool's record of this object when it is a pooled copy's root, else null.</summary>
+    internal PoolEntry? Pooled { get; set; }
+
     /// <summary>The components in the order they were added.</summary>
     public ComponentList Components => new(this);
 

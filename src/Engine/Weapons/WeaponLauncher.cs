@@ -4,7 +4,7 @@ namespace TinyMission.Engine.Weapons;
 
 /// <summary>
 /// The firing part of one weapon: at most <see cref="FireRate"/> shots per second of game time while
-/// ammunition lasts, each one a copy of <see cref="Shot"/> at the muzzle, a shake of
+/// ammunition lasts, each one a pooled copy of <see cref="Shot"/> at the muzzle (it gives itself back when done), a shake of
 /// <see cref="CameraShake"/> and a call of <see cref="OnShot"/>.
 /// </summary>
 public sealed class WeaponLauncher : Component
@@ -62,7 +62,7 @@ public sealed class WeaponLauncher : Component
             var origin = from.Position;
             var rotation = from.Rotation;
             Aim?.AimShot(from, ref origin, ref rotation);
-            Engine.Instantiate(Shot, origin, rotation);
+            Engine.Spawn(Shot, origin, rotation);
         }
 
         CameraShake?.Shake();

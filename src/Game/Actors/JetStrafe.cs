@@ -155,7 +155,7 @@ public sealed class JetStrafe : Component
         var ground = _target + (_direction * at) + (side * Engine.Random.Range(-Spread, Spread));
         if (Impact is not null)
         {
-            Engine.Instantiate(Impact, ground, Quaternion.Identity);
+            Engine.Spawn(Impact, ground, Quaternion.Identity);
         }
 
         if (CannonSound.Exists())

@@ -5,7 +5,7 @@ using TinyMission.Engine.Weapons;
 
 namespace TinyMission.Game.Actors;
 
-/// <summary>An instant-hit shot: when it starts it casts one ray, damages what it hits, spawns its explosion at the end, draws its trail and removes itself after <see cref="LifeTime"/>.</summary>
+/// <summary>An instant-hit shot: when it starts it casts one ray, damages what it hits, spawns its explosion at the end, draws its trail and goes back to its pool (or is removed, if no pool made it) after <see cref="LifeTime"/>.</summary>
 public sealed class RayShoot : DamageBase
 {
     public int Range = 10000;
@@ -24,7 +24,7 @@ public sealed class RayShoot : DamageBase
             AimPoint = hit.Point;
             if (Explosion is not null)
             {
-                explosion = Engine.Instantiate(Explosion, AimPoint, Transform.Rotation);
+                explosion = Engine.Spawn(Explosion, AimPoint, Transform.Rotation);
             }
 
             hit.GameObject.SendMessage("ApplyDamage", Damage);
@@ -34,7 +34,7 @@ public sealed class RayShoot : DamageBase
             AimPoint = origin + (forward * Range);
             if (Explosion is not null)
             {
-                explosion = Engine.Instantiate(Explosion, AimPoint, Transform.Rotation);
+                explosion = Engine.Spawn(Explosion, AimPoint, Transform.Rotation);
             }
         }
 
@@ -50,6 +50,6 @@ public sealed class RayShoot : DamageBase
             Trail.SetPosition(1, AimPoint);
         }
 
-        Engine.Destroy(GameObject, LifeTime);
+        Engine.Release(GameObject, LifeTime);
     }
 }

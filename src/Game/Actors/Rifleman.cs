@@ -51,7 +51,7 @@ public sealed class Rifleman : EnemyGunner
             }
             else if (Impact is not null)
             {
-                Engine.Instantiate(Impact, end, Transform.Rotation);
+                Engine.Spawn(Impact, end, Transform.Rotation);
             }
         }
         else
