@@ -13,6 +13,7 @@ internal sealed class CharacterMover
 {
     private const float ContactMargin = 0.01f;
     private const int MaxContacts = 32;
+    private const float SettledDepth = 1e-5f;
     private readonly GameEngine _engine;
     private readonly PhysicsWorld _world;
     private readonly Collision _moverReport = new(null!, default, default);
@@ -174,7 +175,9 @@ internal sealed class CharacterMover
                         b += push;
                         lo += push;
                         hi += push;
-                        pushed = true;
+
+                        // A push below float noise (a surface just resolved) settles nothing more.
+                        pushed |= depth > SettledDepth;
                     }
 
                     // Slide: the rest of this move loses its part that runs into the surface.
