@@ -4,20 +4,30 @@ namespace TinyMission.Engine.Physics;
 
 /// <summary>
 /// The broad phase: a hashed uniform grid over the ground plane (X and Z). Each cell keeps its items
-/// packed side by side with their loose boxes, so a query reads each cell it visits in one straight
-/// pass and touches an item's own record only for what it returns; an item is listed in every cell
-/// its loose box covers and is returned from just one of them. Items too big for the grid (a floor,
-/// a terrain) sit in a short list that every query visits. Nothing is allocated once the tables have grown.
+/// packed side by side with their loose boxes, in blocks of eight from one shared pool, so a query
+/// reads each cell it visits in straight runs and touches an item's own record only for what it
+/// returns; an item is listed in every cell its loose box covers and is returned from just one of
+/// them. A cell that empties gives its blocks and its place back. Items too big for the grid (a
+/// floor, a terrain) sit in a short list that every query visits. Nothing is allocated once the
+/// tables have grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerItem = 64;
+    private const int BlockShift = 3;
+    private const int BlockMask = (1 << BlockShift) - 1;
     private readonly float _cellSize;
     private readonly float _inverseCell;
     private int[] _table = new int[1024];
     private int _tableMask = 1023;
     private GridCell[] _cells = new GridCell[256];
     private int _cellCount;
+    private int _freeCell = -1;
+    private int _liveCells;
+    private Record[] _records = new Record[1024];
+    private int[] _blockNext = new int[1024 >> BlockShift];
+    private int _blockCount;
+    private int _freeBlock = -1;
     private Entry[] _entries = new Entry[1024];
     private int _entryCount;
     private int _freeEntry = -1;
@@ -108,14 +118,26 @@ internal sealed class SpatialGrid
             ref var entry = ref _entries[e];
             var next = entry.ItemNext;
 
-            // The cell's last record fills the gap.
+            // The cell's last record (in its newest block) fills the gap.
             ref var cell = ref _cells[entry.Cell];
-            var lastSlot = --cell.Count;
-            if (entry.Slot != lastSlot)
+            var last = (cell.Head << BlockShift) + ((cell.Count - 1) & BlockMask);
+            if (entry.Record != last)
             {
-                var moved = cell.Records[lastSlot];
-                cell.Records[entry.Slot] = moved;
-                _entries[moved.Entry].Slot = entry.Slot;
+                var moved = _records[last];
+                _records[entry.Record] = moved;
+                _entries[moved.Entry].Record = entry.Record;
+            }
+
+            if ((--cell.Count & BlockMask) == 0)
+            {
+                var freed = cell.Head;
+                cell.Head = _blockNext[freed];
+                _blockNext[freed] = _freeBlock;
+                _freeBlock = freed;
+                if (cell.Count == 0)
+                {
+                    RemoveCell(entry.Cell);
+                }
             }
 
             entry.ItemNext = _freeEntry;
@@ -173,21 +195,24 @@ internal sealed class SpatialGrid
                     continue;
                 }
 
-                ref var cell = ref _cells[c];
-                var records = cell.Records;
-                var n = cell.Count;
-                for (var r = 0; r < n; r++)
+                var records = _records;
+                var n = ((_cells[c].Count - 1) & BlockMask) + 1;
+                for (var block = _cells[c].Head; block >= 0; block = _blockNext[block], n = BlockMask + 1)
                 {
-                    ref var rec = ref records[r];
-                    if (!Meets(rec.Min, rec.Max, min, max))
+                    var end = (block << BlockShift) + n;
+                    for (var r = block << BlockShift; r < end; r++)
                     {
-                        continue;
-                    }
+                        ref var rec = ref records[r];
+                        if (!Meets(rec.Min, rec.Max, min, max))
+                        {
+                            continue;
+                        }
 
-                    // An item listed in several of the visited cells is returned from the first of them.
-                    if ((x == x0 || Cell(rec.Min.X) >= x) && (z == z0 || Cell(rec.Min.Z) >= z))
-                    {
-                        Add(ref results, ref count, rec.Item);
+                        // An item listed in several of the visited cells is returned from the first of them.
+                        if ((x == x0 || Cell(rec.Min.X) >= x) && (z == z0 || Cell(rec.Min.Z) >= z))
+                        {
+                            Add(ref results, ref count, rec.Item);
+                        }
                     }
                 }
             }
@@ -223,15 +248,19 @@ internal sealed class SpatialGrid
             return 0;
         }
 
-        ref var cell = ref _cells[c];
-        for (var r = 0; r < cell.Count; r++)
+        var n = ((_cells[c].Count - 1) & BlockMask) + 1;
+        for (var block = _cells[c].Head; block >= 0; block = _blockNext[block], n = BlockMask + 1)
         {
-            var item = cell.Records[r].Item;
-            ref var it = ref _items[item];
-            if (it.Stamp != stamp)
+            var start = block << BlockShift;
+            for (var r = start; r < start + n; r++)
             {
-                it.Stamp = stamp;
-                Add(ref results, ref count, item);
+                var item = _records[r].Item;
+                ref var it = ref _items[item];
+                if (it.Stamp != stamp)
+                {
+                    it.Stamp = stamp;
+                    Add(ref results, ref count, item);
+                }
             }
         }
 
@@ -282,18 +311,29 @@ internal sealed class SpatialGrid
             return found;
         }
 
-        if ((_cellCount + 1) * 2 > _table.Length)
+        if ((_liveCells + 1) * 2 > _table.Length)
         {
             Rehash(_table.Length * 2);
         }
 
-        if (_cellCount == _cells.Length)
+        int c;
+        if (_freeCell >= 0)
         {
-            Array.Resize(ref _cells, _cells.Length * 2);
+            c = _freeCell;
+            _freeCell = _cells[c].Head;
+        }
+        else
+        {
+            if (_cellCount == _cells.Length)
+            {
+                Array.Resize(ref _cells, _cells.Length * 2);
+            }
+
+            c = _cellCount++;
         }
 
-        var c = _cellCount++;
-        _cells[c] = new GridCell { Key = key, Records = new Record[8] };
+        _liveCells++;
+        _cells[c] = new GridCell { Key = key, Head = -1, Live = true };
         var s = Slot(key);
         while (_table[s] >= 0)
         {
@@ -311,6 +351,11 @@ internal sealed class SpatialGrid
         Array.Fill(_table, -1);
         for (var c = 0; c < _cellCount; c++)
         {
+            if (!_cells[c].Live)
+            {
+                continue;
+            }
+
             var s = Slot(_cells[c].Key);
             while (_table[s] >= 0)
             {
@@ -340,19 +385,71 @@ internal sealed class SpatialGrid
         }
 
         ref var cell = ref _cells[c];
-        if (cell.Count == cell.Records.Length)
+        if ((cell.Count & BlockMask) == 0)
         {
-            Array.Resize(ref cell.Records, cell.Records.Length * 2);
+            var block = NewBlock();
+            _blockNext[block] = cell.Head;
+            cell.Head = block;
         }
 
-        cell.Records[cell.Count] = new Record { Min = min, Max = max, Item = item, Entry = e };
+        var at = (cell.Head << BlockShift) + (cell.Count & BlockMask);
+        cell.Count++;
+        _records[at] = new Record { Min = min, Max = max, Item = item, Entry = e };
         ref var entry = ref _entries[e];
         entry.Cell = c;
-        entry.Slot = cell.Count++;
+        entry.Record = at;
         ref var it = ref _items[item];
         entry.ItemNext = it.First;
         it.First = e;
         _liveEntries++;
+    }
+
+    private int NewBlock()
+    {
+        if (_freeBlock >= 0)
+        {
+            var free = _freeBlock;
+            _freeBlock = _blockNext[free];
+            return free;
+        }
+
+        if (_blockCount == _blockNext.Length)
+        {
+            Array.Resize(ref _blockNext, _blockNext.Length * 2);
+            Array.Resize(ref _records, _records.Length * 2);
+        }
+
+        return _blockCount++;
+    }
+
+    // Takes an empty cell out of the table, moving back the cells probed past it so no probe ends early.
+    private void RemoveCell(int c)
+    {
+        var i = Slot(_cells[c].Key);
+        while (_table[i] != c)
+        {
+            i = (i + 1) & _tableMask;
+        }
+
+        _table[i] = -1;
+        for (var j = (i + 1) & _tableMask; _table[j] >= 0; j = (j + 1) & _tableMask)
+        {
+            var home = Slot(_cells[_table[j]].Key);
+
+            // The cell at j may fill the hole at i when its home is not in (i, j] cyclically.
+            var reachable = i <= j ? home <= i || home > j : home <= i && home > j;
+            if (reachable)
+            {
+                _table[i] = _table[j];
+                _table[j] = -1;
+                i = j;
+            }
+        }
+
+        _cells[c].Live = false;
+        _cells[c].Head = _freeCell;
+        _freeCell = c;
+        _liveCells--;
     }
 
     private void EnsureItem(int item)
@@ -370,12 +467,13 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>One cell: its key and its items' records, packed.</summary>
+    /// <summary>One cell: its key, its newest block of records (chained to the older ones), and how many it holds.</summary>
     private struct GridCell
     {
         public long Key;
-        public Record[] Records;
+        public int Head;
         public int Count;
+        public bool Live;
     }
 
     /// <summary>An item as one cell lists it: its loose box, and the entry that finds the record again.</summary>
@@ -387,11 +485,11 @@ internal sealed class SpatialGrid
         public int Entry;
     }
 
-    /// <summary>Where one of an item's records sits (cell and slot), chained with the item's others.</summary>
+    /// <summary>Where one of an item's records sits (its cell and place in the pool), chained with the item's others.</summary>
     private struct Entry
     {
         public int Cell;
-        public int Slot;
+        public int Record;
         public int ItemNext;
     }
 

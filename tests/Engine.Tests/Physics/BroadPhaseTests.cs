@@ -67,4 +67,42 @@ public sealed class BroadPhaseTests : PhysicsTest
             Assert.Same(balls[i], hit.GameObject);
         }
     }
+
+    [Fact]
+    public void Colliders_scattered_and_moved_over_many_cells_are_all_still_found()
+    {
+        // Cells fill, empty and are taken back round after round, so the grid's table sees many
+        // cells come and go beside each other.
+        var balls = new GameObject[400];
+        var seed = 12345u;
+        Vector3 Anywhere()
+        {
+            seed = (seed * 1664525u) + 1013904223u;
+            var x = ((seed >> 8) % 4000u) * 0.1f;
+            seed = (seed * 1664525u) + 1013904223u;
+            var z = ((seed >> 8) % 4000u) * 0.1f;
+            return new Vector3(x - 200f, 0f, z - 200f);
+        }
+
+        for (var i = 0; i < balls.Length; i++)
+        {
+            balls[i] = Sphere($"Ball{i}", Anywhere(), 0.3f);
+        }
+
+        var near = new Collider[8];
+        for (var round = 0; round < 6; round++)
+        {
+            for (var i = round % 3; i < balls.Length; i += 3)
+            {
+                balls[i].Transform.Position = Anywhere();
+            }
+
+            Engine.Physics.SyncTransforms();
+            foreach (var ball in balls)
+            {
+                var n = Engine.Physics.OverlapSphere(ball.Transform.Position, 0.1f, near);
+                Assert.Contains(ball, near.Take(n).Select(c => c.GameObject));
+            }
+        }
+    }
 }
