@@ -27,8 +27,17 @@ public sealed class Shell : Component
 
     public float Flown;
 
-    // A pooled shell flies again from the start of its time.
-    protected override void Start() => Flown = 0f;
+    // A pooled shell flies again from the start of its time, its streak not left where it last landed.
+    protected override void Start()
+    {
+        Flown = 0f;
+        if (Trail.Exists())
+        {
+            var at = Transform.Position;
+            Trail.SetPosition(0, at);
+            Trail.SetPosition(1, at);
+        }
+    }
 
     protected override void Update()
     {
