@@ -37,6 +37,7 @@ public static class EffectTemplates
         engine.Prewarm(BulletImpact, 36);
         engine.Prewarm(EnemyArms.Impact, 24);
         engine.Prewarm(EnemyArms.JetImpact, 16);
+        engine.Prewarm(EnemyArms.Shell, 4);
     }
 
     /// <summary>Fire and a bang heard from where it happens, gone after a moment, and debris thrown out around <paramref name="parent"/> that stays.</summary>

@@ -9,8 +9,8 @@ namespace TinyMission.Game.Actors;
 /// <summary>
 /// A slow shell in flight: it moves by <see cref="Velocity"/> under a light <see cref="Gravity"/>,
 /// drawing a short streak behind it, and where it meets a collider (or when its time is up) puts a
-/// copy of <see cref="Blast"/> (the ground blast with its damage). It stands still while the game is
-/// paused and is gone without a blast once the mission is decided.
+/// copy of <see cref="Blast"/> (the ground blast with its damage), then goes back to its pool. It stands
+/// still while the game is paused and is gone without a blast once the mission is decided.
 /// </summary>
 public sealed class Shell : Component
 {
@@ -27,12 +27,24 @@ public sealed class Shell : Component
 
     public float Flown;
 
+    // A pooled shell flies again from the start of its time, its streak not left where it last landed.
+    protected override void Start()
+    {
+        Flown = 0f;
+        if (Trail.Exists())
+        {
+            var at = Transform.Position;
+            Trail.SetPosition(0, at);
+            Trail.SetPosition(1, at);
+        }
+    }
+
     protected override void Update()
     {
         var gm = Instances.Live(gameManager.instance, Engine);
         if (gm is not null && gm.gameStatus != GameStatus.GamePlaying)
         {
-            Engine.Destroy(GameObject);
+            Engine.Release(GameObject);
             return;
         }
 
@@ -73,6 +85,6 @@ public sealed class Shell : Component
             Engine.Instantiate(Blast, at, Quaternion.Identity);
         }
 
-        Engine.Destroy(GameObject);
+        Engine.Release(GameObject);
     }
 }

@@ -34,7 +34,7 @@ public sealed class ShellGun : EnemyGunner
 
         var scatter = Engine.Random.InsideUnitSphere() * (SpreadPerMetre * distance);
         var target = aim + new Vector3(scatter.X, 0f, scatter.Z);
-        var shell = Engine.Instantiate(ShellTemplate, origin, Quaternion.Identity);
+        var shell = Engine.Spawn(ShellTemplate, origin, Quaternion.Identity);
         var flight = shell.GetComponent<Shell>();
         if (flight is not null)
         {

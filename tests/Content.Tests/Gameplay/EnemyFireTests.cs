@@ -73,7 +73,7 @@ public sealed class EnemyFireTests : GameplayTest
         RunFor(8);
         Assert.Equal(lost, player.Health);
         Assert.Equal(shots, EnemyShots());
-        Assert.Null(Engine.FindByPath(EnemyArms.Shell.Name));
+        Assert.DoesNotContain(Engine.AllObjects, o => o.Name == EnemyArms.Shell.Name && o.ActiveInHierarchy);
     }
 
     [Fact]

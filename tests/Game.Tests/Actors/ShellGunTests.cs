@@ -69,12 +69,12 @@ public sealed class ShellGunTests : GameTest
         Assert.Equal(held, shell.Transform.Position);
         Engine.Time.TimeScale = 1f;
 
-        for (var i = 0; i < 180 && shell.Exists(); i++)
+        for (var i = 0; i < 180 && shell.ActiveInHierarchy; i++)
         {
             Step();
         }
 
-        Assert.False(shell.Exists());
+        Assert.False(shell.ActiveInHierarchy);
         Assert.Equal(80, player.Health);
         Assert.InRange(Vector3.Distance(player.LastSource, player.Transform.Position), 0f, 3f);
     }
