@@ -7,14 +7,25 @@ using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Gameplay.Levels;
 
-/// <summary>Level 5: reach the bridge and plant the charges against the clock, then run to the bunker.</summary>
+/// <summary>
+/// Level 5: against the clock, charge the bridge at both ends (the far one under the gun), run to the bunker and
+/// watch the bridge break.
+/// </summary>
 public static class Level05BrokenBridge
 {
+    /// <summary>Seconds each set of charges takes to plant.</summary>
+    public const float PlantSeconds = 4f;
+
+    /// <summary>Seconds from the blast to the mission's completion.</summary>
+    public const float BlastSeconds = 3f;
+
+    public const string BridgeName = "Bridge";
+
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 5 Broken Bridge",
         Story = "OPERATION BROKEN BRIDGE\n\nThe tanks you missed are heading for the Asher bridge. You have ninety seconds: " +
-            "reach the bridge, plant the charges and get to the bunker before it blows.",
+            "charge the bridge at both ends and get to the bunker before it blows.",
         Start = new Vector3(0f, 0f, -30f),
         Countdown = 90f,
         Environment = EnvironmentType.Desert,
@@ -27,9 +38,10 @@ public static class Level05BrokenBridge
         var engine = kit.Engine;
         var river = Look.Part(engine, "River", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.02f, 20f), new Vector3(120f, 0.04f, 10f), new Color(0.2f, 0.42f, 0.62f));
         river.Material.EmissionColor = new Color(0.02f, 0.06f, 0.1f);
-        Look.Solid(engine, "Bridge Deck", level.Transform, new Vector3(0f, 0.12f, 20f), new Vector3(5f, 0.24f, 14f), Look.Wood);
-        Look.Solid(engine, "Rail L", level.Transform, new Vector3(-2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
-        Look.Solid(engine, "Rail R", level.Transform, new Vector3(2.4f, 1f, 20f), new Vector3(0.2f, 1f, 14f), Look.Wood);
+        var bridge = Look.Empty(engine, BridgeName, level.Transform, new Vector3(0f, 0f, 20f));
+        Look.Solid(engine, "Bridge Deck", bridge.Transform, new Vector3(0f, 0.12f, 0f), new Vector3(5f, 0.24f, 14f), Look.Wood);
+        Look.Solid(engine, "Rail L", bridge.Transform, new Vector3(-2.4f, 1f, 0f), new Vector3(0.2f, 1f, 14f), Look.Wood);
+        Look.Solid(engine, "Rail R", bridge.Transform, new Vector3(2.4f, 1f, 0f), new Vector3(0.2f, 1f, 14f), Look.Wood);
         Look.Solid(engine, "Bunker", level.Transform, new Vector3(-18f, 1.2f, -12f), new Vector3(6f, 2.4f, 4f), Look.Concrete);
         kit.Minefield(level, new Vector3(-14f, 0f, 8f), new Vector2(12f, 8f), 8);
         kit.Minefield(level, new Vector3(14f, 0f, 8f), new Vector2(12f, 8f), 8);
@@ -45,15 +57,36 @@ public static class Level05BrokenBridge
         var tasks = kit.Tasks(level);
         var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge before the clock runs out");
         kit.Waypoint(reach, new Vector3(0f, 0f, 14f));
-        var plant = kit.Task(tasks, "Plant Charges", "Planting the charges... stay by the bridge");
-        plant.AddComponent<AutoTaskUpdate>().Delay = 4f;
+        Charges(kit, kit.Task(tasks, "Plant Charges", "Planting the charges... stay by the bridge"), 17f);
+        var far = kit.Task(tasks, "Far Pier", "Cross under the gun and charge the far pier");
+        kit.Waypoint(far, new Vector3(0f, 0f, 29f));
+        Charges(kit, kit.Task(tasks, "Plant Far Charges", "Planting the far charges... hold on"), 25f);
+        var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker before it blows!");
+        kit.Waypoint(run, new Vector3(-18f, 0f, -16f));
+        Detonation(kit, kit.Task(tasks, "Detonation", "Fire in the hole!"), bridge);
+    }
+
+    /// <summary>A charge-planting task: the charges glow on the deck while the player holds on for <see cref="PlantSeconds"/>.</summary>
+    private static void Charges(LevelKit kit, GameObject plant, float z)
+    {
+        plant.AddComponent<AutoTaskUpdate>().Delay = PlantSeconds;
         for (var i = 0; i < 3; i++)
         {
-            Look.Glow(engine, "Charge", PrimitiveMesh.Box, plant.Transform, new Vector3(-1.5f + (i * 1.5f), 0.55f, 17f), new Vector3(0.4f, 0.3f, 0.3f), Look.Danger);
+            Look.Glow(kit.Engine, "Charge", PrimitiveMesh.Box, plant.Transform, new Vector3(-1.5f + (i * 1.5f), 0.55f, z), new Vector3(0.4f, 0.3f, 0.3f), Look.Danger);
         }
+    }
 
-        var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker!");
-        kit.Pin(kit.Beacon(run, LevelKit.LevelCompleteName, new Vector3(-18f, 0f, -16f), Look.Ally));
+    /// <summary>The bridge blows: the whole span gives way to two broken halves hanging into the river, and the mission completes.</summary>
+    private static void Detonation(LevelKit kit, GameObject detonation, GameObject bridge)
+    {
+        var engine = kit.Engine;
+        detonation.AddComponent(new AutoDeActiveObjects { ObjectsToActive = [bridge], Delay = 0f });
+        detonation.AddComponent<AutoLevelComplete>().Delay = BlastSeconds;
+        var broken = Look.Empty(engine, "Broken Bridge", detonation.Transform, new Vector3(0f, 0f, 20f));
+        Look.Part(engine, "Broken Span", PrimitiveMesh.Box, broken.Transform, new Vector3(0f, -0.6f, -4.2f), new Vector3(5f, 0.24f, 6f), Look.Soot, new Vector3(-22f, 0f, 0f));
+        Look.Part(engine, "Broken Span", PrimitiveMesh.Box, broken.Transform, new Vector3(0f, -0.6f, 4.2f), new Vector3(5f, 0.24f, 6f), Look.Soot, new Vector3(22f, 0f, 0f));
+        EffectTemplates.Explosion(engine, broken.Transform, 4f);
+        EffectTemplates.Burning(engine, broken.Transform, new Vector3(0f, 0.3f, -2f));
     }
 
     /// <summary>The broken bridge's hanging chain, its failing planks and a cart on the slope of the bank.</summary>
