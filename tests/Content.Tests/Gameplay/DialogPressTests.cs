@@ -17,6 +17,8 @@ public sealed class DialogPressTests : GameplayTest
             call TaskController.TaskUpdate
             wait 2
             call TaskController.TaskUpdate
+            wait 2
+            call TaskController.TaskUpdate
             """);
         RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, 8 * 60);
         RunFor(3.2);

@@ -46,6 +46,9 @@ public sealed class MissionRoadTests : GameplayTest
             expect active "{Lifeline}/Tasks/Collect Crates" == true
             teleport Player "{Lifeline}/Tasks/Collect Crates/TaskUpdate"
             wait 1.5
+            expect active "{Lifeline}/Tasks/Field Hospital" == true
+            teleport Player "{Lifeline}/Tasks/Field Hospital/TaskUpdate"
+            wait 1.5
             expect active "{Lifeline}/Tasks/Radio HQ" == true
             expect field gameManager.gameStatus == GamePlaying
             """);

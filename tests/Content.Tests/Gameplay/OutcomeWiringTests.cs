@@ -25,6 +25,8 @@ public sealed class OutcomeWiringTests : GameplayTest
             call TaskController.TaskUpdate
             wait 2
             call TaskController.TaskUpdate
+            wait 2
+            call TaskController.TaskUpdate
             """);
         var completed = RunUntil(() => Manager.gameStatus == GameStatus.LevelComplete, 8 * 60);
         RunFor(3.2);

@@ -26,11 +26,17 @@ public static class Level03Lifeline
 
     public static readonly Vector3 RaiderLookout = new(-24f, 0f, -8f);
 
+    /// <summary>Where the crates are delivered, by the tent of the field hospital.</summary>
+    public static readonly Vector3 HospitalDoor = new(-4f, 0f, -21f);
+
+    /// <summary>The raiders who wait on the way back from the depot.</summary>
+    private static readonly Vector3[] Ambushers = [new(-16f, 0f, 6f), new(10f, 0f, -6f)];
+
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 3 Lifeline",
         Story = "OPERATION LIFELINE\n\nThe field hospital is out of medicine. Reach the supply depot, collect the medical crates " +
-            "and radio headquarters so the convoy can roll. No shooting needed, just speed.",
+            "and bring them back to the field hospital, then radio headquarters so the convoy can roll.",
         Start = new Vector3(0f, 0f, -20f),
         Environment = EnvironmentType.Beach,
         Build = Build,
@@ -60,6 +66,16 @@ public static class Level03Lifeline
             Look.Glow(engine, "Cross", PrimitiveMesh.Box, crate.Transform, new Vector3(0f, 0f, 0.51f), new Vector3(0.8f, 0.25f, 0.02f), Look.Danger);
             Look.Glow(engine, "Cross", PrimitiveMesh.Box, crate.Transform, new Vector3(0f, 0f, 0.51f), new Vector3(0.25f, 0.8f, 0.02f), Look.Danger);
         }
+        // The way back is ambushed: the crates go to the field hospital by the tent.
+        var hospital = kit.Task(tasks, "Field Hospital", "Carry the crates back to the field hospital");
+        kit.Waypoint(hospital, HospitalDoor);
+        for (var i = 0; i < Ambushers.Length; i++)
+        {
+            var raider = kit.Unit(hospital, UnitTemplates.Soldier, Ambushers[i], 160f);
+            UnitTemplates.Roam(raider, 3f);
+            EnemyArms.Rifleman(raider, Threat.ForLevel(3));
+        }
+
         var radio = kit.Task(tasks, "Radio HQ", "HQ: \"Good work. The convoy is on its way.\"");
         radio.AddComponent<AutoLevelComplete>().Delay = RadioSeconds;
     }
