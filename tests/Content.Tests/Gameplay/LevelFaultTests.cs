@@ -208,6 +208,27 @@ public sealed class LevelFaultTests : GameplayTest
         Assert.InRange(player.Position.Z, Level07NarrowPass.CleftOut - 2f, Level07NarrowPass.CleftOut + 2f);
     }
 
+    [Fact]
+    public void The_jeeps_of_iron_wall_patrol_their_loops_nose_first()
+    {
+        StartLevel(4);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        for (var j = 0; j < Level04IronWall.JeepLoops.Length; j++)
+        {
+            var jeep = Find($"Levels/Level 4 Iron Wall/Patrol Jeep {j + 1}").Transform;
+            var centre = Level04IronWall.JeepLoops[j];
+            var before = jeep.Position;
+            RunFor(1);
+            var travel = jeep.Position - before;
+            Assert.True(travel.Length() > 2f, $"jeep {j + 1} drives");
+            Assert.InRange(Vector3.Distance(jeep.Position, centre), Level04IronWall.JeepLoopRadius - 0.5f, Level04IronWall.JeepLoopRadius + 0.5f);
+            Assert.True(Vector3.Dot(Vector3.Normalize(travel), jeep.Forward) > 0.9f, $"jeep {j + 1} points {jeep.Forward}, drives {travel}");
+        }
+    }
+
     [Theory]
     [InlineData(9, "Level 9 High Command")]
     [InlineData(10, "Level 10 Last Stand")]

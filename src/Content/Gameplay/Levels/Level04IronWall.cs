@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Motion;
 using TinyMission.Engine.Rendering;
 using TinyMission.Game.Components;
 
@@ -9,11 +10,18 @@ namespace TinyMission.Content.Gameplay.Levels;
 /// <summary>Level 4: an armoured column in the valley behind a mined road, against the clock.</summary>
 public static class Level04IronWall
 {
+    /// <summary>The middles of the loops the two jeeps patrol, their radius and their turn in degrees per second.</summary>
+    public static readonly Vector3[] JeepLoops = [new(4f, 0f, 16f), new(22f, 0f, 18f)];
+
+    public const float JeepLoopRadius = 6f;
+
+    public const float JeepTurn = 30f;
+
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 4 Iron Wall",
-        Story = "OPERATION IRON WALL\n\nScouts have spotted an armoured column gathering in the valley. Destroy two tanks, two jeeps " +
-            "and their crews before they move out. The old road is mined: keep to the grass.",
+        Story = "OPERATION IRON WALL\n\nScouts have spotted an armoured column gathering in the valley. Destroy two tanks, the two jeeps " +
+            "on patrol and their crews before they move out. The old road is mined: keep to the grass.",
         Start = new Vector3(0f, 0f, -30f),
         Countdown = 180f,
         Environment = EnvironmentType.Subway,
@@ -30,8 +38,23 @@ public static class Level04IronWall
         var threat = Threat.ForLevel(4);
         EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(-10f, 0f, 26f), 170f), threat);
         EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(9f, 0f, 30f), 200f), threat);
-        kit.Unit(level, UnitTemplates.Jeep, new Vector3(-2f, 0f, 22f), 160f);
-        kit.Unit(level, UnitTemplates.Jeep, new Vector3(16f, 0f, 18f), 230f);
+        for (var i = 0; i < JeepLoops.Length; i++)
+        {
+            // Each jeep drives forward and turns at a steady rate, so it circles its loop about the column.
+            var loop = JeepLoops[i];
+            var jeep = kit.Unit(level, UnitTemplates.Jeep, loop + new Vector3(-JeepLoopRadius, 0f, 0f), 0f);
+            jeep.Name = "Patrol Jeep " + (i + 1);
+            jeep.AddComponent(new AutoSpin
+            {
+                UnitsPerSecond = new Vector3(0f, 0f, JeepLoopRadius * JeepTurn * MathF.PI / 180f),
+                MoveInLocalSpace = true,
+                DegreesPerSecond = new Vector3(0f, JeepTurn, 0f),
+            });
+        }
+
+        // Off the mined road, cover on both flanks: a trench on the west, a ruin on the east.
+        kit.Trench(level, new Vector3(-9f, 0f, 4f), 0f, 14f);
+        kit.Ruin(level, new Vector3(12f, 0f, 6f), 180f);
         for (var i = 0; i < 2; i++)
         {
             var crew = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-4f + (i * 9f), 0f, 28f), 180f);
