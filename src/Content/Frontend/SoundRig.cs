@@ -54,6 +54,7 @@ public static class SoundRig
         FieldOfViewButton(engine, settings, new Vector2(340f, -130f));
         var ok = FrontendUi.Button(settings, "OK", new Vector2(0f, -290f), new Vector2(300f, 110f), "OK", FrontendStyle.Go);
         WindowSettingsPanel.Build(root, settings, new Vector2(-340f, -290f));
+        SmoothingButton(engine, settings, new Vector2(340f, -290f));
 
         var manager = root.AddComponent(new SoundsManager
         {
@@ -128,6 +129,16 @@ public static class SoundRig
         var label = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         button.OnClick.Add(() => label.Value = FieldOfViewLabel(GraphicsSettings.CycleFieldOfView(engine.Prefs)), "GraphicsSettings.CycleFieldOfView");
     }
+
+    /// <summary>Edge smoothing beside OK, across from the Window button: each press turns it on or off.</summary>
+    private static void SmoothingButton(GameEngine engine, GameObject panel, Vector2 position)
+    {
+        var button = FrontendUi.Button(panel, "Smoothing", position, new Vector2(260f, 90f), SmoothingLabel(GraphicsSettings.AntiAliasing(engine.Prefs)), FrontendStyle.Calm);
+        var label = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        button.OnClick.Add(() => label.Value = SmoothingLabel(GraphicsSettings.ToggleAntiAliasing(engine.Prefs)), "GraphicsSettings.ToggleAntiAliasing");
+    }
+
+    private static string SmoothingLabel(bool on) => on ? "Smoothing: on" : "Smoothing: off";
 
     private static string FieldOfViewLabel(int degrees) => "View: " + degrees.ToString(CultureInfo.InvariantCulture);
 

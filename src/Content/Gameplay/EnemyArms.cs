@@ -52,8 +52,12 @@ public static class EnemyArms
     {
         var go = engine.CreateObject("Sentry Body");
         go.AddComponent<FallOver>();
-        Look.Part(engine, "Torso", PrimitiveMesh.Capsule, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.8f, 0.5f), Look.Enemy, new Vector3(90f, 0f, 0f));
-        Look.Part(engine, "Head", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 0.25f, 0.95f), Vector3.One * 0.34f, Look.Skin);
+
+        // The sentry's own rig and uniform, lying face down with the head ahead.
+        var model = PrimitiveCharacter.AddModel(go, Look.Enemy, Look.Skin);
+        PrimitiveCharacter.AddUniform(model, Look.Soot);
+        model.Transform.LocalPosition = new Vector3(0f, 0.18f, 0f);
+        model.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         return go;
     });
 
@@ -64,11 +68,11 @@ public static class EnemyArms
         go.Tag = "Enemy";
         var t = go.Transform;
         go.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.35f, Center = new Vector3(0f, 0.9f, 0f) });
-        Look.Part(engine, "Legs", PrimitiveMesh.Box, t, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.3f), Look.DarkOlive);
-        Look.Part(engine, "Torso", PrimitiveMesh.Box, t, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.34f), Look.Enemy);
-        Look.Part(engine, "Head", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.66f, 0f), Vector3.One * 0.32f, Look.Skin);
-        Look.Part(engine, "Helmet", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.76f, 0f), new Vector3(0.36f, 0.2f, 0.36f), Look.Soot);
-        Look.Part(engine, "Rifle", PrimitiveMesh.Box, t, new Vector3(0.3f, 1.15f, 0.3f), new Vector3(0.08f, 0.1f, 0.8f), Look.Soot);
+
+        // The soldiers' rig in a guard's dark kit, with their idle clip.
+        var model = PrimitiveCharacter.AddModel(go, Look.Enemy, Look.Skin);
+        PrimitiveCharacter.AddUniform(model, Look.Soot);
+        CharacterPoses.AddClips(go);
         go.AddComponent(new DamageReceiver { Health = 2 * EffectTemplates.ShotDamage, DeathObject = SentryBody });
         go.AddComponent(new Surface { Kind = SurfaceKind.Flesh });
         return go;

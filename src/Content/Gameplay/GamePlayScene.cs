@@ -59,6 +59,10 @@ public static class GamePlayScene
             {
                 LifeEnvironment.Night(place);
             }
+            else
+            {
+                DayLight.Grade(engine, life, level.TimeOfDay);
+            }
 
             level.Life(kit, life, player);
             gm.AllLevelsData[i] = data;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Motion;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
 
@@ -55,6 +56,21 @@ public static class Look
         var part = Part(engine, name, mesh, parent, position, scale, color);
         part.Material.EmissionColor = new Color(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f);
         return part;
+    }
+
+    /// <summary>
+    /// A wheel on a vehicle's side, its axle across the vehicle: a tyre and a hub bar on its outer face,
+    /// so that it is seen to turn as the vehicle rolls (<see cref="WheelRoll"/>).
+    /// </summary>
+    public static GameObject Wheel(GameEngine engine, Transform vehicle, Vector3 position, float radius, float width, Color tyre, Color hub)
+    {
+        var wheel = engine.CreateObject("Wheel", vehicle);
+        wheel.Transform.LocalPosition = position;
+        wheel.AddComponent(new WheelRoll { Radius = radius });
+        Part(engine, "Tyre", PrimitiveMesh.Cylinder, wheel.Transform, Vector3.Zero, new Vector3(radius * 2f, width * 0.5f, radius * 2f), tyre, new Vector3(0f, 0f, 90f));
+        var side = position.X < 0f ? -1f : 1f;
+        Part(engine, "Hub", PrimitiveMesh.Box, wheel.Transform, new Vector3(side * ((width * 0.5f) + 0.01f), 0f, 0f), new Vector3(0.02f, radius * 1.3f, radius * 0.3f), hub);
+        return wheel;
     }
 
     /// <summary>An empty object at a world position, facing a heading in degrees.</summary>

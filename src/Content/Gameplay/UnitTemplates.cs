@@ -145,7 +145,7 @@ public static class UnitTemplates
         {
             var x = i % 2 == 0 ? -0.95f : 0.95f;
             var z = i < 2 ? 1.1f : -1.1f;
-            Look.Part(engine, "Wheel", PrimitiveMesh.Cylinder, t, new Vector3(x, 0.38f, z), new Vector3(0.76f, 0.15f, 0.76f), Look.Soot, new Vector3(0f, 0f, 90f));
+            Look.Wheel(engine, t, new Vector3(x, 0.38f, z), 0.38f, 0.3f, Look.Soot, Look.Steel);
         }
     });
 

@@ -65,6 +65,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _instanceCapacity;
     private readonly SkyPass _sky = new();
     private readonly ShadowPass _shadows = new();
+    private readonly SmoothPass _smooth = new();
     private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
@@ -152,12 +153,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gather(engine.Render);
         Rlgl.DrawRenderBatchActive();
 
-        Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
+        var smooth = GraphicsSettings.AntiAliasing(engine.Prefs) && _smooth.Begin(box);
+        PictureViewport(box, smooth);
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
         Upload();
         var shadowed = _casting ? DrawShadows() : aimed;
-        Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
+        PictureViewport(box, smooth);
 
         // The sky after the opaque world, at the far plane: it fills only the pixels nothing covered.
         DrawOpaque(engine.Render, camera, viewProjection, shadowed ? _shadows : null, quality);
@@ -168,8 +170,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         EndWorld();
 
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        if (smooth)
+        {
+            _smooth.Present(box);
+        }
         _textures.EndFrame();
         return true;
+    }
+
+    /// <summary>Where the world is drawn: the off-screen picture when its edges are smoothed, else the window's letterbox.</summary>
+    private void PictureViewport(Letterbox box, bool smooth)
+    {
+        if (smooth)
+        {
+            _smooth.Bind();
+        }
+        else
+        {
+            Rlgl.Viewport(box.Left, box.WindowHeight - box.Top - box.Height, box.Width, box.Height);
+        }
     }
 
     /// <summary>GPU copies of procedural textures held now.</summary>
@@ -185,6 +204,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
+        _smooth.Dispose();
         if (_instanceVbo != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceVbo);

@@ -43,6 +43,24 @@ public static class GraphicsSettings
         return next;
     }
 
+    /// <summary>Saved key of edge smoothing (anti-aliasing): 1 on, anything else off, the default.</summary>
+    public const string AntiAliasingKey = "G_AntiAliasing";
+
+    /// <summary>Whether the picture's edges are smoothed; off unless the player turned it on.</summary>
+    public static bool AntiAliasing(PrefsStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.GetInt(AntiAliasingKey) == 1;
+    }
+
+    /// <summary>Saves edge smoothing turned the other way and returns whether it is now on.</summary>
+    public static bool ToggleAntiAliasing(PrefsStore prefs)
+    {
+        var on = !AntiAliasing(prefs);
+        prefs.SetInt(AntiAliasingKey, on ? 1 : 0);
+        return on;
+    }
+
     /// <summary>The saved shadow quality; a value the game does not know reads as the default.</summary>
     public static ShadowQuality Shadows(PrefsStore prefs)
     {

@@ -53,4 +53,16 @@ public sealed class GraphicsSettingsTests
         Assert.Equal(next, GraphicsSettings.CycleFieldOfView(prefs));
         Assert.Equal(next, GraphicsSettings.FieldOfView(prefs));
     }
+
+    [Fact]
+    public void Smoothing_is_off_until_turned_on_and_toggles_saving_each_step()
+    {
+        var prefs = PrefsStore.InMemory();
+        Assert.False(GraphicsSettings.AntiAliasing(prefs));
+        Assert.True(GraphicsSettings.ToggleAntiAliasing(prefs));
+        Assert.True(GraphicsSettings.AntiAliasing(prefs));
+        Assert.False(GraphicsSettings.ToggleAntiAliasing(prefs));
+        prefs.SetInt(GraphicsSettings.AntiAliasingKey, 7);
+        Assert.False(GraphicsSettings.AntiAliasing(prefs));
+    }
 }

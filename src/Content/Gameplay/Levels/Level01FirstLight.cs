@@ -33,6 +33,7 @@ public static class Level01FirstLight
             "Report to the firing range, listen to Sergeant Okafor, then run the course to the jeep. Stay out of the minefield.",
         Start = new Vector3(0f, 0f, -25f),
         Environment = EnvironmentType.Desert,
+        TimeOfDay = TimeOfDay.Dawn,
         Build = Build,
         Life = Life,
     };

@@ -39,6 +39,7 @@ public static class Level10LastStand
         Start = new Vector3(0f, 0f, -35f),
         Countdown = 240f,
         Environment = EnvironmentType.City,
+        TimeOfDay = TimeOfDay.Dusk,
         Build = Build,
         Life = Life,
     };

@@ -31,6 +31,9 @@ public sealed class LevelDefinition
     /// <summary>Whether the place is seen at night: a dark sky and close, nearly black fog.</summary>
     public bool Night { get; init; }
 
+    /// <summary>The hour a day level is seen at (its sun and ambient light); a night level ignores it.</summary>
+    public TimeOfDay TimeOfDay { get; init; }
+
     /// <summary>Builds the mission under the level's root: its scenery, its targets, its tasks.</summary>
     public required Action<LevelKit, GameObject> Build { get; init; }
 
