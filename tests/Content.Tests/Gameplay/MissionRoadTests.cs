@@ -153,12 +153,12 @@ public sealed class MissionRoadTests : GameplayTest
     public void A_destruction_level_completes_when_its_units_death_objects_have_reported_the_total()
     {
         StartLevel(2);
-        Play("""
+        Play($"""
             call gameManager.OK_Objective
             frames 2
             expect active "HUD Canvas/HUD/Destruction" == true
-            expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Target" == "4"
-            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Target" == "2"
+            expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Target" == "{Level02QuietHill.Soldiers}"
+            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Target" == "{Level02QuietHill.Barrels}"
             expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Destroyed" == "0"
             """);
 
@@ -171,12 +171,12 @@ public sealed class MissionRoadTests : GameplayTest
             unit.GameObject.SendMessage("ApplyDamage", 1000);
         }
 
-        Play("""
+        Play($"""
             frames 3
-            expect field DestructionCounter.EnemySoldierRemain == 4
-            expect field DestructionCounter.barrelCountRemain == 2
-            expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Destroyed" == "4"
-            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Destroyed" == "2"
+            expect field DestructionCounter.EnemySoldierRemain == {Level02QuietHill.Soldiers}
+            expect field DestructionCounter.barrelCountRemain == {Level02QuietHill.Barrels}
+            expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Destroyed" == "{Level02QuietHill.Soldiers}"
+            expect text "HUD Canvas/HUD/Destruction/Barrels/Barrel Destroyed" == "{Level02QuietHill.Barrels}"
             expect field gameManager.gameStatus == LevelComplete
             expect field gameManager.isGameOver == false
             wait 2.1
@@ -184,8 +184,8 @@ public sealed class MissionRoadTests : GameplayTest
             expect pref Level_Number == 3
             """);
         // The slider's maximum is the total of the targets, which is all the level holds.
-        Assert.Equal(6, Manager.DestructionFill!.MaxValue);
-        Assert.Equal(6, Manager.DestructionFill.Value);
+        Assert.Equal(Level02QuietHill.Soldiers + Level02QuietHill.Barrels, Manager.DestructionFill!.MaxValue);
+        Assert.Equal(Level02QuietHill.Soldiers + Level02QuietHill.Barrels, Manager.DestructionFill.Value);
     }
 
     [Fact]
