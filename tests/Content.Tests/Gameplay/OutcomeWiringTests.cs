@@ -110,13 +110,18 @@ public sealed class OutcomeWiringTests : GameplayTest
         AssertStandsAt("Levels/Level 2 Quiet Hill/Start");
 
         // Play goes on: the level can still be completed.
-        Play("""
-            call DestructionCounter.OnSoldierKillCount
-            call DestructionCounter.OnSoldierKillCount
-            call DestructionCounter.OnSoldierKillCount
-            call DestructionCounter.OnSoldierKillCount
-            call DestructionCounter.OnBarrelCount
-            call DestructionCounter.OnBarrelCount
+        var kills = new System.Text.StringBuilder();
+        for (var i = 0; i < Level02QuietHill.Soldiers; i++)
+        {
+            kills.AppendLine("call DestructionCounter.OnSoldierKillCount");
+        }
+
+        for (var i = 0; i < Level02QuietHill.Barrels; i++)
+        {
+            kills.AppendLine("call DestructionCounter.OnBarrelCount");
+        }
+
+        Play(kills + """
             frames 2
             expect field gameManager.gameStatus == LevelComplete
             """);

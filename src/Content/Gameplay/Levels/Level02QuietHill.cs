@@ -34,12 +34,12 @@ public static class Level02QuietHill
         kit.DestructionCounter(level, soldiers: Soldiers, barrels: Barrels);
 
         // The roadblock on the road at the foot of the hill.
-        kit.Sandbags(level, new Vector3(-4f, 0f, -29f), 0f);
-        kit.Sandbags(level, new Vector3(6f, 0f, -27f), -25f);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-4f, 0f, -27.5f), 180f), threat);
-        Soldier(kit, level, new Vector3(-2f, 0f, -23f), threat);
-        Soldier(kit, level, new Vector3(8f, 0f, -22f), threat);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(9f, 0f, -25f), 0f);
+        kit.Sandbags(level, new Vector3(-4f, 0f, -69f), 0f);
+        kit.Sandbags(level, new Vector3(6f, 0f, -67f), -25f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-4f, 0f, -67.5f), 180f), threat);
+        Soldier(kit, level, new Vector3(-2f, 0f, -63f), threat);
+        Soldier(kit, level, new Vector3(8f, 0f, -62f), threat);
+        kit.Unit(level, UnitTemplates.Barrel, new Vector3(9f, 0f, -65f), 0f);
 
         // East of the road, the ruined village: a soldier keeps watch at the door of each house.
         kit.Ruin(level, new Vector3(68f, 0f, -20f), 90f);
