@@ -7,10 +7,17 @@ using TinyMission.Game.Components;
 
 namespace TinyMission.Content.Gameplay.Levels;
 
-/// <summary>Level 4: an armoured column in the valley behind a mined road, against the clock.</summary>
+/// <summary>
+/// Level 4: an armoured column in the valley. A picket on the road, then the mined old road or a flank
+/// through the trench or the ruins, and the column itself, three tanks strong, against the clock.
+/// </summary>
 public static class Level04IronWall
 {
-    /// <summary>The middles of the loops the two jeeps patrol, their radius and their turn in degrees per second.</summary>
+    public const int Crew = 4;
+    public const int Tanks = 3;
+    public const int Jeeps = 3;
+
+    /// <summary>The middles of the loops the column's two jeeps patrol, their radius and their turn in degrees per second.</summary>
     public static readonly Vector3[] JeepLoops = [new(4f, 0f, 16f), new(22f, 0f, 18f)];
 
     public const float JeepLoopRadius = 6f;
@@ -20,9 +27,10 @@ public static class Level04IronWall
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 4 Iron Wall",
-        Story = "OPERATION IRON WALL\n\nScouts have spotted an armoured column gathering in the valley. Destroy two tanks, the two jeeps " +
-            "on patrol and their crews before they move out. The old road is mined: keep to the grass.",
-        Start = new Vector3(0f, 0f, -30f),
+        Story = "OPERATION IRON WALL\n\nScouts have spotted an armoured column gathering in the valley. Break through its picket, " +
+            "then destroy three tanks, three jeeps (two of them on patrol about the column) and their crews before they move out. The old road is mined: " +
+            "keep to the grass, the trench on the left or the ruins on the right.",
+        Start = new Vector3(0f, 0f, -70f),
         Countdown = 180f,
         Environment = EnvironmentType.Subway,
         Build = Build,
@@ -32,12 +40,27 @@ public static class Level04IronWall
     private static void Build(LevelKit kit, GameObject level)
     {
         var engine = kit.Engine;
-        kit.DestructionCounter(level, soldiers: 2, tanks: 2, jeeps: 2);
-        Look.Part(engine, "Old Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, 2f), new Vector3(8f, 0.02f, 60f), new Color(0.32f, 0.3f, 0.27f));
-        kit.Minefield(level, new Vector3(0f, 0f, 0f), new Vector2(7f, 14f), 10);
+        kit.DestructionCounter(level, soldiers: Crew, tanks: Tanks, jeeps: Jeeps);
         var threat = Threat.ForLevel(4);
+        Look.Part(engine, "Old Road", PrimitiveMesh.Box, level.Transform, new Vector3(0f, 0.01f, -10f), new Vector3(8f, 0.02f, 100f), new Color(0.32f, 0.3f, 0.27f));
+
+        // The picket on the road: a sandbagged sentry, a jeep and two men.
+        kit.Sandbags(level, new Vector3(-3f, 0f, -42f), 0f, 5f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-3f, 0f, -40.5f), 180f), threat);
+        kit.Unit(level, UnitTemplates.Jeep, new Vector3(7f, 0f, -38f), 200f);
+        Crewman(kit, level, new Vector3(-7f, 0f, -35f), threat);
+        Crewman(kit, level, new Vector3(9f, 0f, -33f), threat);
+
+        // Towards the valley: the mined road down the middle, the trench on the left, the ruins on the right.
+        kit.Minefield(level, new Vector3(0f, 0f, -10f), new Vector2(7f, 20f), 12);
+        kit.Trench(level, new Vector3(-17f, 0f, -8f), 0f, 26f);
+        kit.Ruin(level, new Vector3(18f, 0f, -14f), -90f);
+        kit.Ruin(level, new Vector3(19f, 0f, 2f), -80f);
+
+        // The column, its tanks' guns covering the way in.
         EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(-10f, 0f, 26f), 170f), threat);
         EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(9f, 0f, 30f), 200f), threat);
+        EnemyArms.TankGun(kit.Unit(level, UnitTemplates.Tank, new Vector3(22f, 0f, 42f), 220f), threat);
         for (var i = 0; i < JeepLoops.Length; i++)
         {
             // Each jeep drives forward and turns at a steady rate, so it circles its loop about the column.
@@ -52,18 +75,17 @@ public static class Level04IronWall
             });
         }
 
-        // Off the mined road, cover on both flanks: a trench on the west, a ruin on the east.
-        kit.Trench(level, new Vector3(-9f, 0f, 4f), 0f, 14f);
-        kit.Ruin(level, new Vector3(12f, 0f, 6f), 180f);
-        for (var i = 0; i < 2; i++)
-        {
-            var crew = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-4f + (i * 9f), 0f, 28f), 180f);
-            UnitTemplates.Roam(crew, 3f);
-            EnemyArms.Rifleman(crew, threat);
-        }
+        Crewman(kit, level, new Vector3(-4f, 0f, 33f), threat);
+        Crewman(kit, level, new Vector3(5f, 0f, 36f), threat);
+        kit.Sandbags(level, new Vector3(-12f, 0f, 14f), 10f);
+        kit.Sandbags(level, new Vector3(12f, 0f, 5f), -15f);
+    }
 
-        kit.Sandbags(level, new Vector3(-8f, 0f, -12f), 10f);
-        kit.Sandbags(level, new Vector3(8f, 0f, -10f), -15f);
+    private static void Crewman(LevelKit kit, GameObject level, Vector3 at, Threat threat)
+    {
+        var crew = kit.Unit(level, UnitTemplates.Soldier, at, 180f);
+        UnitTemplates.Roam(crew, 3f);
+        EnemyArms.Rifleman(crew, threat);
     }
 
     /// <summary>A conveyor carrying shells into the fortress and a warning lamp that pulses.</summary>
