@@ -93,12 +93,13 @@ public sealed class MissionRoadTests : GameplayTest
             frames 1
             """);
         HoldFire();
-        Play("""
+        var untilAlarm = (Level05BrokenBridge.Definition.Countdown - 10.5f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Play($"""
             wait 1
             expect active "HUD Canvas/HUD/Time" == true
             expect text "HUD Canvas/HUD/Time/Time Text" != "00:00:00"
             expect active "HUD Canvas/HUD/Time/Time Alarm" == false
-            wait 79.5
+            wait {untilAlarm}
             expect active "HUD Canvas/HUD/Time/Time Alarm" == true
             expect field gameManager.gameStatus == GamePlaying
             """);

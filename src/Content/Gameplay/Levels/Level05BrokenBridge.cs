@@ -8,8 +8,8 @@ using TinyMission.Game.Mission;
 namespace TinyMission.Content.Gameplay.Levels;
 
 /// <summary>
-/// Level 5: against the clock, charge the bridge at both ends (the far one under the gun), run to the bunker and
-/// watch the bridge break.
+/// Level 5: against the clock, past the checkpoint on the road, charge the bridge at both ends (the far one under
+/// the gun and the far bank's riflemen), run to the bunker through the men sent to cut you off and watch the bridge break.
 /// </summary>
 public static class Level05BrokenBridge
 {
@@ -24,10 +24,10 @@ public static class Level05BrokenBridge
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 5 Broken Bridge",
-        Story = "OPERATION BROKEN BRIDGE\n\nThe tanks you missed are heading for the Asher bridge. You have ninety seconds: " +
-            "charge the bridge at both ends and get to the bunker before it blows.",
-        Start = new Vector3(0f, 0f, -30f),
-        Countdown = 90f,
+        Story = "OPERATION BROKEN BRIDGE\n\nThe tanks you missed are heading for the Asher bridge. You have two and a half minutes: " +
+            "get past the checkpoint, charge the bridge at both ends and get to the bunker before it blows.",
+        Start = new Vector3(0f, 0f, -70f),
+        Countdown = 150f,
         Environment = EnvironmentType.Desert,
         Build = Build,
         Life = Life,
@@ -46,6 +46,14 @@ public static class Level05BrokenBridge
         kit.Minefield(level, new Vector3(-14f, 0f, 8f), new Vector2(12f, 8f), 8);
         kit.Minefield(level, new Vector3(14f, 0f, 8f), new Vector2(12f, 8f), 8);
         var threat = Threat.ForLevel(5);
+
+        // The checkpoint on the road, and the way on: the open road, or the trench by the west bank.
+        kit.Sandbags(level, new Vector3(-2f, 0f, -44f), 0f, 5f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-2f, 0f, -42.5f), 180f), threat);
+        Soldier(kit, level, new Vector3(6f, 0f, -38f), threat);
+        Soldier(kit, level, new Vector3(-8f, 0f, -34f), threat);
+        kit.Trench(level, new Vector3(-6f, 0f, -14f), 10f, 18f);
+        kit.Ruin(level, new Vector3(16f, 0f, -20f), -90f);
         kit.Sandbags(level, new Vector3(8f, 0f, 0.5f), 200f, 3f);
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(8.5f, 0f, 2f), 200f), threat);
         EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-6f, 0f, 32f), 180f), threat);
@@ -60,10 +68,30 @@ public static class Level05BrokenBridge
         Charges(kit, kit.Task(tasks, "Plant Charges", "Planting the charges... stay by the bridge"), 17f);
         var far = kit.Task(tasks, "Far Pier", "Cross under the gun and charge the far pier");
         kit.Waypoint(far, new Vector3(0f, 0f, 29f));
+
+        // The far bank's riflemen come out of cover as the player crosses.
+        for (var i = 0; i < 3; i++)
+        {
+            Soldier(kit, far, new Vector3(-10f + (i * 10f), 0f, 38f + ((i % 2) * 3f)), threat);
+        }
+
+        kit.Sandbags(level, new Vector3(-10f, 0f, 35f), 180f, 3f);
+        kit.Sandbags(level, new Vector3(10f, 0f, 35f), 180f, 3f);
         Charges(kit, kit.Task(tasks, "Plant Far Charges", "Planting the far charges... hold on"), 25f);
         var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker before it blows!");
         kit.Waypoint(run, new Vector3(-18f, 0f, -16f));
+
+        // Men come out to cut off the way to the bunker.
+        Soldier(kit, run, new Vector3(-30f, 0f, -6f), threat);
+        Soldier(kit, run, new Vector3(-28f, 0f, -24f), threat);
         Detonation(kit, kit.Task(tasks, "Detonation", "Fire in the hole!"), bridge);
+    }
+
+    private static void Soldier(LevelKit kit, GameObject parent, Vector3 at, Threat threat)
+    {
+        var soldier = kit.Unit(parent, UnitTemplates.Soldier, at, 180f);
+        UnitTemplates.Roam(soldier, 3f);
+        EnemyArms.Rifleman(soldier, threat);
     }
 
     /// <summary>A charge-planting task: the charges glow on the deck while the player holds on for <see cref="PlantSeconds"/>.</summary>
