@@ -22,6 +22,7 @@ public sealed class MeshBuilderTests
     {
         AssertSize(MeshBuilder.Build(kind), size);
         AssertSize(MeshBuilder.Build(kind, fine: true), size);
+        AssertSize(MeshBuilder.BuildCoarse(kind), size);
     }
 
     private static void AssertSize(MeshData mesh, Vector3 size)
@@ -46,6 +47,7 @@ public sealed class MeshBuilderTests
         _ = size;
         AssertWinding(kind, MeshBuilder.Build(kind));
         AssertWinding(kind, MeshBuilder.Build(kind, fine: true));
+        AssertWinding(kind, MeshBuilder.BuildCoarse(kind));
     }
 
     private static void AssertWinding(PrimitiveMesh kind, MeshData mesh)

@@ -15,16 +15,21 @@ public sealed class MeshBuilder
 
     private int VertexCount => _positions.Count / 3;
 
-    private MeshBuilder(bool fine)
+    private MeshBuilder(int segments, int rings)
     {
-        _segments = fine ? 40 : 20;
-        _rings = fine ? 24 : 12;
+        _segments = segments;
+        _rings = rings;
     }
 
     /// <summary>The arrays of a mesh; <paramref name="fine"/> rounds curved ones with twice the facets, for when they stand large on screen.</summary>
-    public static MeshData Build(PrimitiveMesh mesh, bool fine = false)
+    public static MeshData Build(PrimitiveMesh mesh, bool fine = false) => Build(mesh, fine ? 40 : 20, fine ? 24 : 12);
+
+    /// <summary>The arrays of a mesh with curved ones at under a third of the facets, for when they stand a few pixels across.</summary>
+    public static MeshData BuildCoarse(PrimitiveMesh mesh) => Build(mesh, 12, 6);
+
+    private static MeshData Build(PrimitiveMesh mesh, int segments, int rings)
     {
-        var b = new MeshBuilder(fine);
+        var b = new MeshBuilder(segments, rings);
         switch (mesh)
         {
             case PrimitiveMesh.Box:

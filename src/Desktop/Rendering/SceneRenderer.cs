@@ -28,6 +28,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
     private const float FineAbovePixels = 160f;
 
+    /// <summary>Curved meshes drawn with few facets below this many reference pixels across (a far soldier's parts).</summary>
+    private const float CoarseBelowPixels = 32f;
+
     /// <summary>
     /// Opaque pieces this many reference pixels across (the ground, a hill) go after the rest, so that
     /// the depth test spares the pixels that nearer things already cover.
@@ -37,7 +40,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int MeshMask = 0xFF;
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
-    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 2];
+    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 3];
     private readonly Task<MeshData[]>? _meshData;
     private bool _meshesUploaded;
     private readonly TextureCache _textures = new();
@@ -79,14 +82,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public SceneRenderer(Task<MeshData[]>? meshes = null) => _meshData = meshes;
 
-    /// <summary>The vertex arrays of every mesh, coarse then fine; pure work that may run on any thread.</summary>
+    /// <summary>The vertex arrays of every mesh, normal, fine then coarse; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
     {
-        var data = new MeshData[MeshKinds * 2];
+        var data = new MeshData[MeshKinds * 3];
         for (var i = 0; i < MeshKinds; i++)
         {
             data[i] = MeshBuilder.Build((PrimitiveMesh)i);
             data[MeshKinds + i] = MeshBuilder.Build((PrimitiveMesh)i, fine: true);
+            data[(2 * MeshKinds) + i] = MeshBuilder.BuildCoarse((PrimitiveMesh)i);
         }
 
         return data;
@@ -354,9 +358,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             };
             var meshIndex = (int)mesh;
             var size = ScreenSize(world, MeshRadius[meshIndex]);
-            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule && size > FineAbovePixels)
+            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
             {
-                meshIndex += MeshKinds;
+                meshIndex += size > FineAbovePixels ? MeshKinds : size < CoarseBelowPixels ? 2 * MeshKinds : 0;
             }
 
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
