@@ -6,6 +6,7 @@ using TinyMission.Engine.UI;
 
 namespace TinyMission.Engine.Tests.Tweens;
 
+[Collection(AllocationCollection.Name)]
 public sealed class TweenAllocationTests : EngineTest
 {
     [Fact]
