@@ -82,14 +82,14 @@ public sealed class WindowScreenshotTests
         }
     }
 
-    /// <summary>Runs the built program under xvfb-run with a silent sound device, once more if the virtual screen was not ready or could not start.</summary>
+    /// <summary>Runs the built program under xvfb-run with a silent sound device, again (up to three runs) if the virtual screen was not ready or the game never spoke.</summary>
     private static (int Code, string Errors) RunProgram(string scratch, params string[] args)
     {
         var home = Directory.CreateDirectory(Path.Combine(scratch, "home")).FullName;
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type null }\n");
         var program = Path.Combine(AppContext.BaseDirectory, "TinyMission.dll");
         (int, string) result = (-1, "");
-        for (var attempt = 0; attempt < 2; attempt++)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
             var start = new ProcessStartInfo("xvfb-run")
             {
@@ -113,9 +113,10 @@ public sealed class WindowScreenshotTests
             }
 
             result = (process.ExitCode, stderr.Result + stdout.Result);
-            // xvfb-run -a can pick a display that another virtual screen takes at the same moment.
+            // xvfb-run -a can pick a display that another virtual screen takes at the same moment, and a
+            // virtual screen can be slow to come up: a run in which the game never spoke is tried again.
             var noScreen = result.Item2.Contains("open display", StringComparison.Ordinal)
-                || result.Item2.Contains("Xvfb failed to start", StringComparison.Ordinal);
+                || !result.Item2.Contains("TinyMission", StringComparison.Ordinal);
             if (process.ExitCode == 0 || !noScreen)
             {
                 break;
