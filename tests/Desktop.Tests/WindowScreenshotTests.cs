@@ -115,7 +115,9 @@ public sealed class WindowScreenshotTests
             result = (process.ExitCode, stderr.Result + stdout.Result);
             // xvfb-run -a can pick a display that another virtual screen takes at the same moment, and a
             // virtual screen can be slow to come up: a run in which the game never spoke is tried again.
+            // xvfb-run also ends with 5, the game's own code lost, when it cannot remove its own folder.
             var noScreen = result.Item2.Contains("open display", StringComparison.Ordinal)
+                || result.Item2.Contains("problem while cleaning up", StringComparison.Ordinal)
                 || !result.Item2.Contains("TinyMission", StringComparison.Ordinal);
             if (process.ExitCode == 0 || !noScreen)
             {
