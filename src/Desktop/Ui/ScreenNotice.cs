@@ -2,7 +2,7 @@ using EngineColor = TinyMission.Engine.Mathematics.Color;
 
 namespace TinyMission.Desktop.Ui;
 
-/// <summary>A short message at the top of the screen for a few seconds (a screenshot that could not be saved).</summary>
+/// <summary>A short message at the top of the screen for a few seconds (a screenshot that could not be saved, a page that could not be opened).</summary>
 public sealed class ScreenNotice
 {
     /// <summary>Seconds of real time a message stays up, the last one fading.</summary>

@@ -43,7 +43,6 @@ public sealed class GameWindow : IDisposable
     private readonly SaveNotice _saveNotice = new();
     private readonly ScreenNotice _notice = new();
     private readonly LibraryScreenshotTrap _libraryScreenshots;
-    private readonly LinkNotice _linkNotice = new();
     private readonly DesktopPlatform _platform;
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
@@ -284,8 +283,10 @@ public sealed class GameWindow : IDisposable
         _canvas.Begin(box);
         _adverts.Draw(_canvas, _engine.Adverts);
         _saveNotice.Draw(_canvas, _engine);
-        _linkNotice.Show(_platform.TakeNotice(), _engine);
-        _linkNotice.Draw(_canvas, _engine);
+        if (_platform.TakeNotice() is { } linkProblem)
+        {
+            _notice.Show(linkProblem, GetTime());
+        }
         var shot = _screenshotAsked ? Path.Combine(ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png") : null;
         if (shot is not null)
         {
