@@ -14,7 +14,10 @@ namespace TinyMission.Game.Actors;
 /// face them, telegraphs for <see cref="TelegraphSeconds"/> (a glint and a warning sound, so no shot
 /// ever comes without notice), fires a burst and waits before the next one. It holds fire while the
 /// game is paused and once the mission is decided, and takes a new player (a revive) as its target.
-/// A wandering component given as <see cref="Wander"/> stops while it fights.
+/// A wandering component given as <see cref="Wander"/> stops while it fights. Once the fight has
+/// begun near it (the player fired within <see cref="AlarmRange"/>, or it was hit) it reacts in
+/// <see cref="AlertedReactionSeconds"/> instead: a player who keeps still is given time, one who opens
+/// fire is answered.
 /// </summary>
 public abstract class EnemyGunner : Component
 {
@@ -45,6 +48,18 @@ public abstract class EnemyGunner : Component
     /// <summary>Seconds from noticing the player to its first warning: the time it takes to react.</summary>
     public float ReactionSeconds = 1f;
 
+    /// <summary>Seconds from noticing the player to its first warning once it has been alerted.</summary>
+    public float AlertedReactionSeconds = 1f;
+
+    /// <summary>Within this distance it hears the player's gun and is alerted.</summary>
+    public float AlarmRange = 45f;
+
+    /// <summary>How much further it sees once alerted: it is looking for the one who fires.</summary>
+    public float AlertedRangeScale = 1.5f;
+
+    /// <summary>Whether the fight has begun near it; it stays alerted.</summary>
+    public bool Alerted;
+
     /// <summary>Seconds out of sight after which it forgets the player.</summary>
     public float ForgetSeconds = 2f;
 
@@ -68,6 +83,10 @@ public abstract class EnemyGunner : Component
     private float _unseen;
     private float _noticed;
     private int _shotsLeft;
+    private WeaponLauncher? _targetGun;
+    private int _targetShots;
+    private DamageReceiver? _own;
+    private int _ownHealth = -1;
 
     /// <summary>Fires one shot from <paramref name="origin"/> at <paramref name="aim"/>, <paramref name="distance"/> away.</summary>
     protected abstract void Shoot(Vector3 origin, Vector3 aim, float distance);
@@ -93,6 +112,8 @@ public abstract class EnemyGunner : Component
         {
             var found = Engine.FindByPath(TargetName);
             Target = found.Exists() ? found.GetComponent<DamageReceiver>() : null;
+            _targetGun = found.Exists() ? found.GetComponentInChildren<WeaponLauncher>(true) : null;
+            _targetShots = _targetGun?.ShotsFired ?? 0;
             if (Target is null || Target.IsDead)
             {
                 StandDown();
@@ -103,6 +124,7 @@ public abstract class EnemyGunner : Component
         var eye = Transform.Position + new Vector3(0f, EyeHeight, 0f);
         var aim = Target.Transform.Position + new Vector3(0f, AimHeight, 0f);
         var distance = Vector3.Distance(eye, aim);
+        Listen(distance);
         SeesTarget = CanSee(eye, aim, distance);
         if (!SeesTarget)
         {
@@ -136,7 +158,7 @@ public abstract class EnemyGunner : Component
         switch (State)
         {
             case GunnerState.Turning:
-                if (facing <= AimTolerance && _noticed >= ReactionSeconds)
+                if (facing <= AimTolerance && _noticed >= (Alerted ? AlertedReactionSeconds : ReactionSeconds))
                 {
                     State = GunnerState.Telegraph;
                     _timer = TelegraphSeconds;
@@ -186,16 +208,33 @@ public abstract class EnemyGunner : Component
         }
     }
 
+    /// <summary>Becomes alerted when the player's gun fires within earshot or when it is hurt.</summary>
+    private void Listen(float distance)
+    {
+        if (_targetGun.Exists() && _targetGun.ShotsFired != _targetShots)
+        {
+            _targetShots = _targetGun.ShotsFired;
+            Alerted |= distance <= AlarmRange;
+        }
+
+        _own ??= GetComponent<DamageReceiver>();
+        if (_own is not null)
+        {
+            Alerted |= _ownHealth >= 0 && _own.Health < _ownHealth;
+            _ownHealth = _own.Health;
+        }
+    }
+
     /// <summary>A clear ray to the player's chest within range, in the cone of view unless already fighting or within earshot.</summary>
     private bool CanSee(Vector3 eye, Vector3 aim, float distance)
     {
-        if (distance > Range || distance < 1e-3f)
+        if (distance > (Alerted ? Range * AlertedRangeScale : Range) || distance < 1e-3f)
         {
             return false;
         }
 
         var to = aim - eye;
-        if (State == GunnerState.Idle && distance > HearingRange)
+        if (State == GunnerState.Idle && !Alerted && distance > HearingRange)
         {
             var forward = (Pivot ?? Transform).Forward;
             var flat = Vector2.Normalize(new Vector2(to.X, to.Z));

@@ -14,6 +14,7 @@ public sealed class RiflemanTests : GameTest
     private Rifleman _rifleman = null!;
     private DamageReceiver _player = null!;
     private GameObject _glint = null!;
+    private WeaponLauncher _gun = null!;
 
     [Fact]
     public void Seen_in_its_cone_it_turns_telegraphs_with_glint_and_sound_then_fires_a_burst_that_hurts()
@@ -79,6 +80,45 @@ public sealed class RiflemanTests : GameTest
         Assert.True(_player.Health < 100);
     }
 
+    [Theory]
+    [InlineData("fires in view", 15f)]
+    [InlineData("fires behind it", -15f)] // outside the cone and out of earshot: the shot is heard
+    [InlineData("hits it", -15f)]
+    public void A_player_who_opens_fire_is_answered_at_the_alerted_reaction_not_the_long_one(string setting, float z)
+    {
+        Fixture(playerAt: new Vector3(0f, 0f, z), heading: 0f);
+        _rifleman.ReactionSeconds = 30f;
+        _rifleman.AlertedReactionSeconds = 0.5f;
+        var own = _rifleman.GameObject.AddComponent(new DamageReceiver { Health = 100 });
+        Step(4 * 60);
+        Assert.Equal(0, Engine.Log.Count("sound", "play Warn"));
+        Assert.False(_rifleman.Alerted);
+
+        if (setting == "hits it")
+        {
+            own.ApplyDamage(10);
+        }
+        else
+        {
+            Assert.True(_gun.Fire());
+        }
+
+        Step(2);
+        Assert.True(_rifleman.Alerted);
+        RunUntil(() => _rifleman.State == GunnerState.Telegraph, (int)(2.5f * 60));
+    }
+
+    [Fact]
+    public void A_shot_fired_beyond_earshot_does_not_alert_it()
+    {
+        Fixture(playerAt: new Vector3(0f, 0f, -60f), heading: 0f);
+        Step();
+        Assert.True(_gun.Fire());
+        Step(3 * 60);
+        Assert.False(_rifleman.Alerted);
+        Assert.Equal(GunnerState.Idle, _rifleman.State);
+    }
+
     private void Fixture(Vector3 playerAt, float heading, bool wall = false)
     {
         Scene(e =>
@@ -113,6 +153,7 @@ public sealed class RiflemanTests : GameTest
         p.Tag = "Player";
         p.Transform.Position = at;
         p.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.4f, Center = new Vector3(0f, 0.9f, 0f) });
+        _gun = Engine.CreateObject("Gun", p).AddComponent(new WeaponLauncher());
         return p.AddComponent(new DamageReceiver { Health = 100 });
     }
 }
