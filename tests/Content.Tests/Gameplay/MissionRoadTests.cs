@@ -371,34 +371,6 @@ public sealed class MissionRoadTests : GameplayTest
             """);
     }
 
-    [Fact]
-    public void The_broken_bridge_is_charged_at_both_ends_and_breaks_once_the_player_is_in_the_bunker()
-    {
-        const string Level = "Levels/Level 5 Broken Bridge";
-        StartLevel(5);
-        Play("""
-            call gameManager.OK_Objective
-            frames 1
-            """);
-        HoldFire();
-        Play($"""
-            teleport Player "{Level}/Tasks/Reach Bridge/TaskUpdate"
-            wait {Level05BrokenBridge.PlantSeconds + 3}
-            expect active "{Level}/Tasks/Far Pier" == true
-            teleport Player "{Level}/Tasks/Far Pier/TaskUpdate"
-            wait {Level05BrokenBridge.PlantSeconds + 3}
-            expect active "{Level}/Tasks/Run To Bunker" == true
-            expect active "{Level}/{Level05BrokenBridge.BridgeName}" == true
-            teleport Player "{Level}/Tasks/Run To Bunker/TaskUpdate"
-            wait 1.5
-            expect active "{Level}/Tasks/Detonation/Broken Bridge" == true
-            expect active "{Level}/{Level05BrokenBridge.BridgeName}" == false
-            expect field gameManager.gameStatus == GamePlaying
-            wait {Level05BrokenBridge.BlastSeconds}
-            expect field gameManager.gameStatus == LevelComplete
-            """);
-    }
-
     [Theory]
     [InlineData(0, 0)]
     [InlineData(-3, 0)]

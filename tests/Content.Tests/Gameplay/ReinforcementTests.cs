@@ -1,3 +1,4 @@
+using TinyMission.Content.Gameplay;
 using TinyMission.Content.Gameplay.Levels;
 using TinyMission.Game.Actors;
 
@@ -7,6 +8,7 @@ namespace TinyMission.Content.Tests.Gameplay;
 public sealed class ReinforcementTests : GameplayTest
 {
     private const string IronWall = "Levels/Level 4 Iron Wall";
+    private const string BrokenBridge = "Levels/Level 5 Broken Bridge";
 
     [Fact]
     public void The_column_holds_back_until_the_crossroads_then_rolls_down_the_road_one_vehicle_after_another_and_breaks_through_at_the_line()
@@ -50,6 +52,47 @@ public sealed class ReinforcementTests : GameplayTest
             expect field gameManager.gameStatus == GameOver
             wait 1.2
             expect text "Dialog Canvas/Failed Dialog/Box/Reason" == "{Level04IronWall.BrokeThrough}"
+            """);
+    }
+
+    [Fact]
+    public void The_broken_bridge_is_charged_at_both_ends_under_fire_from_the_far_bank_breaks_once_the_player_is_in_the_bunker_and_is_won_clear_of_the_river()
+    {
+        StartLevel(5);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        HoldAllFire(5);
+        Play($"""
+            teleport Player "{BrokenBridge}/Tasks/Checkpoint/TaskUpdate"
+            wait 2.5
+            teleport Player "{BrokenBridge}/Tasks/Reach Bridge/TaskUpdate"
+            wait 2.5
+            expect active "{BrokenBridge}/Tasks/Plant Charges" == true
+            expect active "{BrokenBridge}/Far Bank Riflemen" == true
+            expect active "{BrokenBridge}/East Bank Riflemen" == false
+            wait {Level05BrokenBridge.PlantSeconds + 1}
+            expect active "{BrokenBridge}/Tasks/Far Pier" == true
+            expect active "{BrokenBridge}/Far Bank Riflemen" == true
+            teleport Player "{BrokenBridge}/Tasks/Far Pier/TaskUpdate"
+            wait {Level05BrokenBridge.PlantSeconds + 3}
+            expect active "{BrokenBridge}/Tasks/Run To Bunker" == true
+            expect active "{BrokenBridge}/East Bank Riflemen" == true
+            expect active "{BrokenBridge}/Cut Off" == true
+            expect active "{BrokenBridge}/{Level05BrokenBridge.BridgeName}" == true
+            teleport Player "{BrokenBridge}/Tasks/Run To Bunker/TaskUpdate"
+            wait 1.5
+            expect active "{BrokenBridge}/{Level05BrokenBridge.BrokenName}" == true
+            expect active "{BrokenBridge}/{Level05BrokenBridge.BridgeName}" == false
+            wait {Level05BrokenBridge.BlastSeconds + 1}
+            expect active "{BrokenBridge}/Far Bank Tanks" == true
+            expect active "{BrokenBridge}/Tasks/Withdraw" == true
+            expect active "{BrokenBridge}/{Level05BrokenBridge.BrokenName}" == true
+            expect field gameManager.gameStatus == GamePlaying
+            teleport Player "{BrokenBridge}/Tasks/Withdraw/{LevelKit.LevelCompleteName}"
+            frames 3
+            expect field gameManager.gameStatus == LevelComplete
             """);
     }
 
