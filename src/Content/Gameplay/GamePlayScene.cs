@@ -32,7 +32,7 @@ public static class GamePlayScene
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(table);
-        Environment(engine);
+        var ground = Environment(engine);
 
         // The mission controller stays asleep under the actual game's root until the chooser shows it.
         var actualGame = engine.CreateObject(PracticeDemo.ActualGameName);
@@ -53,6 +53,7 @@ public static class GamePlayScene
             var level = table[i];
             var (root, data) = kit.Level(level.Name, level.Start, level.Heading, level.Countdown);
             level.Build(kit, root);
+            LevelDressing.Dress(root);
             var life = engine.CreateObject(LevelKit.LifeName, root).Transform;
             var place = LifeEnvironment.Place(engine, life, level.Environment);
             if (level.Night)
@@ -63,6 +64,8 @@ public static class GamePlayScene
             {
                 DayLight.Grade(engine, life, level.TimeOfDay);
             }
+
+            LevelLook.Apply(level, life, place, ground);
 
             level.Life(kit, life, player);
             gm.AllLevelsData[i] = data;
@@ -130,8 +133,8 @@ public static class GamePlayScene
         camera.GameObject.AddComponent(new FogShader { _mat = haze, _fogColor = new Color(0.5f, 0.52f, 0.56f) });
     }
 
-    /// <summary>Sky, sun, fog, the ground everyone stands on and the hills and trees around the field.</summary>
-    private static void Environment(GameEngine engine)
+    /// <summary>Sky, sun, fog, the ground everyone stands on and the hills and trees around the field; returns the ground's material.</summary>
+    private static Material Environment(GameEngine engine)
     {
         var render = engine.Render;
         var sky = new Material(ShaderKind.Skybox) { Name = "Sky" };
@@ -180,5 +183,7 @@ public static class GamePlayScene
             var crown = Look.Part(engine, "Crown", PrimitiveMesh.Sphere, tree.Transform, new Vector3(0f, 4f, 0f), new Vector3(3f, 3.4f, 3f), Color.White);
             crown.SharedMaterial = leaves;
         }
+
+        return ground.Material;
     }
 }

@@ -211,19 +211,45 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         return counter;
     }
 
-    /// <summary>A helicopter, its rotor turning, standing on its pad unless it is in the air.</summary>
+    /// <summary>
+    /// A helicopter, its main and tail rotors turning, standing on its skids on its pad unless it is in
+    /// the air; only the cabin blocks.
+    /// </summary>
     public GameObject Helicopter(GameObject parent, Vector3 at, bool pad = true)
     {
         var heli = Look.Empty(Engine, "Helicopter", parent.Transform, at);
+        var t = heli.Transform;
         if (pad)
         {
-            Look.Part(Engine, "Pad", PrimitiveMesh.Cylinder, heli.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 9f), Look.Concrete);
+            Look.Part(Engine, "Pad", PrimitiveMesh.Cylinder, t, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 9f), Look.Concrete);
+            Look.Part(Engine, "Pad Mark", PrimitiveMesh.Box, t, new Vector3(0f, 0.045f, 0f), new Vector3(0.6f, 0.01f, 3.4f), Color.White);
         }
 
-        Look.Solid(Engine, "Cabin", heli.Transform, new Vector3(0f, 1.4f, 0f), new Vector3(2.4f, 2f, 4f), Look.Olive);
-        Look.Part(Engine, "Tail", PrimitiveMesh.Box, heli.Transform, new Vector3(0f, 1.8f, -4f), new Vector3(0.4f, 0.4f, 4f), Look.Olive);
-        var rotor = Look.Part(Engine, "Rotor", PrimitiveMesh.Box, heli.Transform, new Vector3(0f, 2.7f, 0f), new Vector3(9f, 0.05f, 0.4f), Look.Soot);
-        rotor.GameObject.AddComponent(new AutoSpin { DegreesPerSecond = new Vector3(0f, 360f, 0f) });
+        Look.Solid(Engine, "Cabin", t, new Vector3(0f, 1.4f, 0f), new Vector3(2.4f, 2f, 4f), Look.Olive);
+        Look.Part(Engine, "Canopy", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.55f, 1.75f), new Vector3(2.2f, 1.7f, 1.7f), Look.Glass);
+        Look.Part(Engine, "Windows", PrimitiveMesh.Box, t, new Vector3(0f, 1.85f, 0.4f), new Vector3(2.44f, 0.6f, 1.4f), Look.Glass);
+        Look.Part(Engine, "Engine", PrimitiveMesh.Box, t, new Vector3(0f, 2.55f, -0.5f), new Vector3(1.4f, 0.5f, 2f), Look.DarkOlive);
+        Look.Part(Engine, "Tail", PrimitiveMesh.Box, t, new Vector3(0f, 1.8f, -4f), new Vector3(0.4f, 0.4f, 4f), Look.Olive);
+        Look.Part(Engine, "Fin", PrimitiveMesh.Box, t, new Vector3(0f, 2.4f, -5.8f), new Vector3(0.12f, 1.3f, 0.8f), Look.Olive, new Vector3(-15f, 0f, 0f));
+        Look.Part(Engine, "Tailplane", PrimitiveMesh.Box, t, new Vector3(0f, 1.85f, -5.2f), new Vector3(1.6f, 0.08f, 0.5f), Look.Olive);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Part(Engine, "Skid", PrimitiveMesh.Box, t, new Vector3(side * 1.1f, 0.08f, 0.2f), new Vector3(0.12f, 0.12f, 4f), Look.Soot);
+            Look.Part(Engine, "Strut", PrimitiveMesh.Box, t, new Vector3(side * 1.05f, 0.3f, 1.1f), new Vector3(0.08f, 0.5f, 0.08f), Look.Soot);
+            Look.Part(Engine, "Strut", PrimitiveMesh.Box, t, new Vector3(side * 1.05f, 0.3f, -0.9f), new Vector3(0.08f, 0.5f, 0.08f), Look.Soot);
+        }
+
+        Look.Part(Engine, "Mast", PrimitiveMesh.Box, t, new Vector3(0f, 2.9f, 0f), new Vector3(0.25f, 0.3f, 0.25f), Look.Soot);
+        var rotor = Engine.CreateObject("Rotor", heli);
+        rotor.Transform.LocalPosition = new Vector3(0f, 3.05f, 0f);
+        rotor.AddComponent(new AutoSpin { DegreesPerSecond = new Vector3(0f, 540f, 0f) });
+        Look.Part(Engine, "Blade", PrimitiveMesh.Box, rotor.Transform, Vector3.Zero, new Vector3(9f, 0.05f, 0.35f), Look.Soot);
+        Look.Part(Engine, "Blade", PrimitiveMesh.Box, rotor.Transform, Vector3.Zero, new Vector3(0.35f, 0.05f, 9f), Look.Soot);
+        var tail = Engine.CreateObject("Tail Rotor", heli);
+        tail.Transform.LocalPosition = new Vector3(0.14f, 2.45f, -5.95f);
+        tail.AddComponent(new AutoSpin { DegreesPerSecond = new Vector3(1080f, 0f, 0f) });
+        Look.Part(Engine, "Blade", PrimitiveMesh.Box, tail.Transform, Vector3.Zero, new Vector3(0.04f, 1.5f, 0.14f), Look.Soot);
+        Look.Part(Engine, "Blade", PrimitiveMesh.Box, tail.Transform, Vector3.Zero, new Vector3(0.04f, 0.14f, 1.5f), Look.Soot);
         return heli;
     }
 
@@ -270,7 +296,7 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
 
     /// <summary>A sandbag wall that stops walking and shots.</summary>
     public void Sandbags(GameObject parent, Vector3 at, float heading, float length = 4f) =>
-        Look.Solid(Engine, "Sandbags", parent.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(length, 1f, 0.8f), Look.Khaki, heading);
+        Look.Textured(Look.Solid(Engine, "Sandbags", parent.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(length, 1f, 0.8f), Look.Khaki, heading), Look.Bags, new Vector2(length / 1.2f, 1f));
 
     /// <summary>
     /// A trench: two sandbag walls <paramref name="width"/> metres apart along <paramref name="heading"/>, a covered
@@ -279,9 +305,11 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
     public GameObject Trench(GameObject parent, Vector3 at, float heading, float length, float width = 2.4f)
     {
         var trench = Look.Empty(Engine, "Trench", parent.Transform, at, heading);
-        Look.Solid(Engine, "Sandbags", trench.Transform, new Vector3(-width * 0.5f, 0.55f, 0f), new Vector3(0.9f, 1.1f, length), Look.Khaki);
-        Look.Solid(Engine, "Sandbags", trench.Transform, new Vector3(width * 0.5f, 0.55f, 0f), new Vector3(0.9f, 1.1f, length), Look.Khaki);
-        Look.Part(Engine, "Duckboards", PrimitiveMesh.Box, trench.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(width - 1f, 0.03f, length), Look.Wood);
+        // A box's sides share one mapping: the repeats set the bags along the trench's length.
+        var bags = new Vector2(length / 1.2f, 1f);
+        Look.Textured(Look.Solid(Engine, "Sandbags", trench.Transform, new Vector3(-width * 0.5f, 0.55f, 0f), new Vector3(0.9f, 1.1f, length), Look.Khaki), Look.Bags, bags);
+        Look.Textured(Look.Solid(Engine, "Sandbags", trench.Transform, new Vector3(width * 0.5f, 0.55f, 0f), new Vector3(0.9f, 1.1f, length), Look.Khaki), Look.Bags, bags);
+        Look.Textured(Look.Part(Engine, "Duckboards", PrimitiveMesh.Box, trench.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(width - 1f, 0.03f, length), Look.Wood), Look.Planks, new Vector2(1f, length / 2f));
         return trench;
     }
 
@@ -299,15 +327,31 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         return ruin;
     }
 
-    /// <summary>An aircraft hangar: back and side walls under a roof, open at the front (towards <paramref name="heading"/>).</summary>
+    /// <summary>
+    /// An aircraft hangar: corrugated back and side walls under a ridged roof, open at the front
+    /// (towards <paramref name="heading"/>) between its slid-back doors; the walls block.
+    /// </summary>
     public GameObject Hangar(GameObject parent, Vector3 at, float heading)
     {
         var hangar = Look.Empty(Engine, "Hangar", parent.Transform, at, heading);
         var t = hangar.Transform;
-        Look.Solid(Engine, "Back Wall", t, new Vector3(0f, 3f, -6f), new Vector3(14f, 6f, 0.4f), Look.Steel);
-        Look.Solid(Engine, "Side Wall", t, new Vector3(-7f, 3f, 0f), new Vector3(0.4f, 6f, 12f), Look.Steel);
-        Look.Solid(Engine, "Side Wall", t, new Vector3(7f, 3f, 0f), new Vector3(0.4f, 6f, 12f), Look.Steel);
+        var sheet = new Vector2(6f, 1f);
+        Look.Textured(Look.Solid(Engine, "Back Wall", t, new Vector3(0f, 3f, -6f), new Vector3(14f, 6f, 0.4f), Look.Steel), Look.Corrugated, sheet);
+        Look.Textured(Look.Solid(Engine, "Side Wall", t, new Vector3(-7f, 3f, 0f), new Vector3(0.4f, 6f, 12f), Look.Steel), Look.Corrugated, sheet);
+        Look.Textured(Look.Solid(Engine, "Side Wall", t, new Vector3(7f, 3f, 0f), new Vector3(0.4f, 6f, 12f), Look.Steel), Look.Corrugated, sheet);
         Look.Part(Engine, "Roof", PrimitiveMesh.Box, t, new Vector3(0f, 6.2f, 0f), new Vector3(14.8f, 0.4f, 12.6f), Look.Concrete);
+        Look.Textured(Look.Part(Engine, "Roof L", PrimitiveMesh.Box, t, new Vector3(-3.7f, 6.85f, 0f), new Vector3(7.6f, 0.25f, 12.8f), Look.Steel, new Vector3(0f, 0f, 9f)), Look.Corrugated, sheet);
+        Look.Textured(Look.Part(Engine, "Roof R", PrimitiveMesh.Box, t, new Vector3(3.7f, 6.85f, 0f), new Vector3(7.6f, 0.25f, 12.8f), Look.Steel, new Vector3(0f, 0f, -9f)), Look.Corrugated, sheet);
+        Look.Part(Engine, "Gable", PrimitiveMesh.Box, t, new Vector3(0f, 6.8f, 6.1f), new Vector3(11f, 0.8f, 0.2f), Look.Steel);
+        Look.Part(Engine, "Gable", PrimitiveMesh.Box, t, new Vector3(0f, 6.8f, -6.1f), new Vector3(11f, 0.8f, 0.2f), Look.Steel);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Textured(Look.Part(Engine, "Door", PrimitiveMesh.Box, t, new Vector3(side * 5.6f, 2.9f, 6.2f), new Vector3(2.8f, 5.8f, 0.15f), Look.Olive), Look.Corrugated, new Vector2(2f, 1f));
+            Look.Part(Engine, "Door Post", PrimitiveMesh.Box, t, new Vector3(side * 7f, 3f, 6.1f), new Vector3(0.5f, 6f, 0.5f), Look.Marker);
+            Look.Part(Engine, "Windows", PrimitiveMesh.Box, t, new Vector3(side * 7.22f, 4.8f, 0f), new Vector3(0.05f, 0.5f, 9f), Look.Glass);
+        }
+
+        Look.Part(Engine, "Door Rail", PrimitiveMesh.Box, t, new Vector3(0f, 5.9f, 6.3f), new Vector3(14.4f, 0.2f, 0.2f), Look.Soot);
         Look.Glow(Engine, "Door Lamp", PrimitiveMesh.Sphere, t, new Vector3(0f, 5.6f, 6f), Vector3.One * 0.3f, Look.Marker);
         return hangar;
     }
@@ -321,21 +365,44 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         Look.Part(Engine, "Roof R", PrimitiveMesh.Box, tent.Transform, new Vector3(0.8f, 1f, 0f), new Vector3(0.1f, 2.3f, 4f), Look.Olive, new Vector3(0f, 0f, 35f));
     }
 
-    /// <summary>A watch tower.</summary>
+    /// <summary>A watch tower: braced legs (which block) that hold up its roof, a ladder up to a deck behind sandbags and rails.</summary>
     public void Tower(GameObject parent, Vector3 at)
     {
         var tower = Look.Empty(Engine, "Tower", parent.Transform, at);
+        var t = tower.Transform;
         for (var i = 0; i < 4; i++)
         {
             var x = i % 2 == 0 ? -1f : 1f;
             var z = i < 2 ? -1f : 1f;
-            Look.Solid(Engine, "Leg", tower.Transform, new Vector3(x, 3.3f, z), new Vector3(0.2f, 6.6f, 0.2f), Look.Wood);
+            Look.Solid(Engine, "Leg", t, new Vector3(x, 3.3f, z), new Vector3(0.2f, 6.6f, 0.2f), Look.Wood);
         }
 
-        Look.Part(Engine, "Deck", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 4.2f, 0f), new Vector3(2.4f, 0.2f, 2.4f), Look.Wood);
-        Look.Part(Engine, "Rail", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 4.7f, 1f), new Vector3(2.2f, 0.8f, 0.08f), Look.Wood);
-        Look.Part(Engine, "Roof", PrimitiveMesh.Box, tower.Transform, new Vector3(0f, 6.6f, 0f), new Vector3(2.8f, 0.15f, 2.8f), Look.DarkOlive);
-        Look.Glow(Engine, "Lamp", PrimitiveMesh.Sphere, tower.Transform, new Vector3(0f, 6.3f, 0f), Vector3.One * 0.25f, Look.Marker);
+        // Crossed braces on the two sides without the ladder.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Part(Engine, "Brace", PrimitiveMesh.Box, t, new Vector3(side * 1f, 2.1f, 0f), new Vector3(0.08f, 4.2f, 0.1f), Look.Wood, new Vector3(25f, 0f, 0f));
+            Look.Part(Engine, "Brace", PrimitiveMesh.Box, t, new Vector3(side * 1f, 2.1f, 0f), new Vector3(0.08f, 4.2f, 0.1f), Look.Wood, new Vector3(-25f, 0f, 0f));
+        }
+
+        Look.Textured(Look.Part(Engine, "Deck", PrimitiveMesh.Box, t, new Vector3(0f, 4.2f, 0f), new Vector3(2.6f, 0.2f, 2.6f), Look.Wood), Look.Planks, Vector2.One);
+        Look.Textured(Look.Part(Engine, "Sandbags", PrimitiveMesh.Box, t, new Vector3(0f, 4.6f, 1.15f), new Vector3(2.4f, 0.6f, 0.3f), Look.Khaki), Look.Bags, new Vector2(2f, 0.6f));
+        Look.Part(Engine, "Rail", PrimitiveMesh.Box, t, new Vector3(-1.2f, 4.9f, 0f), new Vector3(0.06f, 0.06f, 2.4f), Look.Wood);
+        Look.Part(Engine, "Rail", PrimitiveMesh.Box, t, new Vector3(1.2f, 4.9f, 0f), new Vector3(0.06f, 0.06f, 2.4f), Look.Wood);
+        Look.Part(Engine, "Rail", PrimitiveMesh.Box, t, new Vector3(0.45f, 4.9f, -1.2f), new Vector3(1.5f, 0.06f, 0.06f), Look.Wood);
+
+        // The ladder up the back, beside the gap in the rail.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Part(Engine, "Ladder Rail", PrimitiveMesh.Box, t, new Vector3(-0.6f + (side * 0.25f), 2.2f, -1.3f), new Vector3(0.06f, 4.4f, 0.06f), Look.Wood);
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            Look.Part(Engine, "Rung", PrimitiveMesh.Box, t, new Vector3(-0.6f, 0.4f + (i * 0.5f), -1.3f), new Vector3(0.5f, 0.05f, 0.05f), Look.Wood);
+        }
+
+        Look.Part(Engine, "Roof", PrimitiveMesh.Box, t, new Vector3(0f, 6.6f, 0f), new Vector3(2.9f, 0.15f, 2.9f), Look.DarkOlive);
+        Look.Glow(Engine, "Lamp", PrimitiveMesh.Sphere, t, new Vector3(0f, 6.3f, 0f), Vector3.One * 0.25f, Look.Marker);
     }
 
     /// <summary>A stack of crates.</summary>

@@ -24,6 +24,19 @@ public static class Look
     public static readonly Color Danger = new(0.95f, 0.2f, 0.1f);
     public static readonly Color Soot = new(0.12f, 0.11f, 0.1f);
     public static readonly Color Wood = new(0.5f, 0.34f, 0.18f);
+    public static readonly Color Glass = new(0.28f, 0.42f, 0.52f);
+
+    /// <summary>Sandbags in courses, two bags a course and two courses a repeat; multiplied by a part's colour.</summary>
+    public static readonly Texture Bags = new(TextureKind.Courses, new Color(0.55f, 0.52f, 0.45f), Color.White, 2f, 12) { Name = "Sandbags" };
+
+    /// <summary>Concrete blockwork: four courses a repeat.</summary>
+    public static readonly Texture Blocks = new(TextureKind.Courses, new Color(0.7f, 0.7f, 0.68f), Color.White, 4f, 13) { Name = "Blockwork" };
+
+    /// <summary>Corrugated sheet metal: eight light and dark bands a repeat.</summary>
+    public static readonly Texture Corrugated = new(TextureKind.Stripes, new Color(0.78f, 0.8f, 0.82f), Color.White, 8f, 14) { Name = "Corrugated" };
+
+    /// <summary>Planks: four bands a repeat.</summary>
+    public static readonly Texture Planks = new(TextureKind.Stripes, new Color(0.8f, 0.76f, 0.7f), Color.White, 4f, 15) { Name = "Planks" };
 
     /// <summary>A primitive model part placed relative to its parent (or the world when there is none).</summary>
     public static MeshRenderer Part(GameEngine engine, string name, PrimitiveMesh mesh, Transform? parent, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
@@ -40,6 +53,15 @@ public static class Look
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material(color) { Name = name };
         return renderer;
+    }
+
+    /// <summary>Gives a part a shared texture repeated <paramref name="repeats"/> times across each face; returns the part.</summary>
+    public static MeshRenderer Textured(MeshRenderer part, Texture texture, Vector2 repeats)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        part.Material.MainTexture = texture;
+        part.Material.MainTextureScale = repeats;
+        return part;
     }
 
     /// <summary>A box part that also blocks movement and shots.</summary>

@@ -153,14 +153,27 @@ public static class UnitTemplates
     {
         var t = go.Transform;
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 2.5f, 0f), Size = new Vector3(6f, 5f, 6f) });
-        Look.Part(engine, "Walls", PrimitiveMesh.Box, t, new Vector3(0f, 2.5f, 0f), new Vector3(6f, 5f, 6f), Look.Concrete);
+        Look.Textured(Look.Part(engine, "Walls", PrimitiveMesh.Box, t, new Vector3(0f, 2.5f, 0f), new Vector3(6f, 5f, 6f), Look.Concrete), Look.Blocks, new Vector2(3f, 2.5f));
         Look.Part(engine, "Roof", PrimitiveMesh.Box, t, new Vector3(0f, 5.1f, 0f), new Vector3(6.4f, 0.3f, 6.4f), Look.Steel);
+        Look.Part(engine, "Parapet", PrimitiveMesh.Box, t, new Vector3(0f, 5.4f, 3.1f), new Vector3(6.4f, 0.35f, 0.2f), Look.Steel);
+        Look.Part(engine, "Parapet", PrimitiveMesh.Box, t, new Vector3(0f, 5.4f, -3.1f), new Vector3(6.4f, 0.35f, 0.2f), Look.Steel);
         Look.Part(engine, "Door", PrimitiveMesh.Box, t, new Vector3(0f, 1f, 3.01f), new Vector3(1.2f, 2f, 0.05f), Look.Wood);
+        Look.Part(engine, "Door Frame", PrimitiveMesh.Box, t, new Vector3(0f, 1.08f, 3.02f), new Vector3(1.5f, 2.2f, 0.03f), Look.Soot);
+        Look.Part(engine, "Step", PrimitiveMesh.Box, t, new Vector3(0f, 0.08f, 3.2f), new Vector3(1.8f, 0.16f, 0.4f), Look.Concrete);
+        Look.Part(engine, "Awning", PrimitiveMesh.Box, t, new Vector3(0f, 2.35f, 3.35f), new Vector3(1.9f, 0.08f, 0.7f), Look.Steel, new Vector3(-12f, 0f, 0f));
         for (var i = 0; i < 3; i++)
         {
             Look.Glow(engine, "Window", PrimitiveMesh.Box, t, new Vector3(-2f + (i * 2f), 3.4f, 3.01f), new Vector3(0.9f, 0.7f, 0.05f), new Color(0.95f, 0.85f, 0.45f));
+            Look.Part(engine, "Sill", PrimitiveMesh.Box, t, new Vector3(-2f + (i * 2f), 3f, 3.06f), new Vector3(1.1f, 0.1f, 0.12f), Look.Soot);
         }
 
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Glow(engine, "Window", PrimitiveMesh.Box, t, new Vector3(side * 3.01f, 3.4f, 0f), new Vector3(0.05f, 0.7f, 1.4f), new Color(0.95f, 0.85f, 0.45f));
+        }
+
+        Look.Part(engine, "Vent", PrimitiveMesh.Box, t, new Vector3(-1.6f, 5.55f, -1.2f), new Vector3(1.2f, 0.6f, 0.9f), Look.Steel);
+        Look.Part(engine, "Antenna", PrimitiveMesh.Box, t, new Vector3(1.8f, 6.4f, -2f), new Vector3(0.05f, 2.4f, 0.05f), Look.Soot);
         Look.Part(engine, "Flag Pole", PrimitiveMesh.Cylinder, t, new Vector3(2.6f, 6.2f, 2.6f), new Vector3(0.08f, 1.1f, 0.08f), Look.Steel);
         Look.Part(engine, "Flag", PrimitiveMesh.Box, t, new Vector3(3.05f, 6.9f, 2.6f), new Vector3(0.9f, 0.55f, 0.03f), Look.Enemy);
     });
@@ -171,12 +184,24 @@ public static class UnitTemplates
         var t = go.Transform;
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(5f, 1.6f, 6f) });
         Look.Part(engine, "Fuselage", PrimitiveMesh.Capsule, t, new Vector3(0f, 1f, 0f), new Vector3(1f, 3f, 1f), Look.Steel, new Vector3(90f, 0f, 0f));
-        Look.Part(engine, "Cockpit", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.4f, 1.4f), new Vector3(0.6f, 0.45f, 1.2f), new Color(0.2f, 0.3f, 0.4f));
-        Look.Part(engine, "Wings", PrimitiveMesh.Box, t, new Vector3(0f, 0.9f, -0.3f), new Vector3(5f, 0.12f, 1.6f), Look.Steel);
-        Look.Part(engine, "Tail", PrimitiveMesh.Box, t, new Vector3(0f, 1.7f, -2.4f), new Vector3(0.12f, 1.2f, 0.9f), Look.Steel);
-        Look.Part(engine, "Tailplane", PrimitiveMesh.Box, t, new Vector3(0f, 1.1f, -2.5f), new Vector3(2f, 0.1f, 0.7f), Look.Steel);
-        Look.Glow(engine, "Engine Glow", PrimitiveMesh.Sphere, t, new Vector3(0f, 1f, -3f), Vector3.One * 0.45f, new Color(1f, 0.5f, 0.2f));
-        Look.Part(engine, "Roundel", PrimitiveMesh.Cylinder, t, new Vector3(1.8f, 0.97f, -0.3f), new Vector3(0.6f, 0.01f, 0.6f), Look.Enemy);
+        Look.Part(engine, "Nose", PrimitiveMesh.Sphere, t, new Vector3(0f, 1f, 2.9f), new Vector3(0.5f, 0.5f, 1.3f), Look.Soot);
+        Look.Part(engine, "Canopy", PrimitiveMesh.Sphere, t, new Vector3(0f, 1.42f, 1.45f), new Vector3(0.6f, 0.5f, 1.5f), Look.Glass);
+        Look.Part(engine, "Canopy Frame", PrimitiveMesh.Box, t, new Vector3(0f, 1.55f, 1.1f), new Vector3(0.62f, 0.3f, 0.06f), Look.Soot);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            // Wings and tailplanes swept back from the root; twin fins leaning out.
+            Look.Part(engine, "Wing", PrimitiveMesh.Box, t, new Vector3(side * 1.35f, 0.9f, -0.6f), new Vector3(2.6f, 0.12f, 1.7f), Look.Steel, new Vector3(0f, side * 28f, 0f));
+            Look.Part(engine, "Tailplane", PrimitiveMesh.Box, t, new Vector3(side * 0.9f, 1.05f, -2.6f), new Vector3(1.3f, 0.08f, 0.7f), Look.Steel, new Vector3(0f, side * 30f, 0f));
+            Look.Part(engine, "Tail", PrimitiveMesh.Box, t, new Vector3(side * 0.35f, 1.8f, -2.3f), new Vector3(0.1f, 1.1f, 0.9f), Look.Steel, new Vector3(0f, 0f, side * -14f));
+            Look.Part(engine, "Intake", PrimitiveMesh.Box, t, new Vector3(side * 0.55f, 0.9f, 0.9f), new Vector3(0.3f, 0.45f, 1.2f), Look.Soot);
+            Look.Part(engine, "Roundel", PrimitiveMesh.Cylinder, t, new Vector3(side * 2f, 0.97f, -1.2f), new Vector3(0.5f, 0.01f, 0.5f), Look.Enemy);
+            Look.Part(engine, "Gear", PrimitiveMesh.Box, t, new Vector3(side * 0.6f, 0.3f, -0.6f), new Vector3(0.08f, 0.5f, 0.08f), Look.Soot);
+            Look.Part(engine, "Gear Wheel", PrimitiveMesh.Cylinder, t, new Vector3(side * 0.6f, 0.15f, -0.6f), new Vector3(0.3f, 0.06f, 0.3f), Look.Soot, new Vector3(0f, 0f, 90f));
+        }
+
+        Look.Part(engine, "Gear", PrimitiveMesh.Box, t, new Vector3(0f, 0.3f, 2f), new Vector3(0.08f, 0.5f, 0.08f), Look.Soot);
+        Look.Part(engine, "Nozzle", PrimitiveMesh.Cylinder, t, new Vector3(0f, 1f, -3f), new Vector3(0.75f, 0.2f, 0.75f), Look.Soot, new Vector3(90f, 0f, 0f));
+        Look.Glow(engine, "Engine Glow", PrimitiveMesh.Sphere, t, new Vector3(0f, 1f, -3.1f), Vector3.One * 0.45f, new Color(1f, 0.5f, 0.2f));
     });
 
     public static readonly Template Barrel = Unit("Barrel", 1, BarrelBlast, (engine, go) =>

@@ -171,7 +171,10 @@ public static class Shaders
         }
         """;
 
-    /// <summary>The sky: the view ray's height blends the horizon colour into the colour overhead.</summary>
+    /// <summary>
+    /// The sky: the view ray's height blends the bottom colour into the colour overhead, and the
+    /// lowest band into the fogged colour of the far ground ("skyHorizon").
+    /// </summary>
     public const string SkyFragment = """
         #version 330
         in vec2 ndc;
@@ -181,12 +184,14 @@ public static class Shaders
         uniform vec3 camUp;
         uniform vec3 skyTop;
         uniform vec3 skyBottom;
+        uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
             vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float t = smoothstep(-0.02, 0.35, dir.y);
-            finalColor = vec4(mix(skyBottom, skyTop, t), 1.0);
+            vec3 sky = mix(skyBottom, skyTop, t);
+            finalColor = vec4(mix(skyHorizon, sky, smoothstep(0.0, 0.14, dir.y)), 1.0);
         }
         """;
 

@@ -4,16 +4,23 @@ using TinyMission.Engine.Core;
 using TinyMission.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineColor = TinyMission.Engine.Mathematics.Color;
+using Material = TinyMission.Engine.Rendering.Material;
 
 namespace TinyMission.Desktop.Rendering;
 
 /// <summary>
 /// The background behind the world: the camera's solid colour, or a gradient sky from the skybox
-/// material's two colours (else the render settings' own), drawn as one full-screen quad.
+/// material's two colours (else the render settings' own), drawn as one full-screen quad. Just above
+/// the horizon the sky takes the colour that fog and haze give the far edge of the ground, so the
+/// ground meets the sky without a seam.
 /// </summary>
 public sealed class SkyPass : IDisposable
 {
+    /// <summary>How far off the horizon's ground is taken to lie: the edge of the scenes' fields.</summary>
+    public const float HorizonDistance = 200f;
+
     private Shader _shader;
+    private int _horizon;
     private int _forward;
     private int _right;
     private int _up;
@@ -34,6 +41,7 @@ public sealed class SkyPass : IDisposable
         _up = GetShaderLocation(_shader, "camUp");
         _top = GetShaderLocation(_shader, "skyTop");
         _bottom = GetShaderLocation(_shader, "skyBottom");
+        _horizon = GetShaderLocation(_shader, "skyHorizon");
     }
 
     /// <summary>
@@ -80,6 +88,7 @@ public sealed class SkyPass : IDisposable
             SetShaderValue(_shader, _up, view.Up * tanHalf, ShaderUniformDataType.Vec3);
             SetShaderValue(_shader, _top, new Vector3(top.R, top.G, top.B), ShaderUniformDataType.Vec3);
             SetShaderValue(_shader, _bottom, new Vector3(bottom.R, bottom.G, bottom.B), ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, _horizon, Horizon(render, camera.ImageEffect, bottom), ShaderUniformDataType.Vec3);
             BeginShaderMode(_shader);
             FullScreenQuad(EngineColor.White);
             EndShaderMode();
@@ -91,6 +100,27 @@ public sealed class SkyPass : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The colour of the ground at <see cref="HorizonDistance"/>, as the lit shader fogs and hazes it,
+    /// taking the sky's own bottom colour for what lies there before the fog.
+    /// </summary>
+    public static Vector3 Horizon(RenderSettings render, Material? effect, EngineColor bottom)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        var c = new Vector3(bottom.R, bottom.G, bottom.B);
+        var fog = render.FogFactor(HorizonDistance);
+        c = Vector3.Lerp(c, new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B), fog);
+        if (effect is not null && effect.Shader == ShaderKind.FogImageEffect)
+        {
+            var haze = effect.GetColor("_FogColor");
+            var beyond = MathF.Max(HorizonDistance - effect.GetFloat("_FogStart", 0f), 0f);
+            var amount = 1f - MathF.Exp(-effect.GetFloat("_FogDensity", 0.04f) * beyond);
+            c = Vector3.Lerp(c, new Vector3(haze.R, haze.G, haze.B), Math.Clamp(amount, 0f, 1f));
+        }
+
+        return c;
     }
 
     public void Dispose()

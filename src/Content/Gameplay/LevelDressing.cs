@@ -1,0 +1,127 @@
+using System.Numerics;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Rendering;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// The finish of pieces that levels lay down by name: roads ("Road", "Old Road") and a "Runway" get
+/// their paving, a "Bunker" its roof, slits, door and sandbags, a "Fuel Truck" its chassis, cab glass
+/// and six wheels that turn as it drives. Only parts without colliders are added, so what blocks and
+/// what the logic finds stay as the level built them.
+/// </summary>
+public static class LevelDressing
+{
+    /// <summary>Asphalt with its edge lines and dashed centre line; one repeat a road's width long.</summary>
+    public static readonly Texture Asphalt = new(TextureKind.Road, new Color(0.3f, 0.3f, 0.31f), new Color(0.92f, 0.9f, 0.8f), 1f, 21, 128) { Name = "Asphalt" };
+
+    /// <summary>Concrete slabs, two a side each repeat, with dark joints.</summary>
+    public static readonly Texture Slabs = new(TextureKind.Runway, new Color(0.2f, 0.2f, 0.2f), new Color(0.58f, 0.58f, 0.56f), 2f, 22, 128) { Name = "Runway" };
+
+    /// <summary>Dresses every piece under <paramref name="level"/> that it knows by name.</summary>
+    public static void Dress(GameObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var found = new List<GameObject>();
+        Collect(level.Transform, found);
+        for (var i = 0; i < found.Count; i++)
+        {
+            var go = found[i];
+            switch (go.Name)
+            {
+                case "Road" or "Old Road":
+                    Pave(go, Asphalt, 1f);
+                    break;
+                case "Runway":
+                    Pave(go, Slabs, 0.5f);
+                    break;
+                case "Bunker":
+                    Bunker(go);
+                    break;
+                case "Fuel Truck":
+                    FuelTruck(go);
+                    break;
+            }
+        }
+    }
+
+    private static void Collect(Transform t, List<GameObject> into)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            into.Add(child.GameObject);
+            Collect(child, into);
+        }
+    }
+
+    /// <summary>
+    /// Paves a flat strip along its length: a strip laid along X is turned to run along its own Z (the
+    /// same footprint), since the texture's U runs across the way. <paramref name="across"/> is the
+    /// repeats of the texture across its width.
+    /// </summary>
+    private static void Pave(GameObject strip, Texture paving, float across)
+    {
+        if (strip.GetComponent<MeshRenderer>() is not { } renderer)
+        {
+            return;
+        }
+
+        var t = strip.Transform;
+        var size = t.LocalScale;
+        if (size.X > size.Z)
+        {
+            t.LocalScale = new Vector3(size.Z, size.Y, size.X);
+            t.LocalRotation *= Mathx.Euler(0f, 90f, 0f);
+            size = t.LocalScale;
+        }
+
+        renderer.Material.Color = Color.White;
+        Look.Textured(renderer, paving, new Vector2(across, size.Z / size.X * across));
+    }
+
+    /// <summary>A concrete bunker's roof slab, firing slits front and back, a steel door and a low skirt of sandbags.</summary>
+    private static void Bunker(GameObject bunker)
+    {
+        var engine = bunker.Engine;
+        var t = bunker.Transform;
+        var s = t.LocalScale;
+        var details = engine.CreateObject("Bunker Details", t.Parent);
+        details.Transform.LocalPosition = t.LocalPosition;
+        details.Transform.LocalRotation = t.LocalRotation;
+        var d = details.Transform;
+        var half = s * 0.5f;
+        Look.Part(engine, "Roof Slab", PrimitiveMesh.Box, d, new Vector3(0f, half.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), new Color(0.5f, 0.5f, 0.48f));
+        Look.Textured(bunker.GetComponent<MeshRenderer>()!, Look.Blocks, new Vector2(s.X / 2f, s.Y / 2f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Part(engine, "Slit", PrimitiveMesh.Box, d, new Vector3(0f, half.Y * 0.35f, side * (half.Z + 0.01f)), new Vector3(s.X * 0.6f, 0.25f, 0.04f), Look.Soot);
+            Look.Textured(Look.Part(engine, "Sandbags", PrimitiveMesh.Box, d, new Vector3(0f, 0.3f - half.Y, side * (half.Z + 0.15f)), new Vector3(s.X, 0.6f, 0.3f), Look.Khaki), Look.Bags, new Vector2(s.X / 1.2f, 0.6f));
+        }
+
+        Look.Part(engine, "Door", PrimitiveMesh.Box, d, new Vector3(half.X + 0.01f, 0.8f - half.Y, 0f), new Vector3(0.04f, 1.6f, 1f), Look.Steel);
+    }
+
+    /// <summary>The fuel truck's chassis, cab glass, bumper, lamps, exhaust and six wheels on the jeep's wheel, turning as it drives.</summary>
+    private static void FuelTruck(GameObject truck)
+    {
+        var engine = truck.Engine;
+        var t = truck.Transform;
+        Look.Part(engine, "Chassis", PrimitiveMesh.Box, t, new Vector3(0f, 0.6f, -0.1f), new Vector3(1.9f, 0.3f, 6.2f), Look.Soot);
+        Look.Part(engine, "Windscreen", PrimitiveMesh.Box, t, new Vector3(0f, 1.6f, 3.11f), new Vector3(1.9f, 0.7f, 0.04f), Look.Glass);
+        Look.Part(engine, "Side Windows", PrimitiveMesh.Box, t, new Vector3(0f, 1.6f, 2.45f), new Vector3(2.24f, 0.6f, 0.9f), Look.Glass);
+        Look.Part(engine, "Bumper", PrimitiveMesh.Box, t, new Vector3(0f, 0.5f, 3.2f), new Vector3(2.3f, 0.25f, 0.2f), Look.Steel);
+        Look.Part(engine, "Grille", PrimitiveMesh.Box, t, new Vector3(0f, 0.9f, 3.11f), new Vector3(1.2f, 0.4f, 0.04f), Look.Soot);
+        Look.Glow(engine, "Headlight", PrimitiveMesh.Box, t, new Vector3(-0.8f, 0.85f, 3.12f), new Vector3(0.3f, 0.2f, 0.04f), new Color(1f, 0.95f, 0.75f));
+        Look.Glow(engine, "Headlight", PrimitiveMesh.Box, t, new Vector3(0.8f, 0.85f, 3.12f), new Vector3(0.3f, 0.2f, 0.04f), new Color(1f, 0.95f, 0.75f));
+        Look.Part(engine, "Exhaust", PrimitiveMesh.Cylinder, t, new Vector3(1.05f, 2.1f, 1.25f), new Vector3(0.12f, 0.6f, 0.12f), Look.Soot);
+        Look.Part(engine, "Tank End", PrimitiveMesh.Cylinder, t, new Vector3(0f, 1.4f, -3.1f), new Vector3(1.8f, 0.04f, 1.8f), Look.Soot, new Vector3(90f, 0f, 0f));
+        for (var i = 0; i < 6; i++)
+        {
+            var x = i % 2 == 0 ? -1.05f : 1.05f;
+            var z = (i / 2) switch { 0 => 2.2f, 1 => -0.9f, _ => -2.1f };
+            Look.Wheel(engine, t, new Vector3(x, 0.5f, z), 0.5f, 0.4f, Look.Soot, Look.Steel);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using TinyMission.Content.Gameplay.Levels;
+using TinyMission.Content.Gameplay.Life;
+using TinyMission.Engine.Core;
+using TinyMission.Engine.Mathematics;
+using TinyMission.Engine.Rendering;
+using TinyMission.Game.Components;
+
+namespace TinyMission.Content.Gameplay;
+
+/// <summary>
+/// The look of one level beyond its place: the ground it is fought on, the colour of its sky overhead
+/// and of its horizon, where its fog begins and where it is full. The fog takes the horizon's colour,
+/// so the far ground fades into the sky.
+/// </summary>
+public readonly record struct LevelLook(Climate Climate, Color Sky, Color Horizon, float FogStart, float FogEnd)
+{
+    /// <summary>Repeats of the field texture across the scene's ground (16 m each).</summary>
+    public static readonly Vector2 GroundRepeats = new(25f, 25f);
+
+    /// <summary>Each level's look by its name, chosen to suit its time of day; a level not listed keeps its place's fog and sky.</summary>
+    private static readonly Dictionary<string, LevelLook> ByLevel = new(StringComparer.Ordinal)
+    {
+        ["Level 1 First Light"] = new(Climate.Sand, new Color(0.4f, 0.52f, 0.76f), new Color(0.97f, 0.78f, 0.64f), 30f, 130f),
+        ["Level 2 Quiet Hill"] = new(Climate.Meadow, new Color(0.24f, 0.48f, 0.86f), new Color(0.78f, 0.86f, 0.94f), 45f, 160f),
+        ["Level 3 Lifeline"] = new(Climate.Steppe, new Color(0.3f, 0.6f, 0.9f), new Color(0.84f, 0.92f, 0.95f), 40f, 160f),
+        ["Level 4 Iron Wall"] = new(Climate.Earth, new Color(0.46f, 0.5f, 0.56f), new Color(0.68f, 0.7f, 0.7f), 25f, 110f),
+        ["Level 5 Broken Bridge"] = new(Climate.Clay, new Color(0.38f, 0.58f, 0.84f), new Color(0.94f, 0.86f, 0.68f), 30f, 130f),
+        ["Level 6 Skyfall"] = new(Climate.RedSand, new Color(0.2f, 0.42f, 0.8f), new Color(0.9f, 0.76f, 0.62f), 40f, 150f),
+        ["Level 7 Narrow Pass"] = new(Climate.Snow, new Color(0.5f, 0.62f, 0.78f), new Color(0.86f, 0.9f, 0.95f), 20f, 100f),
+        ["Level 8 Dry Tank"] = new(Climate.Steppe, new Color(0.5f, 0.58f, 0.7f), new Color(0.88f, 0.78f, 0.6f), 25f, 110f),
+        ["Level 9 High Command"] = new(Climate.Meadow, new Color(0.02f, 0.03f, 0.08f), new Color(0.08f, 0.09f, 0.15f), 10f, 70f),
+        ["Level 10 Last Stand"] = new(Climate.Earth, new Color(0.26f, 0.22f, 0.44f), new Color(0.96f, 0.56f, 0.38f), 30f, 120f),
+    };
+
+    /// <summary>The look of <paramref name="level"/>, or null when the table does not list it.</summary>
+    public static LevelLook? For(LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return ByLevel.TryGetValue(level.Name, out var look) ? look : null;
+    }
+
+    /// <summary>
+    /// Gives a level its ground on <paramref name="ground"/> (the scene's shared field) while its life
+    /// root is shown, and, for a day level, its own sky and fog over those of its place.
+    /// </summary>
+    public static void Apply(LevelDefinition level, Transform life, FogController place, Material ground)
+    {
+        ArgumentNullException.ThrowIfNull(life);
+        ArgumentNullException.ThrowIfNull(place);
+        ArgumentNullException.ThrowIfNull(ground);
+        if (For(level) is not { } look)
+        {
+            return;
+        }
+
+        life.GameObject.AddComponent(new TextureGrade { Target = ground, Texture = Ground(look.Climate), Repeats = GroundRepeats });
+        if (level.Night)
+        {
+            return;
+        }
+
+        place.fogColor = look.Horizon;
+        place.fogStartDistance = look.FogStart;
+        place.fogEndDistance = look.FogEnd;
+        place.GetComponent<AutoClimate>()!.SkyBox = LifeLook.Sky(level.Name + " Sky", look.Sky, look.Horizon);
+    }
+
+    /// <summary>The field texture of a climate, made once and shared by the levels that use it.</summary>
+    public static Texture Ground(Climate climate) => Grounds[(int)climate];
+
+    private static readonly Texture[] Grounds =
+    [
+        new(TextureKind.Grass, new Color(0.26f, 0.42f, 0.2f), new Color(0.55f, 0.64f, 0.32f), 8f, 3, 256) { Name = "Meadow" },
+        new(TextureKind.Grass, new Color(0.44f, 0.46f, 0.25f), new Color(0.76f, 0.68f, 0.42f), 8f, 4, 256) { Name = "Steppe" },
+        new(TextureKind.Dirt, new Color(0.27f, 0.23f, 0.18f), new Color(0.56f, 0.5f, 0.42f), 8f, 5, 256) { Name = "Earth" },
+        new(TextureKind.Dirt, new Color(0.5f, 0.38f, 0.24f), new Color(0.76f, 0.64f, 0.46f), 8f, 6, 256) { Name = "Clay" },
+        new(TextureKind.Sand, new Color(0.72f, 0.6f, 0.42f), new Color(0.92f, 0.83f, 0.64f), 8f, 7, 256) { Name = "Sand" },
+        new(TextureKind.Sand, new Color(0.62f, 0.36f, 0.22f), new Color(0.84f, 0.58f, 0.4f), 8f, 8, 256) { Name = "Red Sand" },
+        new(TextureKind.Snow, new Color(0.6f, 0.67f, 0.8f), new Color(0.96f, 0.97f, 1f), 8f, 9, 256) { Name = "Snow" },
+    ];
+}
