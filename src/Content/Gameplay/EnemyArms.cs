@@ -73,6 +73,7 @@ public static class EnemyArms
         var model = PrimitiveCharacter.AddModel(go, Look.Enemy, Look.Skin);
         PrimitiveCharacter.AddUniform(model, Look.Soot);
         CharacterPoses.AddClips(go);
+        BlobShadows.Add(go, 0.55f);
         go.AddComponent(new DamageReceiver { Health = 2 * EffectTemplates.ShotDamage, DeathObject = SentryBody });
         go.AddComponent(new Surface { Kind = SurfaceKind.Flesh });
         return go;

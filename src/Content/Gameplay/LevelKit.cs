@@ -423,6 +423,7 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         Look.Part(Engine, "Torso", PrimitiveMesh.Box, go.Transform, new Vector3(0f, 1.2f, 0f), new Vector3(0.56f, 0.66f, 0.34f), Look.Olive);
         Look.Part(Engine, "Head", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 1.66f, 0f), Vector3.One * 0.32f, Look.Skin);
         Look.Part(Engine, "Beret", PrimitiveMesh.Sphere, go.Transform, new Vector3(0.03f, 1.8f, 0f), new Vector3(0.34f, 0.12f, 0.34f), new Color(0.15f, 0.35f, 0.2f));
+        BlobShadows.Add(go, 0.55f);
         return go;
     }
 }

@@ -59,6 +59,7 @@ public static class PlayerTemplate
         model.Root.Transform.LocalScale = Vector3.One * 1.35f;
         model.Root.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         model.Root.GetComponent<CapsuleCollider>()!.Enabled = false;
+        BlobShadows.Add(go, 0.7f);
 
         var pivot = engine.CreateObject("Camera Pivot", t);
         pivot.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);

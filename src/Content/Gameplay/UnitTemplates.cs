@@ -99,6 +99,7 @@ public static class UnitTemplates
 
         // Idle, walk and run clips: a roaming soldier's walk plays them.
         CharacterPoses.AddClips(go);
+        BlobShadows.Add(go, 0.55f);
     });
 
     public static readonly Template Tank = Unit("Tank", TankShots, TankWreck, (engine, go) =>

@@ -13,6 +13,12 @@ public abstract class Renderer : Component
     private Material?[] _materials = [];
     private bool _ownCopies;
 
+    /// <summary>
+    /// Whether it is part of a character that stands on a blob shadow (<see cref="ShaderKind.BlobShadow"/>):
+    /// at the low shadow setting it casts nothing into the sun's shadow map, the blob standing in for it.
+    /// </summary>
+    public bool BlobShadowed { get; set; }
+
     /// <summary>Position in the engine's list of drawn renderers, or -1 while not drawn.</summary>
     internal int RenderSlot { get; set; } = -1;
 

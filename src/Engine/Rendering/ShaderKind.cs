@@ -14,4 +14,10 @@ public enum ShaderKind
 
     /// <summary>A camera's full-screen image effect that blends the image towards "_FogColor" by the depth of each pixel.</summary>
     FogImageEffect,
+
+    /// <summary>
+    /// A soft dark disc on the ground under a character, its colour times its texture, drawn only at the
+    /// low shadow setting (where the character casts nothing into the sun's shadow map).
+    /// </summary>
+    BlobShadow,
 }

@@ -51,6 +51,8 @@ public static class LifeActors
             PrimitiveCharacter.AddModel(go, clothes, skin);
         }
 
+        BlobShadows.Add(go, wolf ? 0.7f : 0.55f);
+
         var animation = CharacterPoses.AddClips(go);
         go.AddComponent(new Enemy
         {

@@ -21,6 +21,7 @@ public static class LifeCreatures
         var go = Look.Empty(engine, "Dog", parent, at);
         go.Tag = "Animal";
         LifeLook.Quadruped(go, new Color(0.55f, 0.38f, 0.22f), 0.6f, antlers: false);
+        BlobShadows.Add(go, 0.5f);
         go.AddComponent(new Animator { Controller = CharacterPoses.Controller() });
         go.AddComponent(new NavMeshAgent { Speed = 5.5f, StoppingDistance = 2.5f, AngularSpeed = 540f });
         go.AddComponent(new FollowMe { StorMode = true });
@@ -71,6 +72,7 @@ public static class LifeCreatures
         LifeLook.Quadruped(go, new Color(0.22f, 0.17f, 0.13f), 1.5f, antlers: true);
         var eyes = Look.Glow(engine, "Eyes", PrimitiveMesh.Box, go.Transform.Find("Model/Head"), new Vector3(0f, 0.15f, 0.52f), new Vector3(0.9f, 0.12f, 0.05f), Look.Danger);
         eyes.GameObject.AddComponent(new Emission { meshType = MeshType.Mesh });
+        BlobShadows.Add(go, 1.2f);
         go.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.5f, -6f), Size = new Vector3(14f, 3f, 14f) });
         var animator = go.AddComponent(new Animator { Controller = CharacterPoses.Controller() });
         var agent = go.AddComponent(new NavMeshAgent { Speed = 1.6f, StoppingDistance = 3f, AngularSpeed = 120f });
