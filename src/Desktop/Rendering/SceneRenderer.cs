@@ -154,7 +154,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var quality = GraphicsSettings.Shadows(engine.Prefs);
         var aimed = _shadows.Aim(quality, _view, camera.FieldOfView, Screen.Aspect, SunDirection(engine.Render));
         _casting = aimed && _shadows.Redraw;
-        Gather(engine.Render);
+        Gather(engine.Render, quality);
         Rlgl.DrawRenderBatchActive();
 
         var smooth = GraphicsSettings.AntiAliasing(engine.Prefs) && _smooth.Begin(box);
@@ -288,8 +288,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    private void Gather(RenderSettings render)
+    private void Gather(RenderSettings render, ShadowQuality quality)
     {
+        // At the low setting characters cast no shadow into the map: their blob shadows stand in.
+        var blobs = quality == ShadowQuality.Low;
         LastCulledCount = 0;
         _opaqueCount = 0;
         _clearCount = 0;
@@ -334,7 +336,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 color = material?.Color ?? DefaultColor;
                 texture = material?.MainTexture;
                 transparent = material is not null && material.Transparent;
-                lit = material is null || material.Shader != ShaderKind.Unlit;
+                lit = material is null || material.Shader is not (ShaderKind.Unlit or ShaderKind.BlobShadow);
+                if (material is not null && material.Shader == ShaderKind.BlobShadow)
+                {
+                    if (!blobs)
+                    {
+                        continue;
+                    }
+
+                    transparent = true;
+                }
             }
 
             if (transparent && color.A <= 0.001f)
@@ -376,7 +387,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 AddOpaque(data, key);
 
                 // The map covers only the near part of the view: what stands beyond it casts onto nothing drawn.
-                if (_casting && (key & LargeBit) == 0 && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), MeshRadius[(int)mesh] * MathF.Sqrt(MaxScaleSquared(world))))
+                if (_casting && (key & LargeBit) == 0 && !(blobs && r.BlobShadowed) && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), MeshRadius[(int)mesh] * MathF.Sqrt(MaxScaleSquared(world))))
                 {
                     AddCaster(_opaqueCount - 1, key);
                 }
