@@ -1,6 +1,7 @@
 using System.Numerics;
 using TinyMission.Content.Gameplay;
 using TinyMission.Engine.Lighting;
+using TinyMission.Engine.Rendering;
 using TinyMission.Game.Components;
 
 namespace TinyMission.Content.Tests.Gameplay;
@@ -34,7 +35,15 @@ public sealed class LevelLifeTests : GameplayTest
         Assert.Equal(controller.fogStartDistance, render.FogStartDistance);
         Assert.Equal(controller.fogEndDistance, render.FogEndDistance);
         Assert.Equal(controller.fogColor, render.FogColor);
-        Assert.StartsWith(number == 9 ? "Night Sky" : place + " Sky", render.Skybox!.Name, StringComparison.Ordinal);
+        Assert.StartsWith(number == 9 ? "Night Sky" : level + " Sky", render.Skybox!.Name, StringComparison.Ordinal);
+
+        // Its own ground on the shared field, and, by day, a fog of its horizon's colour, so the far ground meets the sky.
+        var look = LevelLook.For(Content.Gameplay.Levels.LevelTable.All[number - 1])!.Value;
+        Assert.Same(LevelLook.Ground(look.Climate), Find("Ground").GetComponent<MeshRenderer>()!.DrawnMaterial!.MainTexture);
+        if (number != 9)
+        {
+            Assert.Equal(render.Skybox.GetColor("_BottomColor"), render.FogColor);
+        }
     }
 
     [Fact]
