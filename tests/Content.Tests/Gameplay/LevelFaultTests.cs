@@ -119,9 +119,13 @@ public sealed class LevelFaultTests : GameplayTest
         StartLevel(1);
         Play("""
             call gameManager.OK_Objective
-            frames 2
+            frames 1
+            call TaskController.TaskUpdate
+            wait 2
+            call TaskController.TaskUpdate
+            wait 2
             """);
-        var board = Find("Levels/Level 1 First Light/" + Level01FirstLight.TargetBoardName);
+        var board = Find("Levels/Level 1 First Light/Tasks/Shoot Targets/" + Level01FirstLight.TargetBoardName);
         board.SendMessage("ApplyDamage", EffectTemplates.ShotDamage);
         Step(2);
         Assert.False(board.Exists());

@@ -190,7 +190,7 @@ public sealed class MissionRoadTests : GameplayTest
     }
 
     [Fact]
-    public void The_first_mission_points_at_its_places_steps_its_conversation_with_Space_and_ends_at_the_jeep()
+    public void The_first_mission_points_at_its_places_steps_its_conversations_with_Space_and_ends_at_the_jeep()
     {
         const string Tasks = "Levels/Level 1 First Light/Tasks";
         StartLevel(1);
@@ -218,17 +218,52 @@ public sealed class MissionRoadTests : GameplayTest
             frames 1
             expect field TaskController.CurrentTaskNumber == 3
             wait 1.6
+            expect active "{Tasks}/Shoot Targets" == true
+            """);
+
+        // The range is cleared by rifle fire; then each place of the course in turn.
+        var boards = new List<Engine.Weapons.DamageReceiver>();
+        Find(Tasks + "/Shoot Targets").GetComponentsInChildren(boards, includeInactive: true);
+        boards.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+        foreach (var board in boards)
+        {
+            RunUntil(() => board.GameObject.ActiveInHierarchy, 60);
+            board.GameObject.SendMessage("ApplyDamage", EffectTemplates.ShotDamage);
+        }
+
+        Play($"""
+            wait 2.6
             expect active "{Tasks}/Run The Course" == true
-            teleport Player "{Tasks}/Run The Course/TaskUpdate"
+            """);
+        foreach (var place in new[] { "Run The Course", "Through The Trench", "Cross The Minefield", "Pick Up Ammunition", "Carry Ammunition" })
+        {
+            Play($"""
+                expect active "{Tasks}/{place}" == true
+                teleport Player "{Tasks}/{place}/TaskUpdate"
+                wait 1.5
+                """);
+        }
+
+        Play($"""
+            expect active "{Tasks}/Listen To Corporal" == true
+            key Space
+            frames 1
+            key Space
+            frames 1
+            key Space
+            wait 1.6
+            teleport Player "{Tasks}/Scout The Village/TaskUpdate"
+            wait 1.5
+            teleport Player "{Tasks}/Reach Lookout/TaskUpdate"
             wait 1.5
             expect active "{Tasks}/Board The Jeep" == true
             teleport Player "{Tasks}/Board The Jeep/LevelComplete"
             frames 2
             expect field gameManager.gameStatus == LevelComplete
             expect active "{Tasks}/Board The Jeep/LevelComplete" == false
-            wait 0.5
+            wait 1
             """);
-        Assert.Equal("Board the jeep", Find(Tasks + "/Board The Jeep/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
+        Assert.Equal("Training done! Board the jeep", Find(Tasks + "/Board The Jeep/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
     }
 
     [Fact]
