@@ -163,6 +163,24 @@ public sealed class MissionRoadTests : GameplayTest
             expect text "HUD Canvas/HUD/Destruction/Soldiers/Soldier Destroyed" == "0"
             """);
 
+        // The stages are reached one after another; the outpost's reserve comes out after it is stormed.
+        Play($"""
+            call TaskController.TaskUpdate
+            wait 2
+            call TaskController.TaskUpdate
+            wait 2
+            expect active "Levels/Level 2 Quiet Hill/Dug-In Squad" == true
+            call TaskController.TaskUpdate
+            wait 2
+            call TaskController.TaskUpdate
+            wait 1.5
+            expect active "Levels/Level 2 Quiet Hill/Tasks/Counter-Attack" == true
+            expect active "Levels/Level 2 Quiet Hill/{Level02QuietHill.ReserveName}" == false
+            wait {Level02QuietHill.ReserveSeconds}
+            expect active "Levels/Level 2 Quiet Hill/{Level02QuietHill.ReserveName}" == true
+            expect field gameManager.gameStatus == GamePlaying
+            """);
+
         // The rifle's message to what it hits, sent to each soldier and to the barrels far from the player.
         var level = Find("Levels/Level 2 Quiet Hill");
         var units = new List<Engine.Weapons.DamageReceiver>();
