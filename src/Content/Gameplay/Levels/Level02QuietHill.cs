@@ -25,7 +25,7 @@ public static class Level02QuietHill
 
     public const string ReserveName = "Reserve";
 
-    public static readonly Vector3 Outpost = new(-58f, 0f, 62f);
+    public static readonly Vector3 Outpost = new(-40f, 0f, 56f);
 
     public static readonly LevelDefinition Definition = new()
     {
@@ -33,7 +33,7 @@ public static class Level02QuietHill
         Story = "OPERATION QUIET HILL\n\nAn enemy patrol holds the road up Quiet Hill and the old outpost on its top. Break the roadblock, " +
             "clear the ruined village, cross the open slope by the old trench or past the chapel, and storm the outpost: twenty-one " +
             "soldiers and four fuel barrels. Expect their reserve to hit back. A barrel's blast reaches far, so never shoot one you are standing next to.",
-        Start = new Vector3(0f, 0f, -125f),
+        Start = new Vector3(2f, 0f, -106f),
         Environment = EnvironmentType.City,
         Build = Build,
         Life = Life,
@@ -83,7 +83,7 @@ public static class Level02QuietHill
         var slope = kit.Task(tasks, "Slope", "Cross the slope: the old trench gives cover, or go round by the chapel");
         kit.Waypoint(slope, new Vector3(6f, 0f, 40f));
         var squad = Look.Empty(kit.Engine, "Dug-In Squad", level.Transform, Vector3.Zero);
-        kit.Sandbags(squad, new Vector3(80f, 0f, 37f), 0f, 6f);
+        kit.Sandbags(level, new Vector3(80f, 0f, 37f), 0f, 6f);
         for (var i = 0; i < 3; i++)
         {
             Soldier(kit, squad, new Vector3(76f + (i * 4f), 0f, 39f), threat, 1f);
@@ -101,32 +101,32 @@ public static class Level02QuietHill
         // The outpost on the top: sandbagged sentries, the field gun, the tower and tents, the fuel store.
         var outpost = kit.Task(tasks, "Outpost", "Storm the outpost on the top of the hill");
         kit.Waypoint(outpost, Outpost);
-        kit.Tower(level, new Vector3(-74f, 0f, 56f));
-        kit.Tent(level, new Vector3(-50f, 0f, 74f), 0f);
-        kit.Tent(level, new Vector3(-42f, 0f, 68f), 20f);
-        kit.Sandbags(level, new Vector3(-58f, 0f, 48f), 30f, 5f);
-        kit.Sandbags(level, new Vector3(-46f, 0f, 52f), 15f);
-        kit.Crates(level, new Vector3(-64f, 0f, 74f), 10f);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-58.5f, 0f, 49.5f), 140f), threat);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-46.5f, 0f, 53.5f), 160f), threat);
-        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-60f, 0f, 68f), 150f), threat);
+        kit.Tower(level, new Vector3(-56f, 0f, 50f));
+        kit.Tent(level, new Vector3(-32f, 0f, 68f), 0f);
+        kit.Tent(level, new Vector3(-24f, 0f, 62f), 20f);
+        kit.Sandbags(level, new Vector3(-40f, 0f, 42f), 30f, 5f);
+        kit.Sandbags(level, new Vector3(-28f, 0f, 46f), 15f);
+        kit.Crates(level, new Vector3(-46f, 0f, 68f), 10f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-40.5f, 0f, 43.5f), 140f), threat);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-28.5f, 0f, 47.5f), 160f), threat);
+        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-42f, 0f, 62f), 150f), threat);
         for (var i = 0; i < 3; i++)
         {
-            Soldier(kit, level, new Vector3(-70f + (i * 9f), 0f, 58f + ((i % 2) * 4f)), threat);
+            Soldier(kit, level, new Vector3(-52f + (i * 9f), 0f, 52f + ((i % 2) * 4f)), threat);
         }
 
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-42f, 0f, 62f), 0f);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-68f, 0f, 76f), 0f);
+        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-24f, 0f, 56f), 0f);
+        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-17f, 0f, 64f), 0f);
 
         // Once the outpost is stormed, its reserve comes over the crest behind the tents.
         var hold = kit.Task(tasks, "Counter-Attack", "Their reserve hits back! Finish every soldier left on the hill");
         var reserve = Look.Empty(kit.Engine, ReserveName, level.Transform, Vector3.Zero);
         for (var i = 0; i < Reserve; i++)
         {
-            Soldier(kit, reserve, new Vector3(-68f + (i * 7f), 0f, 84f + ((i % 2) * 1.5f)), threat, 1.5f);
+            Soldier(kit, reserve, new Vector3(-50f + (i * 7f), 0f, 78f + ((i % 2) * 1.5f)), threat, 1.5f);
         }
 
-        kit.Sandbags(reserve, new Vector3(-58f, 0f, 81f), 0f, 10f);
+        kit.Sandbags(level, new Vector3(-40f, 0f, 75f), 0f, 10f);
         reserve.SetActive(false);
         hold.AddComponent(new SetActiveStatusMultiObj { activeStatus = ObjActiveStatus.Active, Obj = [reserve], Delay = ReserveSeconds });
     }
@@ -142,15 +142,15 @@ public static class Level02QuietHill
     private static void Life(LevelKit kit, Transform life, GameObject player)
     {
         var engine = kit.Engine;
-        LifeActors.Surface(engine, life, new Vector3(12f, 0f, -10f), 240f);
-        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-66f, 0f, 92f), 180f, Look.Enemy, Look.Skin, 18, 4f);
-        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-44f, 0f, 92f), 180f, Look.Enemy, Look.Skin, 18, 4f);
+        LifeActors.Surface(engine, life, new Vector3(22f, 0f, -12f), 200f);
+        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-48f, 0f, 86f), 180f, Look.Enemy, Look.Skin, 18, 4f);
+        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-26f, 0f, 86f), 180f, Look.Enemy, Look.Skin, 18, 4f);
 
         // Enemy pennants that spring up one after another along the ridge.
-        var pennants = Look.Empty(engine, "Pennants", life, new Vector3(-35f, 0f, 46f));
+        var pennants = Look.Empty(engine, "Pennants", life, new Vector3(-21f, 0f, 36f));
         for (var i = 0; i < 6; i++)
         {
-            var pennant = Look.Empty(engine, "Pennant", pennants.Transform, new Vector3(-42f + (i * 6f), 0f, 44f));
+            var pennant = Look.Empty(engine, "Pennant", pennants.Transform, new Vector3(-36f + (i * 6f), 0f, 36f));
             Look.Part(engine, "Pole", PrimitiveMesh.Cylinder, pennant.Transform, new Vector3(0f, 1.5f, 0f), new Vector3(0.08f, 1.5f, 0.08f), Look.Wood);
             Look.Part(engine, "Cloth", PrimitiveMesh.Box, pennant.Transform, new Vector3(0.4f, 2.6f, 0f), new Vector3(0.8f, 0.5f, 0.02f), Look.Enemy);
             pennant.Transform.LocalScale = Vector3.Zero;
@@ -159,7 +159,7 @@ public static class Level02QuietHill
         pennants.AddComponent(new SequenceChildActive { EndScale = Vector3.One });
 
         // The lookouts' red flare over the hill burns for eight seconds.
-        var flare = Look.Glow(engine, "Alarm Flare", PrimitiveMesh.Sphere, life, new Vector3(-60f, 12f, 64f), Vector3.One * 0.8f, Look.Danger);
+        var flare = Look.Glow(engine, "Alarm Flare", PrimitiveMesh.Sphere, life, new Vector3(-42f, 12f, 58f), Vector3.One * 0.8f, Look.Danger);
         flare.GameObject.AddComponent(new ParticleSystem { Count = 12, Loop = true, RepeatInterval = 0.4f, StartSpeed = 0.5f, StartLifetime = 1.2f, StartSize = 0.3f, GravityModifier = 0.2f, StartColor = new Color(1f, 0.5f, 0.3f, 0.8f), PlayOnAwake = true });
         flare.GameObject.AddComponent(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = 8f });
     }
