@@ -383,7 +383,7 @@ public sealed class MissionRoadTests : GameplayTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_control_buildings_fall_scrambles_the_last_jet_down_the_runway_which_fails_the_mission_unless_shot(bool shot)
+    public void The_control_buildings_fall_scrambles_the_last_jet_down_the_runway_once_its_engines_are_warm_which_fails_the_mission_unless_shot(bool shot)
     {
         const string Level = "Levels/Level 6 Skyfall";
         const string Jet = Level + "/" + Level06Skyfall.ScrambleName + "/Scrambling Jet";
@@ -397,6 +397,9 @@ public sealed class MissionRoadTests : GameplayTest
         Find(Level + "/Enemy Building").SendMessage("ApplyDamage", 1000);
         Play($"""
             frames 2
+            expect active "{Level}/{Level06Skyfall.ScrambleName}" == true
+            expect active "{Jet}" == false
+            wait {Level06Skyfall.WarmUpSeconds}
             expect active "{Jet}" == true
             """);
         var jet = Find(Jet).Transform;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using TinyMission.Content.Gameplay;
 using TinyMission.Content.Gameplay.Levels;
+using TinyMission.Engine.Core;
 using TinyMission.Game.Actors;
 
 namespace TinyMission.Content.Tests.Gameplay;
@@ -9,6 +11,7 @@ public sealed class ReinforcementTests : GameplayTest
 {
     private const string IronWall = "Levels/Level 4 Iron Wall";
     private const string BrokenBridge = "Levels/Level 5 Broken Bridge";
+    private const string Skyfall = "Levels/Level 6 Skyfall";
 
     [Fact]
     public void The_column_holds_back_until_the_crossroads_then_rolls_down_the_road_one_vehicle_after_another_and_breaks_through_at_the_line()
@@ -94,6 +97,51 @@ public sealed class ReinforcementTests : GameplayTest
             frames 3
             expect field gameManager.gameStatus == LevelComplete
             """);
+    }
+
+    [Fact]
+    public void The_airfield_is_taken_stage_by_stage_the_guards_come_out_as_the_player_heads_for_the_fuel_and_the_control_is_seen_only_from_the_north()
+    {
+        StartLevel(6);
+        Play("""
+            call gameManager.OK_Objective
+            frames 1
+            """);
+        HoldAllFire(6);
+        foreach (var stage in new[] { "Perimeter", "Hangars" })
+        {
+            Play($"""
+                expect active "{Skyfall}/Barracks Guards" == false
+                teleport Player "{Skyfall}/Tasks/{stage}/TaskUpdate"
+                wait 2.5
+                """);
+        }
+
+        Play($"""
+            expect active "{Skyfall}/Tasks/Fuel Store" == true
+            expect active "{Skyfall}/Barracks Guards" == true
+            teleport Player "{Skyfall}/Tasks/Fuel Store/TaskUpdate"
+            wait 2.5
+            expect active "{Skyfall}/Tasks/Control" == true
+            """);
+
+        // Its blast walls hide the building from the runway and the south; the pin leads to the opening.
+        var building = Find(Skyfall + "/Enemy Building");
+        var eye = new Vector3(0f, 1.6f, 0f);
+        foreach (var from in new[] { new Vector3(0f, 0f, 40f), new Vector3(-26f, 0f, 40f), new Vector3(-50f, 0f, 64f) })
+        {
+            Assert.False(Sees(from + eye, building), $"the building is seen from {from}");
+        }
+
+        Assert.True(Sees(Find(Skyfall + "/Tasks/Control/TaskUpdate").Transform.Position + eye, building));
+    }
+
+    /// <summary>Whether the first thing on the line from <paramref name="eye"/> to the middle of <paramref name="target"/> is the target.</summary>
+    private bool Sees(Vector3 eye, GameObject target)
+    {
+        var at = target.Transform.Position + new Vector3(0f, 2.5f, 0f);
+        var toward = at - eye;
+        return Engine.Physics.Raycast(eye, Vector3.Normalize(toward), out var hit, toward.Length() + 1f) && hit.GameObject == target;
     }
 
     /// <summary>Every gunner of the level, those still held back too, holds its fire.</summary>
