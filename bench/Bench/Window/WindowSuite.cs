@@ -87,7 +87,6 @@ internal static class WindowSuite
             for (var level = 1; level <= Missions; level++)
             {
                 var start = StartMission(window, engine, level);
-                Console.Error.WriteLine($"window suite: level {level} START, longest frame {start:F1} ms");
                 if (start > longest)
                 {
                     longest = start;
@@ -308,9 +307,11 @@ internal static class WindowSuite
         var longest = 0.0;
         var clock = Stopwatch.StartNew();
         var pressed = false;
+        var cpu = new List<double>();
         while (clock.Elapsed.TotalSeconds < StartSeconds)
         {
             var start = Stopwatch.GetTimestamp();
+            var cpuStart = ThreadClock.Milliseconds();
             if (!pressed)
             {
                 controller.OK_Objective();
@@ -318,9 +319,15 @@ internal static class WindowSuite
             }
 
             RunOurs(window, engine, 1, null);
+            cpu.Add(ThreadClock.Milliseconds() - cpuStart);
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
+        // The main thread's own processor time is what the START frame adds, whatever else the
+        // machine is doing; a loaded machine sets the longest wall-clock frame.
+        var first = cpu[0];
+        cpu.RemoveAt(0);
+        Console.Error.WriteLine($"window suite: level {level} START, longest frame {longest:F1} ms; the START frame's own processor time {first:F1} ms, the median frame after it {Statistics.Median(cpu):F1} ms");
         return longest;
     }
 
