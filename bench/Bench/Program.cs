@@ -12,10 +12,11 @@ Suite[] suites =
     new("engine", EngineSuite.Run),
     new("simulation", SimulationSuite.Run),
     new("gameplay", GameplaySuite.Run),
-    new("window", WindowSuite.Run, InDefaultRun: false),
+    new("window", WindowSuite.Run, InDefaultRun: false, Includes: ["window-start"]),
+    new("window-start", WindowSuite.RunStarts, InDefaultRun: false),
 ];
 
-const string Usage = "usage: Bench [check] [engine|simulation|gameplay|window]... (none: every suite but window)";
+const string Usage = "usage: Bench [check] [engine|simulation|gameplay|window|window-start]... (none: every suite but the window's)";
 var check = args.Length > 0 && args[0] == "check";
 var chosen = new List<Suite>();
 foreach (var name in check ? args[1..] : args)
@@ -71,11 +72,7 @@ if (targets is null)
     return 0;
 }
 
-var names = new List<string>();
-foreach (var suite in chosen)
-{
-    names.Add(suite.Name);
-}
+var names = Suite.Covered(chosen);
 
 var failures = TargetCheck.Failures(targets, figures.Figures, names);
 foreach (var failure in failures)

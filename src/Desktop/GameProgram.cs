@@ -1,10 +1,15 @@
+using System.Runtime;
 using TinyMission.Desktop.Window;
+using TinyMission.Engine.Saves;
 
 namespace TinyMission.Desktop;
 
 /// <summary>The program from its command line to its exit code: a headless run or the window.</summary>
 public static class GameProgram
 {
+    /// <summary>The file in the save folder that records what a window run compiled on the way.</summary>
+    public const string JitProfileName = "startup.jitprofile";
+
     /// <summary>
     /// Runs the program and returns its exit code. <paramref name="frameShown"/>, when given, is called
     /// after every frame the window has drawn (the benchmark times the first one).
@@ -39,6 +44,17 @@ public static class GameProgram
 
         if (!options.Headless)
         {
+            // The methods the last window run compiled (the framework's generics over the game's own
+            // types, which ahead-of-time compilation cannot hold) are compiled again from the start on
+            // a spare core, rather than each one on the main thread where its first frame needs it.
+            // The profile is kept beside the saved state; a first run, with no folder yet, goes without.
+            var saves = PrefsStore.ResolveDirectory(options.SaveDir);
+            if (Directory.Exists(saves))
+            {
+                ProfileOptimization.SetProfileRoot(saves);
+                ProfileOptimization.StartProfile(JitProfileName);
+            }
+
             // The game, and its first scene, are made on a worker thread while this one opens the
             // window, which keeps it busy for over a tenth of a second.
             return WindowHost.Run(options, Task.Run(() => GameSetup.Prepare(options, buildFirstScene: true)), frameShown);

@@ -1,4 +1,5 @@
 using TinyMission.Content;
+using TinyMission.Desktop.Rendering;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Automation;
 using TinyMission.Engine.Core;
@@ -76,6 +77,7 @@ public sealed record GameSetup(PrefsStore Prefs, GameEngine Engine, ScriptRunner
         if (buildFirstScene && script is null)
         {
             engine.ApplyPendingLoad();
+            TexturePixels.PrepareScene(engine);
         }
 
         return new GameSetup(prefs, engine, script);

@@ -57,6 +57,20 @@ public sealed class TargetsTests
     }
 
     [Fact]
+    public void A_suite_that_includes_another_is_held_to_its_bounds_too_but_not_the_other_way_round()
+    {
+        var targets = TargetFile.Parse("whole  a  <= 1  why\npart  b  <= 1  why", []);
+        Suite[] suites = [new("whole", null, Includes: ["part"]), new("part", null)];
+
+        Assert.Equal(
+            ["a: not measured (bound <= 1: why)", "b: not measured (bound <= 1: why)"],
+            TargetCheck.Failures(targets, new Dictionary<string, double>(), Suite.Covered([suites[0]])));
+        Assert.Equal(
+            ["b: not measured (bound <= 1: why)"],
+            TargetCheck.Failures(targets, new Dictionary<string, double>(), Suite.Covered([suites[1]])));
+    }
+
+    [Fact]
     public void Bounds_of_suites_that_did_not_run_are_left_alone()
     {
         var targets = TargetFile.Parse(File, []);

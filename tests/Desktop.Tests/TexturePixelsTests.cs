@@ -28,6 +28,30 @@ public sealed class TexturePixelsTests
     }
 
     [Fact]
+    public void Pixels_made_ahead_for_a_scene_hidden_objects_included_are_those_made_on_the_spot()
+    {
+        var engine = new TinyMission.Engine.Core.GameEngine();
+        var shown = new Texture(TextureKind.Noise, Black, White, 4f, 3, 32);
+        var hidden = new Texture(TextureKind.Checks, Black, White, 2f, 0, 16);
+        engine.CreateObject("Shown").AddComponent(new MeshRenderer { SharedMaterial = new Material { MainTexture = shown } });
+        var level = engine.CreateObject("Level");
+        level.SetActive(false);
+        engine.CreateObject("Crate", level).AddComponent(new SpriteRenderer { Sprite = hidden });
+
+        TexturePixels.PrepareScene(engine);
+
+        foreach (var texture in new[] { shown, hidden })
+        {
+            Assert.True(TexturePixels.IsPrepared(texture));
+            Assert.Equal(TexturePixels.Generate(texture), TexturePixels.Take(texture));
+
+            // Taken once; later uses make them again.
+            Assert.False(TexturePixels.IsPrepared(texture));
+            Assert.Equal(TexturePixels.Generate(texture), TexturePixels.Take(texture));
+        }
+    }
+
+    [Fact]
     public void Noise_spreads_between_the_colours_and_follows_its_seed()
     {
         var a = TexturePixels.Generate(new Texture(TextureKind.Noise, Black, White, 4f, 1, 32));

@@ -59,6 +59,53 @@ internal static class WindowSuite
         MeasureStart(figures);
     }
 
+    /// <summary>
+    /// The start figures alone (a mission's START press and the launches), for working on them
+    /// without the minutes of the frame figures: every mission is started once in a fresh window.
+    /// </summary>
+    public static void RunStarts(FigureWriter figures)
+    {
+        if (!DisplayProbe.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"window suite: {reason}");
+            return;
+        }
+
+        var engine = new GameEngine(new EngineOptions { CatchComponentErrors = true, Errors = Console.Error });
+        GameContent.Register(engine);
+        engine.Time.TargetFrameRate = 0;
+        using (var window = GameWindow.Open(engine, out reason))
+        {
+            if (window is null)
+            {
+                Console.Error.WriteLine($"window suite: {reason}");
+                return;
+            }
+
+            var longest = 0.0;
+            var longestLevel = 0;
+            for (var level = 1; level <= Missions; level++)
+            {
+                var start = StartMission(window, engine, level);
+                if (start > longest)
+                {
+                    longest = start;
+                    longestLevel = level;
+                }
+            }
+
+            AddLongestStart(figures, longest, longestLevel);
+        }
+
+        MeasureStart(figures);
+    }
+
+    private static void AddLongestStart(FigureWriter figures, double longest, int level)
+    {
+        Console.Error.WriteLine($"window suite: the longest start is level {level}'s");
+        figures.Add("mission_start_longest_frame_ms", longest, 1);
+    }
+
     private static void MeasureFrames(FigureWriter figures)
     {
         var layout = new StressLayout();
@@ -127,8 +174,7 @@ internal static class WindowSuite
             figures.Add($"window_mission_{level}_bytes_per_frame", bytes, 1);
         }
 
-        Console.Error.WriteLine($"window suite: the longest start is level {longestStartLevel}'s");
-        figures.Add("mission_start_longest_frame_ms", longestStart, 1);
+        AddLongestStart(figures, longestStart, longestStartLevel);
         figures.Add("window_worst_mean_ms", worst, 2);
         figures.Add("window_low_worst_mean_ms", lowWorst, 2);
 
@@ -261,9 +307,11 @@ internal static class WindowSuite
         var longest = 0.0;
         var clock = Stopwatch.StartNew();
         var pressed = false;
+        var cpu = new List<double>();
         while (clock.Elapsed.TotalSeconds < StartSeconds)
         {
             var start = Stopwatch.GetTimestamp();
+            var cpuStart = ThreadClock.Milliseconds();
             if (!pressed)
             {
                 controller.OK_Objective();
@@ -271,9 +319,15 @@ internal static class WindowSuite
             }
 
             RunOurs(window, engine, 1, null);
+            cpu.Add(ThreadClock.Milliseconds() - cpuStart);
             longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
+        // The main thread's own processor time is what the START frame adds, whatever else the
+        // machine is doing; a loaded machine sets the longest wall-clock frame.
+        var first = cpu[0];
+        cpu.RemoveAt(0);
+        Console.Error.WriteLine($"window suite: level {level} START, longest frame {longest:F1} ms; the START frame's own processor time {first:F1} ms, the median frame after it {Statistics.Median(cpu):F1} ms");
         return longest;
     }
 

@@ -2,19 +2,30 @@ using Raylib_cs;
 
 namespace TinyMission.Desktop.Rendering;
 
-/// <summary>An off-screen image with a readable depth texture (the sun's shadow map).</summary>
+/// <summary>An off-screen image with a readable depth texture (the smoothed picture, the sun's shadow map).</summary>
 public sealed unsafe class RenderTarget : IDisposable
 {
-    public RenderTarget(int width, int height)
+    /// <summary>
+    /// Makes the target. <paramref name="depthOnly"/> leaves out the colour image (the shadow map
+    /// writes depth alone): a software renderer clears every new texture, and a 2,048-texel colour
+    /// image would cost the first frame with shadows over 10 ms for nothing. A driver that will not
+    /// complete a framebuffer without colour gets the image after all.
+    /// </summary>
+    public RenderTarget(int width, int height, bool depthOnly = false)
     {
         Width = width;
         Height = height;
         FramebufferId = Rlgl.LoadFramebuffer();
-        ColorId = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         DepthId = Rlgl.LoadTextureDepth(width, height, false);
-        Rlgl.FramebufferAttach(FramebufferId, ColorId, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(FramebufferId, DepthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Complete = Rlgl.FramebufferComplete(FramebufferId);
+        Complete = depthOnly && Rlgl.FramebufferComplete(FramebufferId);
+        if (!Complete)
+        {
+            ColorId = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(FramebufferId, ColorId, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Complete = Rlgl.FramebufferComplete(FramebufferId);
+        }
+
         Rlgl.DisableFramebuffer();
     }
 
@@ -40,7 +51,11 @@ public sealed unsafe class RenderTarget : IDisposable
         if (FramebufferId != 0)
         {
             Rlgl.UnloadFramebuffer(FramebufferId);
-            Rlgl.UnloadTexture(ColorId);
+            if (ColorId != 0)
+            {
+                Rlgl.UnloadTexture(ColorId);
+            }
+
             Rlgl.UnloadTexture(DepthId);
             FramebufferId = 0;
             ColorId = 0;

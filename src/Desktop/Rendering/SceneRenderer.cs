@@ -69,6 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPass _sky = new();
     private readonly ShadowPass _shadows = new();
     private readonly SmoothPass _smooth = new();
+    private readonly PassWarmUp _warmUp = new();
     private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
@@ -169,6 +170,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque(engine.Render, camera, viewProjection, shadowed ? _shadows : null, quality);
         _sky.Draw(engine.Render, camera, _view);
         DrawTransparent();
+        _warmUp.Draw(_litShader.Id, _meshes[(int)PrimitiveMesh.Quad], _clearCount > 0);
         ParticlePass.Draw(engine.Render, _view);
         LinePass.Draw(engine.Render, _view);
         EndWorld();
@@ -209,6 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
         _shadows.Dispose();
         _smooth.Dispose();
+        _warmUp.Dispose();
         if (_instanceVbo != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceVbo);
@@ -656,7 +659,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_instanceVbo);
-        var offset = first * InstanceData.Stride;
+        BindInstanceAttributes(first * InstanceData.Stride);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, count);
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    /// <summary>Points the lit shader's per-instance inputs into the bound instance buffer, from <paramref name="offset"/> bytes.</summary>
+    internal static void BindInstanceAttributes(int offset)
+    {
         for (var c = 0; c < 4; c++)
         {
             InstanceAttribute((uint)(TransformLocation + c), offset + (c * 16));
@@ -665,11 +678,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         InstanceAttribute(ColorLocation, offset + 64);
         InstanceAttribute(EmissionLocation, offset + 80);
         InstanceAttribute(UvLocation, offset + 96);
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, count);
-        if (mirrored)
-        {
-            Rlgl.SetCullFace(1);
-        }
     }
 
     private static void InstanceAttribute(uint location, int offset)

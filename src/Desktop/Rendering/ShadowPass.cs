@@ -85,7 +85,7 @@ public sealed class ShadowPass : IDisposable
         if (_map is null || _map.Width != _size)
         {
             _map?.Dispose();
-            _map = new RenderTarget(_size, _size);
+            _map = new RenderTarget(_size, _size, depthOnly: true);
         }
 
         if (!_map.Complete)

@@ -27,7 +27,7 @@ public sealed unsafe class TextureCache : IDisposable
             return entry.Gpu;
         }
 
-        var pixels = TexturePixels.Generate(texture);
+        var pixels = TexturePixels.Take(texture);
 
         // The mipmaps are made on the CPU: the GPU's own way costs a software renderer a long
         // compile the first time it is used.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
 
@@ -5,10 +7,68 @@ namespace TinyMission.Desktop.Rendering;
 
 /// <summary>
 /// Makes the pixels of a procedural texture: RGBA bytes, row 0 at the bottom (texture v = 0). Every
-/// pattern tiles, so a texture repeated across the ground shows no seams.
+/// pattern tiles, so a texture repeated across the ground shows no seams. The pixels can be made
+/// ahead on worker threads (<see cref="PrepareScene"/>), so that the frame that first shows a
+/// texture only uploads it.
 /// </summary>
 public static class TexturePixels
 {
+    private static readonly ConditionalWeakTable<Texture, Task<byte[]>> Made = new();
+
+    /// <summary>
+    /// Starts making on worker threads the pixels of every texture the scene's renderers use, hidden
+    /// objects included (a level shown later). Reads the scene, so it runs on the thread that owns the
+    /// engine, before or between its frames.
+    /// </summary>
+    public static void PrepareScene(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var renderers = new List<Renderer>();
+        foreach (var go in engine.AllObjects)
+        {
+            go.GetComponents(renderers);
+        }
+
+        foreach (var r in renderers)
+        {
+            Prepare(r.DrawnMaterial?.MainTexture);
+            if (r is SpriteRenderer sprite)
+            {
+                Prepare(sprite.Sprite);
+            }
+        }
+    }
+
+    /// <summary>Whether pixels made ahead (or in the making) wait for the texture's first use.</summary>
+    public static bool IsPrepared(Texture texture) => Made.TryGetValue(texture, out _);
+
+    /// <summary>
+    /// The pixels of <paramref name="texture"/>: those made ahead when they are ready (each is taken
+    /// once), else made now.
+    /// </summary>
+    public static byte[] Take(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (Made.TryGetValue(texture, out var made))
+        {
+            Made.Remove(texture);
+            if (made.IsCompletedSuccessfully)
+            {
+                return made.Result;
+            }
+        }
+
+        return Generate(texture);
+    }
+
+    private static void Prepare(Texture? texture)
+    {
+        if (texture is not null)
+        {
+            _ = Made.GetValue(texture, static t => Task.Run(() => Generate(t)));
+        }
+    }
+
     public static byte[] Generate(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);

@@ -36,10 +36,14 @@ public sealed class NavMeshSurface : Component, ISlotted
 
     /// <summary>
     /// 0: the survey is made at once, when first needed. Otherwise the surface is surveyed this many
-    /// cells a frame from the frame it is shown, so that showing a large level costs no long frame;
-    /// until the survey is done agents find no path on it (the previous survey, if any, still serves).
+    /// cells a frame from the frame after the one it is shown in (which already wakes and first
+    /// draws the level around it), so that showing a large level costs no long frame; until the
+    /// survey is done agents find no path on it (the previous survey, if any, still serves).
     /// </summary>
     public int SurveyCellsPerFrame { get; set; }
+
+    /// <summary>Shown since the navigation system's last frame: a spread survey waits one frame.</summary>
+    internal bool JustShown { get; set; }
 
     internal NavGrid? Grid { get; set; }
 
@@ -89,7 +93,11 @@ public sealed class NavMeshSurface : Component, ISlotted
         return true;
     }
 
-    protected internal override void OnEnable() => Engine.Navigation.Register(this);
+    protected internal override void OnEnable()
+    {
+        JustShown = true;
+        Engine.Navigation.Register(this);
+    }
 
     protected internal override void OnDisable()
     {

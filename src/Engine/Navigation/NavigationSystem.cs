@@ -167,6 +167,12 @@ public sealed class NavigationSystem : EngineSystem
             var s = _surfaces[i];
             if (s is not null && s.SurveyCellsPerFrame > 0 && (s.Dirty || s.Pending is not null || s.Grid is null))
             {
+                if (s.JustShown)
+                {
+                    s.JustShown = false;
+                    continue;
+                }
+
                 built |= s.SurveySome();
             }
         }

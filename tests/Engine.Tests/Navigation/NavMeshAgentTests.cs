@@ -43,9 +43,9 @@ public sealed class NavMeshAgentTests : EngineTest
     [Fact]
     public void A_surface_surveyed_over_frames_gives_no_path_until_done_then_the_path_around_the_wall()
     {
-        // 40 × 40 cells at 500 a frame: the fourth frame completes the survey.
+        // 40 × 40 cells at 500 a frame from the frame after the surface is shown: the fifth frame completes the survey.
         var agent = Build(surveyCellsPerFrame: 500);
-        for (var frame = 0; frame < 3; frame++)
+        for (var frame = 0; frame < 4; frame++)
         {
             Assert.False(agent.SetDestination(new Vector3(5, 0, 0)));
             Step();
