@@ -25,11 +25,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int UvLocation = 14;
     private const int MeshKinds = 6;
 
+    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny (only curved meshes differ between them).</summary>
+    private const int MeshLevels = 4;
+
     /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
     private const float FineAbovePixels = 160f;
 
     /// <summary>Curved meshes drawn with few facets below this many reference pixels across (a far soldier's parts).</summary>
     private const float CoarseBelowPixels = 32f;
+
+    /// <summary>Curved meshes drawn with eight facets below this many reference pixels across (a far soldier's head).</summary>
+    private const float TinyBelowPixels = 12f;
+
+    /// <summary>Opaque pieces left out below this many reference pixels across (under a pixel of the window: a far soldier's eyes).</summary>
+    private const float UnseenBelowPixels = 1.5f;
+
+    /// <summary>Curved shadow casters keep their normal facets only above this many shadow-map texels across.</summary>
+    private const float ShadowNormalAboveTexels = 32f;
+
+    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across.</summary>
+    private const float ShadowTinyBelowTexels = 16f;
 
     /// <summary>
     /// Opaque pieces this many reference pixels across (the ground, a hill) go after the rest, so that
@@ -40,7 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int MeshMask = 0xFF;
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
-    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 3];
+    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * MeshLevels];
     private readonly Task<MeshData[]>? _meshData;
     private bool _meshesUploaded;
     private readonly TextureCache _textures = new();
@@ -68,7 +83,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _instanceCapacity;
     private readonly SkyPass _sky = new();
     private readonly ShadowPass _shadows = new();
-    private readonly SmoothPass _smooth = new();
+    private readonly PicturePass _picture = new();
     private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
@@ -82,15 +97,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public SceneRenderer(Task<MeshData[]>? meshes = null) => _meshData = meshes;
 
-    /// <summary>The vertex arrays of every mesh, normal, fine then coarse; pure work that may run on any thread.</summary>
+    /// <summary>The vertex arrays of every mesh, normal, fine, coarse then tiny; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
     {
-        var data = new MeshData[MeshKinds * 3];
+        var data = new MeshData[MeshKinds * MeshLevels];
         for (var i = 0; i < MeshKinds; i++)
         {
             data[i] = MeshBuilder.Build((PrimitiveMesh)i);
             data[MeshKinds + i] = MeshBuilder.Build((PrimitiveMesh)i, fine: true);
             data[(2 * MeshKinds) + i] = MeshBuilder.BuildCoarse((PrimitiveMesh)i);
+            data[(3 * MeshKinds) + i] = MeshBuilder.BuildTiny((PrimitiveMesh)i);
         }
 
         return data;
@@ -157,13 +173,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gather(engine.Render, quality);
         Rlgl.DrawRenderBatchActive();
 
-        var smooth = GraphicsSettings.AntiAliasing(engine.Prefs) && _smooth.Begin(box);
-        PictureViewport(box, smooth);
+        // Off screen when the edges are smoothed or the world is drawn at a lower resolution.
+        var smooth = GraphicsSettings.AntiAliasing(engine.Prefs);
+        var percent = GraphicsSettings.RenderScale(engine.Prefs);
+        var offscreen = (smooth || percent < GraphicsSettings.FullRenderScale) && _picture.Begin(box, percent, smooth);
+        PictureViewport(box, offscreen);
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
         Upload();
         var shadowed = _casting ? DrawShadows() : aimed;
-        PictureViewport(box, smooth);
+        PictureViewport(box, offscreen);
 
         // The sky after the opaque world, at the far plane: it fills only the pixels nothing covered.
         DrawOpaque(engine.Render, camera, viewProjection, shadowed ? _shadows : null, quality);
@@ -174,20 +193,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         EndWorld();
 
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        if (smooth)
+        if (offscreen)
         {
-            _smooth.Present(box);
+            _picture.Present(box);
         }
         _textures.EndFrame();
         return true;
     }
 
-    /// <summary>Where the world is drawn: the off-screen picture when its edges are smoothed, else the window's letterbox.</summary>
-    private void PictureViewport(Letterbox box, bool smooth)
+    /// <summary>Where the world is drawn: the off-screen picture when there is one this frame, else the window's letterbox.</summary>
+    private void PictureViewport(Letterbox box, bool offscreen)
     {
-        if (smooth)
+        if (offscreen)
         {
-            _smooth.Bind();
+            _picture.Bind();
         }
         else
         {
@@ -208,7 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
-        _smooth.Dispose();
+        _picture.Dispose();
         if (_instanceVbo != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceVbo);
@@ -354,7 +373,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             var world = WorldMatrix(r.Transform);
-            if (!InView(world, MeshRadius[(int)mesh]))
+            var radius = MeshRadius[(int)mesh] * MathF.Sqrt(MaxScaleSquared(world));
+            if (!_frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius))
+            {
+                LastCulledCount++;
+                continue;
+            }
+
+            var size = ScreenSize(world, radius);
+            if (!transparent && size < UnseenBelowPixels)
             {
                 LastCulledCount++;
                 continue;
@@ -367,17 +394,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Emission = material is null ? new Vector4(0f, 0f, 0f, lit ? 1f : 0f) : new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, lit ? 1f : 0f),
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
-            var meshIndex = (int)mesh;
-            var size = ScreenSize(world, MeshRadius[meshIndex]);
-            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
-            {
-                meshIndex += size > FineAbovePixels ? MeshKinds : size < CoarseBelowPixels ? 2 * MeshKinds : 0;
-            }
+            var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule;
+            var level = !curved ? 0 : size > FineAbovePixels ? 1 : size < TinyBelowPixels ? 3 : size < CoarseBelowPixels ? 2 : 0;
 
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
             var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
             var flip = mirrored.GetDeterminant() < 0f ? 1 : 0;
-            var key = (((meshIndex << 1) | flip) << SlotBits) | SlotOf(texture) | (size > LargeAbovePixels ? LargeBit : 0);
+            var slot = SlotOf(texture);
+            var key = Key((int)mesh, level, flip, slot) | (size > LargeAbovePixels ? LargeBit : 0);
             if (transparent)
             {
                 AddClear(data, key);
@@ -387,32 +411,31 @@ public sealed unsafe class SceneRenderer : IDisposable
                 AddOpaque(data, key);
 
                 // The map covers only the near part of the view: what stands beyond it casts onto nothing drawn.
-                if (_casting && (key & LargeBit) == 0 && !(blobs && r.BlobShadowed) && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), MeshRadius[(int)mesh] * MathF.Sqrt(MaxScaleSquared(world))))
+                if (_casting && (key & LargeBit) == 0 && !(blobs && r.BlobShadowed) && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), radius))
                 {
-                    AddCaster(_opaqueCount - 1, key);
+                    // A shadow a few texels across shows no facets: curved casters take fewer by their size in the map.
+                    var texels = 2f * radius / _shadows.TexelWorld;
+                    var shadowLevel = !curved ? 0 : texels < ShadowTinyBelowTexels ? 3 : texels < ShadowNormalAboveTexels ? 2 : 0;
+                    AddCaster(_opaqueCount - 1, Key((int)mesh, shadowLevel, flip, slot));
                 }
             }
         }
     }
 
-    /// <summary>Rough height on the reference screen of a mesh's bounding sphere (its diameter over its distance).</summary>
+    /// <summary>The batch key of a mesh at a detail level: the mesh, its mirroring and its texture slot.</summary>
+    private static int Key(int mesh, int level, int flip, int slot) => ((((mesh + (level * MeshKinds)) << 1) | flip) << SlotBits) | slot;
+
+    /// <summary>Rough height on the reference screen of a bounding sphere of <paramref name="radius"/> in world units (its diameter over its distance).</summary>
     private float ScreenSize(in Matrix4x4 world, float radius)
     {
         var centre = new Vector3(world.M41, world.M42, world.M43);
-        var r = radius * MathF.Sqrt(MaxScaleSquared(world));
         var distance = MathF.Max(Vector3.Dot(centre - _view.Position, _view.Forward), 0.01f);
-        return 2f * r / distance * _pixelsPerUnitAtOne;
+        return 2f * radius / distance * _pixelsPerUnitAtOne;
     }
 
     private static float MaxScaleSquared(in Matrix4x4 world) => MathF.Max(
         new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
         MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-
-    /// <summary>Whether a mesh's bounding sphere under a world matrix reaches into the view.</summary>
-    private bool InView(in Matrix4x4 world, float radius)
-    {
-        return _frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius * MathF.Sqrt(MaxScaleSquared(world)));
-    }
 
     private int SlotOf(EngineTexture? texture)
     {
