@@ -135,6 +135,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's shadow map (0 when shadows are off).</summary>
     public int LastShadowBatchCount { get; private set; }
 
+    /// <summary>Triangles of the last frame's renderers (opaque and transparent batches).</summary>
+    public int LastTriangleCount { get; private set; }
+
+    /// <summary>Triangles drawn into the last frame's shadow map (0 when it was not drawn).</summary>
+    public int LastShadowTriangleCount { get; private set; }
+
     /// <summary>Instances drawn into the last frame's shadow map (0 when it was not drawn).</summary>
     public int LastShadowCasterCount { get; private set; }
 
@@ -531,6 +537,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var total = _opaqueCount + _clearCount + _casterCount;
         LastBatchCount = 0;
         LastShadowBatchCount = 0;
+        LastTriangleCount = 0;
+        LastShadowTriangleCount = 0;
         LastShadowCasterCount = _casterCount;
         if (total == 0)
         {
@@ -588,7 +596,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            DrawBatch(key, first + start, end - start);
+            LastShadowTriangleCount += DrawBatch(key, first + start, end - start);
             LastShadowBatchCount++;
             start = end;
         }
@@ -620,7 +628,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            DrawBatch(key, start, end - start);
+            LastTriangleCount += DrawBatch(key, start, end - start);
             LastBatchCount++;
             start = end;
         }
@@ -649,7 +657,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            DrawBatch(key, _opaqueCount + start, end - start);
+            LastTriangleCount += DrawBatch(key, _opaqueCount + start, end - start);
             LastBatchCount++;
             start = end;
         }
@@ -665,7 +673,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void DrawBatch(int key, int first, int count)
+    /// <summary>Draws a run of instances of one batch key; returns the triangles drawn.</summary>
+    private int DrawBatch(int key, int first, int count)
     {
         var mesh = _meshes[(key >> (SlotBits + 1)) & MeshMask];
         var mirrored = ((key >> SlotBits) & 1) == 1;
@@ -693,6 +702,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetCullFace(1);
         }
+
+        return mesh.IndexCount / 3 * count;
     }
 
     private static void InstanceAttribute(uint location, int offset)
