@@ -60,6 +60,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _meshesUploaded;
     private readonly TextureCache _textures = new();
     private readonly Dictionary<EngineTexture, int> _slotOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Core.Transform, Matrix4x4> _parentWorld = new(ReferenceEqualityComparer.Instance);
     private readonly List<uint> _slotTextures = [];
     private readonly Vector4[] _pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[Shaders.MaxPointLights];
@@ -303,11 +304,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         return best;
     }
 
-    private static Matrix4x4 WorldMatrix(Engine.Core.Transform t)
+    /// <summary>
+    /// A renderer's world matrix. The parents' matrices are kept for the rest of the frame, so that
+    /// the parts of one model (a soldier's seventeen) turn their shared chain of parents only once.
+    /// </summary>
+    private Matrix4x4 WorldMatrix(Engine.Core.Transform t)
     {
-        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        return t.Parent is null ? local : local * WorldMatrix(t.Parent);
+        var local = LocalMatrix(t);
+        return t.Parent is null ? local : local * ParentWorld(t.Parent);
     }
+
+    private Matrix4x4 ParentWorld(Engine.Core.Transform t)
+    {
+        if (_parentWorld.TryGetValue(t, out var world))
+        {
+            return world;
+        }
+
+        world = t.Parent is null ? LocalMatrix(t) : LocalMatrix(t) * ParentWorld(t.Parent);
+        _parentWorld[t] = world;
+        return world;
+    }
+
+    private static Matrix4x4 LocalMatrix(Engine.Core.Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 
     private static Vector4 ToVector(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
@@ -322,6 +342,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _clearCount = 0;
         _casterCount = 0;
         _slotOf.Clear();
+        _parentWorld.Clear();
         _slotTextures.Clear();
         _slotTextures.Add(Rlgl.GetTextureIdDefault());
         var renderers = render.Renderers;
@@ -628,7 +649,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            LastTriangleCount += DrawBatch(key, start, end - start);
+            LastTriangleCount += LitBatch(key, start, end - start);
             LastBatchCount++;
             start = end;
         }
@@ -657,7 +678,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            LastTriangleCount += DrawBatch(key, _opaqueCount + start, end - start);
+            LastTriangleCount += LitBatch(key, _opaqueCount + start, end - start);
             LastBatchCount++;
             start = end;
         }
@@ -671,6 +692,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>A batch through the lit shader, telling it whether the batch has a texture of its own.</summary>
+    private int LitBatch(int key, int first, int count)
+    {
+        _lit!.SetTextured((key & ((1 << SlotBits) - 1)) != 0);
+        return DrawBatch(key, first, count);
     }
 
     /// <summary>Draws a run of instances of one batch key; returns the triangles drawn.</summary>

@@ -63,6 +63,7 @@ public static class Shaders
         in vec4 fragEmission;
         in vec3 fragShadow;
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 sunDir;
@@ -98,7 +99,8 @@ public static class Shaders
         }
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            // Most pieces carry no texture: they skip the read of the blank one.
+            vec4 base = textured != 0 ? texture(texture0, fragTexCoord) * fragColor : fragColor;
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
