@@ -23,6 +23,7 @@ public sealed class MeshBuilderTests
         AssertSize(MeshBuilder.Build(kind), size);
         AssertSize(MeshBuilder.Build(kind, fine: true), size);
         AssertSize(MeshBuilder.BuildCoarse(kind), size);
+        AssertSize(MeshBuilder.BuildTiny(kind), size);
     }
 
     private static void AssertSize(MeshData mesh, Vector3 size)
@@ -48,6 +49,7 @@ public sealed class MeshBuilderTests
         AssertWinding(kind, MeshBuilder.Build(kind));
         AssertWinding(kind, MeshBuilder.Build(kind, fine: true));
         AssertWinding(kind, MeshBuilder.BuildCoarse(kind));
+        AssertWinding(kind, MeshBuilder.BuildTiny(kind));
     }
 
     private static void AssertWinding(PrimitiveMesh kind, MeshData mesh)
@@ -61,10 +63,9 @@ public sealed class MeshBuilderTests
             var c = mesh.Indices[(t * 3) + 2];
             var pa = Position(mesh, a);
             var cross = Vector3.Cross(Position(mesh, b) - pa, Position(mesh, c) - pa);
-            if (cross.LengthSquared() < 1e-12f)
-            {
-                continue; // the poles' slivers have no face to turn
-            }
+            // A sliver (two corners at a pole, or a band between a sphere's two equators) costs the
+            // renderer's vertex work and draws nothing.
+            Assert.True(cross.LengthSquared() > 1e-10f, $"{kind} triangle {t} has no area");
 
             // Seen through the engine's left-handed camera, a front face has its edge cross product
             // pointing into the surface.

@@ -27,6 +27,8 @@ internal static class ShadowFigures
         // Draw calls of every level, at the default quality.
         var worstCalls = 0;
         var worstLevel = 0;
+        var worstTriangles = 0;
+        var worstShadowTriangles = 0;
         for (var level = 1; level <= LevelTable.All.Length; level++)
         {
             PlayLevel(window, engine, level, ShadowQuality.High, WarmUpFrames, null);
@@ -36,10 +38,18 @@ internal static class ShadowFigures
                 worstCalls = calls;
                 worstLevel = level;
             }
+
+            if (window.Scene.LastTriangleCount + window.Scene.LastShadowTriangleCount > worstTriangles + worstShadowTriangles)
+            {
+                worstTriangles = window.Scene.LastTriangleCount;
+                worstShadowTriangles = window.Scene.LastShadowTriangleCount;
+            }
         }
 
         figures.Add("window_worst_level_draw_calls", worstCalls);
         figures.Add("window_worst_level", worstLevel);
+        figures.Add("window_worst_level_triangles", worstTriangles);
+        figures.Add("window_worst_level_shadow_triangles", worstShadowTriangles);
 
         // The shadow pass in the busiest level, high against off.
         var high = new List<double>(Rounds * Frames);

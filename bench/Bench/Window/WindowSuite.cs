@@ -34,6 +34,9 @@ internal static class WindowSuite
     private const int SceneFrames = 180;
     private const int LowWarmUpFrames = 30;
     private const int LowFrames = 120;
+
+    /// <summary>The 3D view's resolution at the low picture setting, in percent.</summary>
+    private const int LowRenderScale = 75;
     private const int StartRuns = 5;
     private const int Missions = 10;
     private const int StoryFrames = 6_000;
@@ -146,11 +149,13 @@ internal static class WindowSuite
 
             engine.Scenes.Load(name);
             var (mean, _, bytes) = MeasureScene(window, engine);
-            lowWorst = Math.Max(lowWorst, MeasureLow(window, engine));
+            var low = MeasureLow(window, engine);
+            lowWorst = Math.Max(lowWorst, low);
             worst = Math.Max(worst, mean);
             worstBytes = Math.Max(worstBytes, bytes);
             figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
             figures.Add("window_scene_" + name + "_bytes_per_frame", bytes, 1);
+            figures.Add("window_scene_" + name + "_low_mean_ms", low, 2);
         }
 
         figures.Add("window_scenes_worst_mean_ms", worst, 2);
@@ -166,12 +171,14 @@ internal static class WindowSuite
             }
 
             var (mean, p99, bytes) = MeasureScene(window, engine);
-            lowWorst = Math.Max(lowWorst, MeasureLow(window, engine));
+            var low = MeasureLow(window, engine);
+            lowWorst = Math.Max(lowWorst, low);
             worst = Math.Max(worst, mean);
             worstBytes = Math.Max(worstBytes, bytes);
             figures.Add($"window_mission_{level}_mean_ms", mean, 2);
             figures.Add($"window_mission_{level}_p99_ms", p99, 2);
             figures.Add($"window_mission_{level}_bytes_per_frame", bytes, 1);
+            figures.Add($"window_mission_{level}_low_mean_ms", low, 2);
         }
 
         AddLongestStart(figures, longestStart, longestStartLevel);
@@ -273,16 +280,18 @@ internal static class WindowSuite
     }
 
     /// <summary>
-    /// The mean frame of the scene as it stands, with the picture at the low setting (low shadows),
-    /// which is then set back to the default.
+    /// The mean frame of the scene as it stands, with the picture at the low setting (low shadows, the
+    /// 3D view at three quarters of the window's resolution), which is then set back to the default.
     /// </summary>
     private static double MeasureLow(GameWindow window, GameEngine engine)
     {
         engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.Low);
+        engine.Prefs.SetInt(GraphicsSettings.RenderScaleKey, LowRenderScale);
         RunOurs(window, engine, LowWarmUpFrames, null);
         var times = new List<double>(LowFrames);
         RunOurs(window, engine, LowFrames, times);
         engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.High);
+        engine.Prefs.SetInt(GraphicsSettings.RenderScaleKey, GraphicsSettings.FullRenderScale);
         return Mean(times);
     }
 

@@ -12,6 +12,7 @@ internal sealed unsafe class LitUniforms
     private readonly int _mvp;
     private readonly int _colDiffuse;
     private readonly int _texture0;
+    private readonly int _textured;
     private readonly int _viewPos;
     private readonly int _ambient;
     private readonly int _sunDir;
@@ -34,6 +35,7 @@ internal sealed unsafe class LitUniforms
         _mvp = GetShaderLocation(shader, "mvp");
         _colDiffuse = GetShaderLocation(shader, "colDiffuse");
         _texture0 = GetShaderLocation(shader, "texture0");
+        _textured = GetShaderLocation(shader, "textured");
         _viewPos = GetShaderLocation(shader, "viewPos");
         _ambient = GetShaderLocation(shader, "ambient");
         _sunDir = GetShaderLocation(shader, "sunDir");
@@ -108,6 +110,13 @@ internal sealed unsafe class LitUniforms
         var fogColor = new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B);
         Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
         SetHaze(camera.ImageEffect, view.Forward);
+    }
+
+    /// <summary>Whether the next batches read their texture (false: the blank default, which the shader then skips).</summary>
+    public void SetTextured(bool textured)
+    {
+        var value = textured ? 1 : 0;
+        Rlgl.SetUniform(_textured, &value, (int)ShaderUniformDataType.Int, 1);
     }
 
     /// <summary>

@@ -27,6 +27,9 @@ public sealed class MeshBuilder
     /// <summary>The arrays of a mesh with curved ones at under a third of the facets, for when they stand a few pixels across.</summary>
     public static MeshData BuildCoarse(PrimitiveMesh mesh) => Build(mesh, 12, 6);
 
+    /// <summary>The arrays of a mesh with curved ones at eight facets round, for when they stand a dozen pixels across or less.</summary>
+    public static MeshData BuildTiny(PrimitiveMesh mesh) => Build(mesh, 8, 4);
+
     private static MeshData Build(PrimitiveMesh mesh, int segments, int rings)
     {
         var b = new MeshBuilder(segments, rings);
@@ -91,8 +94,9 @@ public sealed class MeshBuilder
         var rows = 0;
         for (var half = 0; half < 2; half++)
         {
-            // The lower half runs from the bottom pole to the equator, the upper from the equator to the top.
-            for (var r = 0; r <= ringsPerHalf; r++)
+            // The lower half runs from the bottom pole to the equator, the upper from the equator to the
+            // top; a sphere's two halves share the equator's row.
+            for (var r = half == 1 && halfStretch <= 0f ? 1 : 0; r <= ringsPerHalf; r++)
             {
                 var phi = (half == 0 ? -MathF.PI / 2f : 0f) + (r * MathF.PI / 2f / ringsPerHalf);
                 var y = MathF.Sin(phi) * radius;
@@ -112,6 +116,7 @@ public sealed class MeshBuilder
             }
         }
 
+        // The rows at the poles are one point each: their bands are fans of one triangle per facet.
         var stride = _segments + 1;
         for (var row = 0; row < rows - 1; row++)
         {
@@ -121,8 +126,18 @@ public sealed class MeshBuilder
                 var b = a + 1;
                 var c = a + stride + 1;
                 var d = a + stride;
-
-                AddQuad(a, b, c, d);
+                if (row == 0)
+                {
+                    AddTriangle(a, c, d);
+                }
+                else if (row == rows - 2)
+                {
+                    AddTriangle(a, b, c);
+                }
+                else
+                {
+                    AddQuad(a, b, c, d);
+                }
             }
         }
     }

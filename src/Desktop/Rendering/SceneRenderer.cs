@@ -25,11 +25,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int UvLocation = 14;
     private const int MeshKinds = 6;
 
+    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny (only curved meshes differ between them).</summary>
+    private const int MeshLevels = 4;
+
     /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
     private const float FineAbovePixels = 160f;
 
     /// <summary>Curved meshes drawn with few facets below this many reference pixels across (a far soldier's parts).</summary>
     private const float CoarseBelowPixels = 32f;
+
+    /// <summary>Curved meshes drawn with eight facets below this many reference pixels across (a far soldier's head).</summary>
+    private const float TinyBelowPixels = 12f;
+
+    /// <summary>Opaque pieces left out below this many reference pixels across (under a pixel of the window: a far soldier's eyes).</summary>
+    private const float UnseenBelowPixels = 1.5f;
+
+    /// <summary>Curved shadow casters keep their normal facets only above this many shadow-map texels across.</summary>
+    private const float ShadowNormalAboveTexels = 32f;
+
+    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across.</summary>
+    private const float ShadowTinyBelowTexels = 16f;
 
     /// <summary>
     /// Opaque pieces this many reference pixels across (the ground, a hill) go after the rest, so that
@@ -40,11 +55,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int MeshMask = 0xFF;
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
-    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * 3];
+    private readonly GpuMesh[] _meshes = new GpuMesh[MeshKinds * MeshLevels];
     private readonly Task<MeshData[]>? _meshData;
     private bool _meshesUploaded;
     private readonly TextureCache _textures = new();
     private readonly Dictionary<EngineTexture, int> _slotOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Core.Transform, Matrix4x4> _parentWorld = new(ReferenceEqualityComparer.Instance);
     private readonly List<uint> _slotTextures = [];
     private readonly Vector4[] _pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[Shaders.MaxPointLights];
@@ -68,7 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _instanceCapacity;
     private readonly SkyPass _sky = new();
     private readonly ShadowPass _shadows = new();
-    private readonly SmoothPass _smooth = new();
+    private readonly PicturePass _picture = new();
     private readonly PassWarmUp _warmUp = new();
     private ViewBasis _view;
     private Frustum _frustum;
@@ -83,15 +99,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public SceneRenderer(Task<MeshData[]>? meshes = null) => _meshData = meshes;
 
-    /// <summary>The vertex arrays of every mesh, normal, fine then coarse; pure work that may run on any thread.</summary>
+    /// <summary>The vertex arrays of every mesh, normal, fine, coarse then tiny; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
     {
-        var data = new MeshData[MeshKinds * 3];
+        var data = new MeshData[MeshKinds * MeshLevels];
         for (var i = 0; i < MeshKinds; i++)
         {
             data[i] = MeshBuilder.Build((PrimitiveMesh)i);
             data[MeshKinds + i] = MeshBuilder.Build((PrimitiveMesh)i, fine: true);
             data[(2 * MeshKinds) + i] = MeshBuilder.BuildCoarse((PrimitiveMesh)i);
+            data[(3 * MeshKinds) + i] = MeshBuilder.BuildTiny((PrimitiveMesh)i);
         }
 
         return data;
@@ -119,6 +136,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame's shadow map (0 when shadows are off).</summary>
     public int LastShadowBatchCount { get; private set; }
+
+    /// <summary>Triangles of the last frame's renderers (opaque and transparent batches).</summary>
+    public int LastTriangleCount { get; private set; }
+
+    /// <summary>Triangles drawn into the last frame's shadow map (0 when it was not drawn).</summary>
+    public int LastShadowTriangleCount { get; private set; }
 
     /// <summary>Instances drawn into the last frame's shadow map (0 when it was not drawn).</summary>
     public int LastShadowCasterCount { get; private set; }
@@ -158,13 +181,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gather(engine.Render, quality);
         Rlgl.DrawRenderBatchActive();
 
-        var smooth = GraphicsSettings.AntiAliasing(engine.Prefs) && _smooth.Begin(box);
-        PictureViewport(box, smooth);
+        // Off screen when the edges are smoothed or the world is drawn at a lower resolution.
+        var smooth = GraphicsSettings.AntiAliasing(engine.Prefs);
+        var percent = GraphicsSettings.RenderScale(engine.Prefs);
+        var offscreen = (smooth || percent < GraphicsSettings.FullRenderScale) && _picture.Begin(box, percent, smooth);
+        PictureViewport(box, offscreen);
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();
         Upload();
         var shadowed = _casting ? DrawShadows() : aimed;
-        PictureViewport(box, smooth);
+        PictureViewport(box, offscreen);
 
         // The sky after the opaque world, at the far plane: it fills only the pixels nothing covered.
         DrawOpaque(engine.Render, camera, viewProjection, shadowed ? _shadows : null, quality);
@@ -176,20 +202,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         EndWorld();
 
         Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        if (smooth)
+        if (offscreen)
         {
-            _smooth.Present(box);
+            _picture.Present(box);
         }
         _textures.EndFrame();
         return true;
     }
 
-    /// <summary>Where the world is drawn: the off-screen picture when its edges are smoothed, else the window's letterbox.</summary>
-    private void PictureViewport(Letterbox box, bool smooth)
+    /// <summary>Where the world is drawn: the off-screen picture when there is one this frame, else the window's letterbox.</summary>
+    private void PictureViewport(Letterbox box, bool offscreen)
     {
-        if (smooth)
+        if (offscreen)
         {
-            _smooth.Bind();
+            _picture.Bind();
         }
         else
         {
@@ -210,7 +236,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
-        _smooth.Dispose();
+        _picture.Dispose();
         _warmUp.Dispose();
         if (_instanceVbo != 0)
         {
@@ -281,11 +307,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         return best;
     }
 
-    private static Matrix4x4 WorldMatrix(Engine.Core.Transform t)
+    /// <summary>
+    /// A renderer's world matrix. The parents' matrices are kept for the rest of the frame, so that
+    /// the parts of one model (a soldier's seventeen) turn their shared chain of parents only once.
+    /// </summary>
+    private Matrix4x4 WorldMatrix(Engine.Core.Transform t)
     {
-        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        return t.Parent is null ? local : local * WorldMatrix(t.Parent);
+        var local = LocalMatrix(t);
+        return t.Parent is null ? local : local * ParentWorld(t.Parent);
     }
+
+    private Matrix4x4 ParentWorld(Engine.Core.Transform t)
+    {
+        if (_parentWorld.TryGetValue(t, out var world))
+        {
+            return world;
+        }
+
+        world = t.Parent is null ? LocalMatrix(t) : LocalMatrix(t) * ParentWorld(t.Parent);
+        _parentWorld[t] = world;
+        return world;
+    }
+
+    private static Matrix4x4 LocalMatrix(Engine.Core.Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 
     private static Vector4 ToVector(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
@@ -300,6 +345,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _clearCount = 0;
         _casterCount = 0;
         _slotOf.Clear();
+        _parentWorld.Clear();
         _slotTextures.Clear();
         _slotTextures.Add(Rlgl.GetTextureIdDefault());
         var renderers = render.Renderers;
@@ -357,7 +403,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             var world = WorldMatrix(r.Transform);
-            if (!InView(world, MeshRadius[(int)mesh]))
+            var radius = MeshRadius[(int)mesh] * MathF.Sqrt(MaxScaleSquared(world));
+            if (!_frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius))
+            {
+                LastCulledCount++;
+                continue;
+            }
+
+            var size = ScreenSize(world, radius);
+            if (!transparent && size < UnseenBelowPixels)
             {
                 LastCulledCount++;
                 continue;
@@ -370,17 +424,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Emission = material is null ? new Vector4(0f, 0f, 0f, lit ? 1f : 0f) : new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, lit ? 1f : 0f),
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
-            var meshIndex = (int)mesh;
-            var size = ScreenSize(world, MeshRadius[meshIndex]);
-            if (mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
-            {
-                meshIndex += size > FineAbovePixels ? MeshKinds : size < CoarseBelowPixels ? 2 * MeshKinds : 0;
-            }
+            var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule;
+            var level = !curved ? 0 : size > FineAbovePixels ? 1 : size < TinyBelowPixels ? 3 : size < CoarseBelowPixels ? 2 : 0;
 
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
             var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
             var flip = mirrored.GetDeterminant() < 0f ? 1 : 0;
-            var key = (((meshIndex << 1) | flip) << SlotBits) | SlotOf(texture) | (size > LargeAbovePixels ? LargeBit : 0);
+            var slot = SlotOf(texture);
+            var key = Key((int)mesh, level, flip, slot) | (size > LargeAbovePixels ? LargeBit : 0);
             if (transparent)
             {
                 AddClear(data, key);
@@ -390,32 +441,31 @@ public sealed unsafe class SceneRenderer : IDisposable
                 AddOpaque(data, key);
 
                 // The map covers only the near part of the view: what stands beyond it casts onto nothing drawn.
-                if (_casting && (key & LargeBit) == 0 && !(blobs && r.BlobShadowed) && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), MeshRadius[(int)mesh] * MathF.Sqrt(MaxScaleSquared(world))))
+                if (_casting && (key & LargeBit) == 0 && !(blobs && r.BlobShadowed) && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), radius))
                 {
-                    AddCaster(_opaqueCount - 1, key);
+                    // A shadow a few texels across shows no facets: curved casters take fewer by their size in the map.
+                    var texels = 2f * radius / _shadows.TexelWorld;
+                    var shadowLevel = !curved ? 0 : texels < ShadowTinyBelowTexels ? 3 : texels < ShadowNormalAboveTexels ? 2 : 0;
+                    AddCaster(_opaqueCount - 1, Key((int)mesh, shadowLevel, flip, slot));
                 }
             }
         }
     }
 
-    /// <summary>Rough height on the reference screen of a mesh's bounding sphere (its diameter over its distance).</summary>
+    /// <summary>The batch key of a mesh at a detail level: the mesh, its mirroring and its texture slot.</summary>
+    private static int Key(int mesh, int level, int flip, int slot) => ((((mesh + (level * MeshKinds)) << 1) | flip) << SlotBits) | slot;
+
+    /// <summary>Rough height on the reference screen of a bounding sphere of <paramref name="radius"/> in world units (its diameter over its distance).</summary>
     private float ScreenSize(in Matrix4x4 world, float radius)
     {
         var centre = new Vector3(world.M41, world.M42, world.M43);
-        var r = radius * MathF.Sqrt(MaxScaleSquared(world));
         var distance = MathF.Max(Vector3.Dot(centre - _view.Position, _view.Forward), 0.01f);
-        return 2f * r / distance * _pixelsPerUnitAtOne;
+        return 2f * radius / distance * _pixelsPerUnitAtOne;
     }
 
     private static float MaxScaleSquared(in Matrix4x4 world) => MathF.Max(
         new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
         MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-
-    /// <summary>Whether a mesh's bounding sphere under a world matrix reaches into the view.</summary>
-    private bool InView(in Matrix4x4 world, float radius)
-    {
-        return _frustum.Intersects(new Vector3(world.M41, world.M42, world.M43), radius * MathF.Sqrt(MaxScaleSquared(world)));
-    }
 
     private int SlotOf(EngineTexture? texture)
     {
@@ -511,6 +561,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var total = _opaqueCount + _clearCount + _casterCount;
         LastBatchCount = 0;
         LastShadowBatchCount = 0;
+        LastTriangleCount = 0;
+        LastShadowTriangleCount = 0;
         LastShadowCasterCount = _casterCount;
         if (total == 0)
         {
@@ -568,7 +620,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            DrawBatch(key, first + start, end - start);
+            LastShadowTriangleCount += DrawBatch(key, first + start, end - start);
             LastShadowBatchCount++;
             start = end;
         }
@@ -600,7 +652,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            DrawBatch(key, start, end - start);
+            LastTriangleCount += LitBatch(key, start, end - start);
             LastBatchCount++;
             start = end;
         }
@@ -629,7 +681,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 end++;
             }
 
-            DrawBatch(key, _opaqueCount + start, end - start);
+            LastTriangleCount += LitBatch(key, _opaqueCount + start, end - start);
             LastBatchCount++;
             start = end;
         }
@@ -645,7 +697,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void DrawBatch(int key, int first, int count)
+    /// <summary>A batch through the lit shader, telling it whether the batch has a texture of its own.</summary>
+    private int LitBatch(int key, int first, int count)
+    {
+        _lit!.SetTextured((key & ((1 << SlotBits) - 1)) != 0);
+        return DrawBatch(key, first, count);
+    }
+
+    /// <summary>Draws a run of instances of one batch key; returns the triangles drawn.</summary>
+    private int DrawBatch(int key, int first, int count)
     {
         var mesh = _meshes[(key >> (SlotBits + 1)) & MeshMask];
         var mirrored = ((key >> SlotBits) & 1) == 1;
@@ -665,6 +725,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetCullFace(1);
         }
+
+        return mesh.IndexCount / 3 * count;
     }
 
     /// <summary>Points the lit shader's per-instance inputs into the bound instance buffer, from <paramref name="offset"/> bytes.</summary>

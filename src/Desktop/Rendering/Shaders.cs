@@ -8,7 +8,9 @@ public static class Shaders
 
     /// <summary>
     /// Lit shader, vertex stage. Each instance brings its world matrix, colour, emission (alpha: 1 lit,
-    /// 0 unlit) and texture offset and scale; "mvp" is the camera's view-projection.
+    /// 0 unlit) and texture offset and scale; "mvp" is the camera's view-projection. The point's place
+    /// in the sun's shadow map is found here: the sun's projection is orthographic, so it interpolates
+    /// exactly across a triangle and the fragment stage need not turn every pixel through the matrix.
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -21,11 +23,14 @@ public static class Shaders
         layout(location = 14) in vec4 instanceUv;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
+        uniform mat4 shadowMatrix;
+        uniform vec3 shadowParams;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragEmission;
+        out vec3 fragShadow;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -37,6 +42,9 @@ public static class Shaders
             fragTexCoord = vertexTexCoord * instanceUv.zw + instanceUv.xy;
             fragColor = instanceColor * colDiffuse;
             fragEmission = instanceEmission;
+            // Pushed out along the normal (shadowParams.z metres) so that lit faces do not shadow themselves.
+            vec4 sp = shadowMatrix * vec4(world.xyz + normalize(fragNormal) * shadowParams.z, 1.0);
+            fragShadow = sp.xyz * 0.5 + 0.5;
             gl_Position = mvp * world;
         }
         """;
@@ -53,7 +61,9 @@ public static class Shaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragEmission;
+        in vec3 fragShadow;
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 sunDir;
@@ -68,14 +78,12 @@ public static class Shaders
         uniform vec3 hazeColor;
         uniform vec3 hazeParams;
         uniform sampler2D shadowMap;
-        uniform mat4 shadowMatrix;
         uniform vec3 shadowParams;
         out vec4 finalColor;
         // 1 in sunlight, 0 in shadow; shadowParams: x 0 none, 1 hard, 2 filtered; y texel (uv); z offset along the normal (m).
-        float sunlight(vec3 n)
+        float sunlight()
         {
-            vec4 sp = shadowMatrix * vec4(fragPosition + n * shadowParams.z, 1.0);
-            vec3 p = sp.xyz / sp.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - 0.0005;
             if (shadowParams.x < 1.5) return step(z, texture(shadowMap, p.xy).r);
@@ -91,7 +99,8 @@ public static class Shaders
         }
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            // Most pieces carry no texture: they skip the read of the blank one.
+            vec4 base = textured != 0 ? texture(texture0, fragTexCoord) * fragColor : fragColor;
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
@@ -100,10 +109,17 @@ public static class Shaders
             vec3 spec = vec3(0.0);
             if (sunLambert > 0.0001)
             {
-                float sun = shadowParams.x > 0.5 && fragEmission.a > 0.5 ? sunlight(n) : 1.0;
+                float sun = shadowParams.x > 0.5 && fragEmission.a > 0.5 ? sunlight() : 1.0;
                 light += sunColor * (sunLambert * sun);
                 vec3 h = normalize(-sunDir + toEye / max(dist, 1e-4));
-                spec = sunColor * (pow(max(dot(n, h), 0.0), 32.0) * 0.25 * sun);
+                // The 32nd power by five squarings: the software renderer's pow is an exp and a log per pixel.
+                float c = max(dot(n, h), 0.0);
+                c *= c;
+                c *= c;
+                c *= c;
+                c *= c;
+                c *= c;
+                spec = sunColor * (c * 0.25 * sun);
             }
             for (int i = 0; i < pointCount; i++)
             {

@@ -61,6 +61,45 @@ public static class GraphicsSettings
         return on;
     }
 
+    /// <summary>
+    /// Saved key of the 3D picture's resolution, in percent of the window's along each side (absent
+    /// means 100): slower machines draw the world into a smaller image that is scaled up to the
+    /// window, while the interface stays sharp.
+    /// </summary>
+    public const string RenderScaleKey = "G_RenderScale";
+
+    /// <summary>The 3D picture at the window's own resolution, the default.</summary>
+    public const int FullRenderScale = 100;
+
+    /// <summary>The resolutions the settings panel steps through, full to coarsest.</summary>
+    private static readonly int[] RenderScaleSteps = [100, 75, 50];
+
+    /// <summary>The saved resolution in percent; one outside 25 to 100 (a damaged or hand-edited save) reads as full.</summary>
+    public static int RenderScale(PrefsStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var value = prefs.GetInt(RenderScaleKey);
+        return value is >= 25 and <= 100 ? value : FullRenderScale;
+    }
+
+    /// <summary>Saves the next coarser step of the resolution (back to full after the coarsest) and returns it.</summary>
+    public static int CycleRenderScale(PrefsStore prefs)
+    {
+        var current = RenderScale(prefs);
+        var next = RenderScaleSteps[0];
+        for (var i = 0; i < RenderScaleSteps.Length; i++)
+        {
+            if (RenderScaleSteps[i] < current)
+            {
+                next = RenderScaleSteps[i];
+                break;
+            }
+        }
+
+        prefs.SetInt(RenderScaleKey, next);
+        return next;
+    }
+
     /// <summary>The saved shadow quality; a value the game does not know reads as the default.</summary>
     public static ShadowQuality Shadows(PrefsStore prefs)
     {

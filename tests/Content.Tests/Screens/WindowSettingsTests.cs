@@ -6,7 +6,7 @@ namespace TinyMission.Content.Tests.Screens;
 public sealed class WindowSettingsTests : ScreenTest
 {
     [Fact]
-    public void The_window_panel_opens_over_the_settings_and_saves_full_screen_vsync_and_mouse_sensitivity()
+    public void The_window_panel_opens_over_the_settings_and_saves_full_screen_vsync_detail_and_mouse_sensitivity()
     {
         Play(ReturningPlayer + """
 
@@ -24,6 +24,11 @@ public sealed class WindowSettingsTests : ScreenTest
             frames 1
             expect pref Window_FullScreen == 1
             expect pref Window_VSync == 1
+            expect text "SoundsManager/Window Settings/Detail/Text" == "3D: 100%"
+            click "SoundsManager/Window Settings/Detail"
+            frames 1
+            expect pref G_RenderScale == 75
+            expect text "SoundsManager/Window Settings/Detail/Text" == "3D: 75%"
             """);
         var slider = Engine.FindByPath("SoundsManager/Window Settings/Mouse Sensitivity")!.GetComponent<Slider>()!;
         Assert.Equal(2.5f, slider.Value);

@@ -54,6 +54,28 @@ public sealed class GraphicsSettingsTests
         Assert.Equal(next, GraphicsSettings.FieldOfView(prefs));
     }
 
+    [Theory]
+    [InlineData(null, 100, 75)]
+    [InlineData(75, 75, 50)]
+    [InlineData(50, 50, 100)]
+    [InlineData(60, 60, 50)]
+    [InlineData(25, 25, 100)]
+    [InlineData(0, 100, 75)]
+    [InlineData(24, 100, 75)]
+    [InlineData(101, 100, 75)]
+    public void The_resolution_reads_back_steps_coarser_and_wraps_and_a_damaged_one_reads_as_full(int? saved, int reads, int next)
+    {
+        var prefs = PrefsStore.InMemory();
+        if (saved is { } value)
+        {
+            prefs.SetInt(GraphicsSettings.RenderScaleKey, value);
+        }
+
+        Assert.Equal(reads, GraphicsSettings.RenderScale(prefs));
+        Assert.Equal(next, GraphicsSettings.CycleRenderScale(prefs));
+        Assert.Equal(next, GraphicsSettings.RenderScale(prefs));
+    }
+
     [Fact]
     public void Smoothing_is_off_until_turned_on_and_toggles_saving_each_step()
     {

@@ -6,31 +6,38 @@ using static Raylib_cs.Raylib;
 namespace TinyMission.Desktop.Rendering;
 
 /// <summary>
-/// Edge smoothing (anti-aliasing) as a pass after the picture: the 3D world is drawn into an
-/// off-screen image the size of the letterboxed picture, which is then copied into the window
-/// through the smoothing shader. The interface is drawn after, sharp as ever.
+/// The 3D world drawn off screen and then copied into the window's letterbox: at a lower resolution
+/// (scaled up with bilinear filtering, for slower machines), through the edge-smoothing shader
+/// (anti-aliasing), or both. The interface is drawn after, sharp as ever.
 /// </summary>
-public sealed class SmoothPass : IDisposable
+public sealed class PicturePass : IDisposable
 {
     private RenderTarget? _picture;
     private Shader _shader;
     private int _texel;
+    private bool _smooth;
+
+    /// <summary>The side of the off-screen picture for a letterbox side at a resolution in percent (at least one pixel).</summary>
+    public static int ScaledSide(int side, int percent) => Math.Max(1, (int)MathF.Round(side * percent / 100f));
 
     /// <summary>
-    /// Directs the world's drawing into the off-screen picture, cleared; false (nothing changed) when
-    /// the driver cannot make it, and then the world is drawn straight into the window.
+    /// Directs the world's drawing into the off-screen picture at <paramref name="percent"/> of the
+    /// letterbox's resolution, cleared; false (nothing changed) when the driver cannot make it, and
+    /// then the world is drawn straight into the window.
     /// </summary>
-    public bool Begin(Letterbox box)
+    public bool Begin(Letterbox box, int percent, bool smooth)
     {
         if (box.Width <= 0 || box.Height <= 0)
         {
             return false;
         }
 
-        if (_picture is null || _picture.Width != box.Width || _picture.Height != box.Height)
+        var width = ScaledSide(box.Width, percent);
+        var height = ScaledSide(box.Height, percent);
+        if (_picture is null || _picture.Width != width || _picture.Height != height)
         {
             _picture?.Dispose();
-            _picture = new RenderTarget(box.Width, box.Height);
+            _picture = new RenderTarget(width, height);
             SetTextureFilter(_picture.Color, TextureFilter.Bilinear);
         }
 
@@ -39,12 +46,13 @@ public sealed class SmoothPass : IDisposable
             return false;
         }
 
-        if (_shader.Id == 0)
+        if (smooth && _shader.Id == 0)
         {
             _shader = LoadShaderFromMemory(null, Shaders.SmoothFragment);
             _texel = GetShaderLocation(_shader, "texel");
         }
 
+        _smooth = smooth;
         Bind();
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
@@ -58,17 +66,27 @@ public sealed class SmoothPass : IDisposable
         Rlgl.Viewport(0, 0, _picture.Width, _picture.Height);
     }
 
-    /// <summary>Copies the picture, smoothed, into the window's letterbox; the window's own viewport and 2D projection must be current.</summary>
+    /// <summary>Copies the picture into the window's letterbox (smoothed when asked); the window's own viewport and 2D projection must be current.</summary>
     public void Present(Letterbox box)
     {
         var picture = _picture!;
         Rlgl.DisableFramebuffer();
-        BeginShaderMode(_shader);
-        SetShaderValue(_shader, _texel, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
+        if (_smooth)
+        {
+            BeginShaderMode(_shader);
+            SetShaderValue(_shader, _texel, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
+        }
 
         // Off-screen images are stored bottom row first: the source is read upside down.
         DrawTexturePro(picture.Color, new Rectangle(0f, 0f, picture.Width, -picture.Height), new Rectangle(box.Left, box.Top, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
-        EndShaderMode();
+        if (_smooth)
+        {
+            EndShaderMode();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     public void Dispose()
