@@ -14,6 +14,9 @@ internal sealed class CharacterMover
     private const float ContactMargin = 0.01f;
     private const int MaxContacts = 32;
     private const float SettledDepth = 1e-5f;
+
+    // How far a character may be pressed into another by a move before it rather holds its place.
+    private const float CrowdGive = 0.01f;
     private readonly GameEngine _engine;
     private readonly PhysicsWorld _world;
     private readonly Collision _moverReport = new(null!, default, default);
@@ -26,10 +29,13 @@ internal sealed class CharacterMover
     private Vector3[] _nearMin = new Vector3[64];
     private Vector3[] _nearMax = new Vector3[64];
     private WorldShape[] _nearShape = new WorldShape[64];
+    private UprightCapsule[] _capsules = new UprightCapsule[64];
     private int _nearCount;
+    private int _capsuleCount;
     private int _contactCount;
     private bool _groundedNow;
     private bool _sideBlocked;
+    private bool _holdingPlace;
     private Vector3 _sideDirection;
 
     public CharacterMover(GameEngine engine, PhysicsWorld world)
@@ -73,6 +79,15 @@ internal sealed class CharacterMover
             }
         }
 
+        // Squeezed in a crowd, a character does not press deeper into a neighbour than it stood
+        // (beyond a little give): it holds its place, still falling and meeting what stands still.
+        if (_capsuleCount > 0 && PressesIn(cc, start, pos))
+        {
+            _holdingPlace = true;
+            pos = Passes(cc, start, new Vector3(0f, motion.Y, 0f), Vector3.Zero, 0f, cosSlope);
+            _holdingPlace = false;
+        }
+
         cc.Transform.Position = pos;
         var dt = _engine.Time.DeltaTime;
         cc.Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
@@ -91,6 +106,36 @@ internal sealed class CharacterMover
     }
 
     private static float Flat(Vector3 d) => (d.X * d.X) + (d.Z * d.Z);
+
+    // Whether, at the end of the move, it sinks into a character beside it deeper than at its start and than the give allows.
+    private bool PressesIn(CharacterController cc, Vector3 start, Vector3 end)
+    {
+        for (var i = 0; i < _capsuleCount; i++)
+        {
+            ref var other = ref _capsules[i];
+            var now = LevelOverlap(cc, end, other);
+            if (now > CrowdGive && now > LevelOverlap(cc, start, other) + 1e-4f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // How far two side by side characters reach into each other on the ground plane (negative: apart, or not level).
+    private static float LevelOverlap(CharacterController cc, Vector3 at, in UprightCapsule other)
+    {
+        var bottom = at.Y + cc.Center.Y - cc.HalfSegment;
+        if (bottom > other.High || bottom + (2f * cc.HalfSegment) < other.Low)
+        {
+            return float.NegativeInfinity;
+        }
+
+        var dx = at.X + cc.Center.X - other.X;
+        var dz = at.Z + cc.Center.Z - other.Z;
+        return cc.Radius + other.Radius - MathF.Sqrt((dx * dx) + (dz * dz));
+    }
 
     // Up (by the rise asked for and the step height), along, and down again (by the fall asked for and what was risen).
     private Vector3 Passes(CharacterController cc, Vector3 start, Vector3 motion, Vector3 horizontal, float stepUp, float cosSlope)
@@ -125,6 +170,9 @@ internal sealed class CharacterMover
             pos += d;
             for (var iteration = 0; iteration < 4; iteration++)
             {
+                // Characters first, then what stands still: when a crowd presses a character into a
+                // wall, the wall has the last word.
+                MeetCapsules(cc, ref pos, ref d, cosSlope, landing, along);
                 var c = pos + cc.Center;
                 var a = c - half;
                 var b = c + half;
@@ -198,6 +246,110 @@ internal sealed class CharacterMover
         return pos;
     }
 
+    // Other characters: where the two core segments share heights they meet as two circles on the
+    // ground plane, pushed apart sideways; otherwise (one above the other) as capsules in space.
+    // They are met once per round of the sweep and do not hold it open: in a crowd pressed on every
+    // side the pushes never settle, and each neighbour's own move takes its share of the parting.
+    private void MeetCapsules(CharacterController cc, ref Vector3 pos, ref Vector3 d, float cosSlope, bool landing, bool along)
+    {
+        var r = cc.Radius;
+        var bottom = pos.Y + cc.Center.Y - cc.HalfSegment;
+        var top = bottom + (2f * cc.HalfSegment);
+        for (var i = 0; i < _capsuleCount; i++)
+        {
+            ref var other = ref _capsules[i];
+            var dx = pos.X + cc.Center.X - other.X;
+            var dz = pos.Z + cc.Center.Z - other.Z;
+            var dist2 = (dx * dx) + (dz * dz);
+            var reach = r + other.Radius;
+            var limit = reach + ContactMargin;
+
+            // Level or not, nothing within the reach on the ground plane is nearer in space.
+            if (dist2 >= limit * limit)
+            {
+                continue;
+            }
+
+            Vector3 normal;
+            float depth;
+            Vector3 point;
+            if (bottom > other.High || top < other.Low)
+            {
+                var c = pos + cc.Center;
+                var half = new Vector3(0f, cc.HalfSegment, 0f);
+                var shape = WorldShape.Capsule(new Vector3(other.X, other.Low, other.Z), new Vector3(other.X, other.High, other.Z), other.Radius);
+                if (!ShapeMath.CapsuleContact(c - half, c + half, r, shape, ContactMargin, out normal, out depth, out point))
+                {
+                    continue;
+                }
+            }
+            else
+            {
+                var dist = MathF.Sqrt(dist2);
+
+                // Standing in the very same spot: step back from where the move came.
+                normal = dist > 1e-6f ? new Vector3(dx / dist, 0f, dz / dist) : SideAway(d);
+                depth = reach - dist;
+                point = new Vector3(other.X + (normal.X * other.Radius), MathF.Max(bottom, other.Low), other.Z + (normal.Z * other.Radius));
+            }
+
+            if (other.Contact < 0)
+            {
+                var collider = _world.Colliders[other.Id];
+                if (collider is null)
+                {
+                    continue;
+                }
+
+                other.Contact = AddContact(collider, normal, point);
+            }
+
+            var low = point.Y - bottom + r <= cc.StepOffset + ContactMargin;
+            if (normal.Y >= cosSlope)
+            {
+                _groundedNow = true;
+            }
+            else if (along && low && Vector3.Dot(normal, _sideDirection) < -0.3f)
+            {
+                _sideBlocked = true;
+            }
+
+            // Coming down on the round of a lower one's head, as on the edge of a step: stand on it.
+            var onEdge = landing && low && normal.Y > 0.05f && normal.Y < cosSlope;
+            if (onEdge)
+            {
+                _groundedNow = true;
+            }
+
+            // Holding its place, it lets side by side neighbours be: their own moves part them.
+            if (depth > 0f && !(_holdingPlace && normal.Y == 0f))
+            {
+                var push = onEdge ? new Vector3(0f, MathF.Min(depth / normal.Y, cc.StepOffset), 0f) : normal * depth;
+                pos += push;
+                bottom += push.Y;
+                top += push.Y;
+            }
+
+            var into = Vector3.Dot(d, normal);
+            if (into < 0f)
+            {
+                d -= normal * into;
+            }
+        }
+    }
+
+    private Vector3 SideAway(Vector3 d)
+    {
+        var flat = new Vector3(-d.X, 0f, -d.Z);
+        var len = flat.Length();
+        if (len > 1e-9f)
+        {
+            return flat / len;
+        }
+
+        return _sideDirection == Vector3.Zero ? Vector3.UnitX : -_sideDirection;
+    }
+
     // Copies what the move may touch (solid, and near by its exact box) side by side, so that the
     // sweeps' many passes over it read one short stretch of memory.
     private void GatherNear(CharacterController cc, Vector3 min, Vector3 max)
@@ -210,12 +362,14 @@ internal sealed class CharacterMover
             Array.Resize(ref _nearMin, size);
             Array.Resize(ref _nearMax, size);
             Array.Resize(ref _nearShape, size);
+            Array.Resize(ref _capsules, size);
         }
 
         var self = cc.PhysicsId;
         var bounds = _world.BoxBounds;
         var trigger = _world.Trigger;
         var count = 0;
+        var capsules = 0;
         for (var i = 0; i < n; i++)
         {
             var id = _moveCandidates[i];
@@ -232,33 +386,44 @@ internal sealed class CharacterMover
                 continue;
             }
 
+            ref var shape = ref _world.Shapes[id];
+            if (UprightCapsule.Fits(shape))
+            {
+                _capsules[capsules++] = UprightCapsule.From(shape, id);
+                continue;
+            }
+
             _nearId[count] = id;
             _nearMin[count] = bmin;
             _nearMax[count] = bmax;
-            _nearShape[count] = _world.Shapes[id];
+            _nearShape[count] = shape;
             count++;
         }
 
         _nearCount = count;
+        _capsuleCount = capsules;
     }
 
-    private void AddContact(Collider other, Vector3 normal, Vector3 point)
+    // Returns the contact's place in the list, or MaxContacts once the list is full.
+    private int AddContact(Collider other, Vector3 normal, Vector3 point)
     {
         for (var i = 0; i < _contactCount; i++)
         {
             if (_contactCollider[i] == other)
             {
-                return;
+                return i;
             }
         }
 
-        if (_contactCount < MaxContacts)
+        if (_contactCount == MaxContacts)
         {
-            _contactCollider[_contactCount] = other;
-            _contactNormal[_contactCount] = normal;
-            _contactPoint[_contactCount] = point;
-            _contactCount++;
+            return MaxContacts;
         }
+
+        _contactCollider[_contactCount] = other;
+        _contactNormal[_contactCount] = normal;
+        _contactPoint[_contactCount] = point;
+        return _contactCount++;
     }
 
     private void ReportControllerContacts(CharacterController cc, float cosSlope)
