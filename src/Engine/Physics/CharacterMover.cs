@@ -248,8 +248,9 @@ internal sealed class CharacterMover
 
     // Other characters: where the two core segments share heights they meet as two circles on the
     // ground plane, pushed apart sideways; otherwise (one above the other) as capsules in space.
-    // They are met once per round of the sweep and do not hold it open: in a crowd pressed on every
-    // side the pushes never settle, and each neighbour's own move takes its share of the parting.
+    // They are met once per round of the sweep along the ground and do not hold it open: in a crowd
+    // pressed on every side the pushes never settle, and each neighbour's own move takes its share
+    // of the parting.
     private void MeetCapsules(CharacterController cc, ref Vector3 pos, ref Vector3 d, float cosSlope, bool landing, bool along)
     {
         var r = cc.Radius;
@@ -273,7 +274,15 @@ internal sealed class CharacterMover
             Vector3 normal;
             float depth;
             Vector3 point;
-            if (bottom > other.High || top < other.Low)
+            var level = bottom <= other.High && top >= other.Low;
+            if (level && !along)
+            {
+                // Going straight up or down changes nothing side by side: the sweep along the
+                // ground has met it already.
+                continue;
+            }
+
+            if (!level)
             {
                 var c = pos + cc.Center;
                 var half = new Vector3(0f, cc.HalfSegment, 0f);
@@ -368,6 +377,7 @@ internal sealed class CharacterMover
         var self = cc.PhysicsId;
         var bounds = _world.BoxBounds;
         var trigger = _world.Trigger;
+        var standing = _world.Standing;
         var count = 0;
         var capsules = 0;
         for (var i = 0; i < n; i++)
@@ -375,6 +385,20 @@ internal sealed class CharacterMover
             var id = _moveCandidates[i];
             if (id == self || trigger[id])
             {
+                continue;
+            }
+
+            // A character is read from its own short record, not from its shape and box.
+            ref var up = ref standing[id];
+            if (up.Id == id)
+            {
+                if (up.X - up.Radius <= max.X && up.X + up.Radius >= min.X && up.Z - up.Radius <= max.Z && up.Z + up.Radius >= min.Z
+                    && up.Low - up.Radius <= max.Y && up.High + up.Radius >= min.Y)
+                {
+                    _capsules[capsules] = up;
+                    _capsules[capsules++].Contact = -1;
+                }
+
                 continue;
             }
 
@@ -386,17 +410,10 @@ internal sealed class CharacterMover
                 continue;
             }
 
-            ref var shape = ref _world.Shapes[id];
-            if (UprightCapsule.Fits(shape))
-            {
-                _capsules[capsules++] = UprightCapsule.From(shape, id);
-                continue;
-            }
-
             _nearId[count] = id;
             _nearMin[count] = bmin;
             _nearMax[count] = bmax;
-            _nearShape[count] = shape;
+            _nearShape[count] = _world.Shapes[id];
             count++;
         }
 

@@ -16,9 +16,9 @@ internal struct UprightCapsule
     /// <summary>The contact list's place of this capsule in the current move, or -1 before it is touched.</summary>
     public int Contact;
 
-    /// <summary>Whether a placed shape is a capsule whose core segment stands straight up (or a sphere).</summary>
-    public static bool Fits(in WorldShape s) => s.Kind == ShapeKind.Capsule && s.A.X == s.B.X && s.A.Z == s.B.Z && s.A.Y <= s.B.Y;
-
+    /// <summary>The record of a placed shape for slot <paramref name="id"/>; its Id is -1 unless the shape is a capsule standing straight up (or a sphere).</summary>
     public static UprightCapsule From(in WorldShape s, int id) =>
-        new() { X = s.A.X, Z = s.A.Z, Low = s.A.Y, High = s.B.Y, Radius = s.Radius, Id = id, Contact = -1 };
+        s.Kind == ShapeKind.Capsule && s.A.X == s.B.X && s.A.Z == s.B.Z && s.A.Y <= s.B.Y
+            ? new() { X = s.A.X, Z = s.A.Z, Low = s.A.Y, High = s.B.Y, Radius = s.Radius, Id = id, Contact = -1 }
+            : new() { Id = -1 };
 }
