@@ -21,9 +21,7 @@ internal sealed class CharacterMover
     private readonly PhysicsWorld _world;
     private readonly Collision _moverReport = new(null!, default, default);
     private readonly Collision _otherReport = new(null!, default, default);
-    private readonly Collider?[] _contactCollider = new Collider?[MaxContacts];
-    private readonly Vector3[] _contactNormal = new Vector3[MaxContacts];
-    private readonly Vector3[] _contactPoint = new Vector3[MaxContacts];
+    private readonly MoveContact[] _contacts = new MoveContact[MaxContacts];
     private int[] _moveCandidates = new int[256];
     private int[] _nearId = new int[64];
     private Vector3[] _nearMin = new Vector3[64];
@@ -95,7 +93,7 @@ internal sealed class CharacterMover
         var flags = CollisionFlags.None;
         for (var i = 0; i < _contactCount; i++)
         {
-            var ny = _contactNormal[i].Y;
+            var ny = _contacts[i].Normal.Y;
             flags |= ny >= cosSlope ? CollisionFlags.Below : ny <= -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
 
@@ -148,7 +146,13 @@ internal sealed class CharacterMover
         }
 
         var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
-        pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+
+        // Holding its place, it has met what is beside it in the try it gave up.
+        if (!_holdingPlace)
+        {
+            pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+        }
+
         var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
         if (drop > 0f)
         {
@@ -275,10 +279,10 @@ internal sealed class CharacterMover
             float depth;
             Vector3 point;
             var level = bottom <= other.High && top >= other.Low;
-            if (level && !along)
+            if (level && (!along || _holdingPlace))
             {
-                // Going straight up or down changes nothing side by side: the sweep along the
-                // ground has met it already.
+                // Going straight up or down changes nothing side by side, and holding its place it
+                // lets them be: the sweep along the ground has met them already.
                 continue;
             }
 
@@ -330,8 +334,7 @@ internal sealed class CharacterMover
                 _groundedNow = true;
             }
 
-            // Holding its place, it lets side by side neighbours be: their own moves part them.
-            if (depth > 0f && !(_holdingPlace && normal.Y == 0f))
+            if (depth > 0f)
             {
                 var push = onEdge ? new Vector3(0f, MathF.Min(depth / normal.Y, cc.StepOffset), 0f) : normal * depth;
                 pos += push;
@@ -426,7 +429,7 @@ internal sealed class CharacterMover
     {
         for (var i = 0; i < _contactCount; i++)
         {
-            if (_contactCollider[i] == other)
+            if (ReferenceEquals(_contacts[i].Collider, other))
             {
                 return i;
             }
@@ -437,9 +440,10 @@ internal sealed class CharacterMover
             return MaxContacts;
         }
 
-        _contactCollider[_contactCount] = other;
-        _contactNormal[_contactCount] = normal;
-        _contactPoint[_contactCount] = point;
+        ref var contact = ref _contacts[_contactCount];
+        contact.Collider = other;
+        contact.Normal = normal;
+        contact.Point = point;
         return _contactCount++;
     }
 
@@ -459,16 +463,16 @@ internal sealed class CharacterMover
         Span<bool> seen = stackalloc bool[touching.Length];
         for (var i = 0; i < _contactCount; i++)
         {
-            if (_contactNormal[i].Y >= cosSlope)
+            if (_contacts[i].Normal.Y >= cosSlope)
             {
                 continue;
             }
 
-            var other = _contactCollider[i]!;
+            var other = _contacts[i].Collider;
             var known = false;
             for (var k = 0; k < previous; k++)
             {
-                if (touching[k] == other)
+                if (ReferenceEquals(touching[k], other))
                 {
                     known = true;
                     seen[k] = true;
@@ -482,20 +486,26 @@ internal sealed class CharacterMover
             }
         }
 
+        // In a crowd this runs for every move, so the list is written only where it changes.
         for (var k = 0; k < previous; k++)
         {
             if (seen[k])
             {
-                touching[kept++] = touching[k];
+                if (kept != k)
+                {
+                    touching[kept] = touching[k];
+                }
+
+                kept++;
             }
         }
 
         for (var f = 0; f < freshCount && kept < touching.Length; f++)
         {
-            touching[kept++] = _contactCollider[fresh[f]];
+            touching[kept++] = _contacts[fresh[f]].Collider;
         }
 
-        for (var k = kept; k < touching.Length; k++)
+        for (var k = kept; k < previous; k++)
         {
             touching[k] = null;
         }
@@ -508,9 +518,10 @@ internal sealed class CharacterMover
         Span<Vector3> normals = stackalloc Vector3[freshCount];
         for (var f = 0; f < freshCount; f++)
         {
-            ids[f] = _contactCollider[fresh[f]]!.PhysicsId;
-            points[f] = _contactPoint[fresh[f]];
-            normals[f] = _contactNormal[fresh[f]];
+            ref var contact = ref _contacts[fresh[f]];
+            ids[f] = contact.Collider.PhysicsId;
+            points[f] = contact.Point;
+            normals[f] = contact.Normal;
         }
 
         for (var f = 0; f < freshCount; f++)
