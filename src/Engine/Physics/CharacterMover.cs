@@ -14,22 +14,26 @@ internal sealed class CharacterMover
     private const float ContactMargin = 0.01f;
     private const int MaxContacts = 32;
     private const float SettledDepth = 1e-5f;
+
+    // How far a character may be pressed into another by a move before it rather holds its place.
+    private const float CrowdGive = 0.01f;
     private readonly GameEngine _engine;
     private readonly PhysicsWorld _world;
     private readonly Collision _moverReport = new(null!, default, default);
     private readonly Collision _otherReport = new(null!, default, default);
-    private readonly Collider?[] _contactCollider = new Collider?[MaxContacts];
-    private readonly Vector3[] _contactNormal = new Vector3[MaxContacts];
-    private readonly Vector3[] _contactPoint = new Vector3[MaxContacts];
+    private readonly MoveContact[] _contacts = new MoveContact[MaxContacts];
     private int[] _moveCandidates = new int[256];
     private int[] _nearId = new int[64];
     private Vector3[] _nearMin = new Vector3[64];
     private Vector3[] _nearMax = new Vector3[64];
     private WorldShape[] _nearShape = new WorldShape[64];
+    private UprightCapsule[] _capsules = new UprightCapsule[64];
     private int _nearCount;
+    private int _capsuleCount;
     private int _contactCount;
     private bool _groundedNow;
     private bool _sideBlocked;
+    private bool _holdingPlace;
     private Vector3 _sideDirection;
 
     public CharacterMover(GameEngine engine, PhysicsWorld world)
@@ -73,6 +77,15 @@ internal sealed class CharacterMover
             }
         }
 
+        // Squeezed in a crowd, a character does not press deeper into a neighbour than it stood
+        // (beyond a little give): it holds its place, still falling and meeting what stands still.
+        if (_capsuleCount > 0 && PressesIn(cc, start, pos))
+        {
+            _holdingPlace = true;
+            pos = Passes(cc, start, new Vector3(0f, motion.Y, 0f), Vector3.Zero, 0f, cosSlope);
+            _holdingPlace = false;
+        }
+
         cc.Transform.Position = pos;
         var dt = _engine.Time.DeltaTime;
         cc.Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
@@ -80,7 +93,7 @@ internal sealed class CharacterMover
         var flags = CollisionFlags.None;
         for (var i = 0; i < _contactCount; i++)
         {
-            var ny = _contactNormal[i].Y;
+            var ny = _contacts[i].Normal.Y;
             flags |= ny >= cosSlope ? CollisionFlags.Below : ny <= -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
 
@@ -91,6 +104,36 @@ internal sealed class CharacterMover
     }
 
     private static float Flat(Vector3 d) => (d.X * d.X) + (d.Z * d.Z);
+
+    // Whether, at the end of the move, it sinks into a character beside it deeper than at its start and than the give allows.
+    private bool PressesIn(CharacterController cc, Vector3 start, Vector3 end)
+    {
+        for (var i = 0; i < _capsuleCount; i++)
+        {
+            ref var other = ref _capsules[i];
+            var now = LevelOverlap(cc, end, other);
+            if (now > CrowdGive && now > LevelOverlap(cc, start, other) + 1e-4f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // How far two side by side characters reach into each other on the ground plane (negative: apart, or not level).
+    private static float LevelOverlap(CharacterController cc, Vector3 at, in UprightCapsule other)
+    {
+        var bottom = at.Y + cc.Center.Y - cc.HalfSegment;
+        if (bottom > other.High || bottom + (2f * cc.HalfSegment) < other.Low)
+        {
+            return float.NegativeInfinity;
+        }
+
+        var dx = at.X + cc.Center.X - other.X;
+        var dz = at.Z + cc.Center.Z - other.Z;
+        return cc.Radius + other.Radius - MathF.Sqrt((dx * dx) + (dz * dz));
+    }
 
     // Up (by the rise asked for and the step height), along, and down again (by the fall asked for and what was risen).
     private Vector3 Passes(CharacterController cc, Vector3 start, Vector3 motion, Vector3 horizontal, float stepUp, float cosSlope)
@@ -103,7 +146,13 @@ internal sealed class CharacterMover
         }
 
         var risen = MathF.Max(0f, pos.Y - start.Y - MathF.Max(0f, motion.Y));
-        pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+
+        // Holding its place, it has met what is beside it in the try it gave up.
+        if (!_holdingPlace)
+        {
+            pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+        }
+
         var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
         if (drop > 0f)
         {
@@ -125,6 +174,9 @@ internal sealed class CharacterMover
             pos += d;
             for (var iteration = 0; iteration < 4; iteration++)
             {
+                // Characters first, then what stands still: when a crowd presses a character into a
+                // wall, the wall has the last word.
+                MeetCapsules(cc, ref pos, ref d, cosSlope, landing, along);
                 var c = pos + cc.Center;
                 var a = c - half;
                 var b = c + half;
@@ -198,6 +250,118 @@ internal sealed class CharacterMover
         return pos;
     }
 
+    // Other characters: where the two core segments share heights they meet as two circles on the
+    // ground plane, pushed apart sideways; otherwise (one above the other) as capsules in space.
+    // They are met once per round of the sweep along the ground and do not hold it open: in a crowd
+    // pressed on every side the pushes never settle, and each neighbour's own move takes its share
+    // of the parting.
+    private void MeetCapsules(CharacterController cc, ref Vector3 pos, ref Vector3 d, float cosSlope, bool landing, bool along)
+    {
+        var r = cc.Radius;
+        var bottom = pos.Y + cc.Center.Y - cc.HalfSegment;
+        var top = bottom + (2f * cc.HalfSegment);
+        for (var i = 0; i < _capsuleCount; i++)
+        {
+            ref var other = ref _capsules[i];
+            var dx = pos.X + cc.Center.X - other.X;
+            var dz = pos.Z + cc.Center.Z - other.Z;
+            var dist2 = (dx * dx) + (dz * dz);
+            var reach = r + other.Radius;
+            var limit = reach + ContactMargin;
+
+            // Level or not, nothing within the reach on the ground plane is nearer in space.
+            if (dist2 >= limit * limit)
+            {
+                continue;
+            }
+
+            Vector3 normal;
+            float depth;
+            Vector3 point;
+            var level = bottom <= other.High && top >= other.Low;
+            if (level && (!along || _holdingPlace))
+            {
+                // Going straight up or down changes nothing side by side, and holding its place it
+                // lets them be: the sweep along the ground has met them already.
+                continue;
+            }
+
+            if (!level)
+            {
+                var c = pos + cc.Center;
+                var half = new Vector3(0f, cc.HalfSegment, 0f);
+                var shape = WorldShape.Capsule(new Vector3(other.X, other.Low, other.Z), new Vector3(other.X, other.High, other.Z), other.Radius);
+                if (!ShapeMath.CapsuleContact(c - half, c + half, r, shape, ContactMargin, out normal, out depth, out point))
+                {
+                    continue;
+                }
+            }
+            else
+            {
+                var dist = MathF.Sqrt(dist2);
+
+                // Standing in the very same spot: step back from where the move came.
+                normal = dist > 1e-6f ? new Vector3(dx / dist, 0f, dz / dist) : SideAway(d);
+                depth = reach - dist;
+                point = new Vector3(other.X + (normal.X * other.Radius), MathF.Max(bottom, other.Low), other.Z + (normal.Z * other.Radius));
+            }
+
+            if (other.Contact < 0)
+            {
+                var collider = _world.Colliders[other.Id];
+                if (collider is null)
+                {
+                    continue;
+                }
+
+                other.Contact = AddContact(collider, normal, point);
+            }
+
+            var low = point.Y - bottom + r <= cc.StepOffset + ContactMargin;
+            if (normal.Y >= cosSlope)
+            {
+                _groundedNow = true;
+            }
+            else if (along && low && Vector3.Dot(normal, _sideDirection) < -0.3f)
+            {
+                _sideBlocked = true;
+            }
+
+            // Coming down on the round of a lower one's head, as on the edge of a step: stand on it.
+            var onEdge = landing && low && normal.Y > 0.05f && normal.Y < cosSlope;
+            if (onEdge)
+            {
+                _groundedNow = true;
+            }
+
+            if (depth > 0f)
+            {
+                var push = onEdge ? new Vector3(0f, MathF.Min(depth / normal.Y, cc.StepOffset), 0f) : normal * depth;
+                pos += push;
+                bottom += push.Y;
+                top += push.Y;
+            }
+
+            var into = Vector3.Dot(d, normal);
+            if (into < 0f)
+            {
+                d -= normal * into;
+            }
+        }
+    }
+
+    private Vector3 SideAway(Vector3 d)
+    {
+        var flat = new Vector3(-d.X, 0f, -d.Z);
+        var len = flat.Length();
+        if (len > 1e-9f)
+        {
+            return flat / len;
+        }
+
+        return _sideDirection == Vector3.Zero ? Vector3.UnitX : -_sideDirection;
+    }
+
     // Copies what the move may touch (solid, and near by its exact box) side by side, so that the
     // sweeps' many passes over it read one short stretch of memory.
     private void GatherNear(CharacterController cc, Vector3 min, Vector3 max)
@@ -210,17 +374,34 @@ internal sealed class CharacterMover
             Array.Resize(ref _nearMin, size);
             Array.Resize(ref _nearMax, size);
             Array.Resize(ref _nearShape, size);
+            Array.Resize(ref _capsules, size);
         }
 
         var self = cc.PhysicsId;
         var bounds = _world.BoxBounds;
         var trigger = _world.Trigger;
+        var standing = _world.Standing;
         var count = 0;
+        var capsules = 0;
         for (var i = 0; i < n; i++)
         {
             var id = _moveCandidates[i];
             if (id == self || trigger[id])
             {
+                continue;
+            }
+
+            // A character is read from its own short record, not from its shape and box.
+            ref var up = ref standing[id];
+            if (up.Id == id)
+            {
+                if (up.X - up.Radius <= max.X && up.X + up.Radius >= min.X && up.Z - up.Radius <= max.Z && up.Z + up.Radius >= min.Z
+                    && up.Low - up.Radius <= max.Y && up.High + up.Radius >= min.Y)
+                {
+                    _capsules[capsules] = up;
+                    _capsules[capsules++].Contact = -1;
+                }
+
                 continue;
             }
 
@@ -240,25 +421,30 @@ internal sealed class CharacterMover
         }
 
         _nearCount = count;
+        _capsuleCount = capsules;
     }
 
-    private void AddContact(Collider other, Vector3 normal, Vector3 point)
+    // Returns the contact's place in the list, or MaxContacts once the list is full.
+    private int AddContact(Collider other, Vector3 normal, Vector3 point)
     {
         for (var i = 0; i < _contactCount; i++)
         {
-            if (_contactCollider[i] == other)
+            if (ReferenceEquals(_contacts[i].Collider, other))
             {
-                return;
+                return i;
             }
         }
 
-        if (_contactCount < MaxContacts)
+        if (_contactCount == MaxContacts)
         {
-            _contactCollider[_contactCount] = other;
-            _contactNormal[_contactCount] = normal;
-            _contactPoint[_contactCount] = point;
-            _contactCount++;
+            return MaxContacts;
         }
+
+        ref var contact = ref _contacts[_contactCount];
+        contact.Collider = other;
+        contact.Normal = normal;
+        contact.Point = point;
+        return _contactCount++;
     }
 
     private void ReportControllerContacts(CharacterController cc, float cosSlope)
@@ -277,16 +463,16 @@ internal sealed class CharacterMover
         Span<bool> seen = stackalloc bool[touching.Length];
         for (var i = 0; i < _contactCount; i++)
         {
-            if (_contactNormal[i].Y >= cosSlope)
+            if (_contacts[i].Normal.Y >= cosSlope)
             {
                 continue;
             }
 
-            var other = _contactCollider[i]!;
+            var other = _contacts[i].Collider;
             var known = false;
             for (var k = 0; k < previous; k++)
             {
-                if (touching[k] == other)
+                if (ReferenceEquals(touching[k], other))
                 {
                     known = true;
                     seen[k] = true;
@@ -300,20 +486,26 @@ internal sealed class CharacterMover
             }
         }
 
+        // In a crowd this runs for every move, so the list is written only where it changes.
         for (var k = 0; k < previous; k++)
         {
             if (seen[k])
             {
-                touching[kept++] = touching[k];
+                if (kept != k)
+                {
+                    touching[kept] = touching[k];
+                }
+
+                kept++;
             }
         }
 
         for (var f = 0; f < freshCount && kept < touching.Length; f++)
         {
-            touching[kept++] = _contactCollider[fresh[f]];
+            touching[kept++] = _contacts[fresh[f]].Collider;
         }
 
-        for (var k = kept; k < touching.Length; k++)
+        for (var k = kept; k < previous; k++)
         {
             touching[k] = null;
         }
@@ -326,9 +518,10 @@ internal sealed class CharacterMover
         Span<Vector3> normals = stackalloc Vector3[freshCount];
         for (var f = 0; f < freshCount; f++)
         {
-            ids[f] = _contactCollider[fresh[f]]!.PhysicsId;
-            points[f] = _contactPoint[fresh[f]];
-            normals[f] = _contactNormal[fresh[f]];
+            ref var contact = ref _contacts[fresh[f]];
+            ids[f] = contact.Collider.PhysicsId;
+            points[f] = contact.Point;
+            normals[f] = contact.Normal;
         }
 
         for (var f = 0; f < freshCount; f++)

@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : EngineSystem
     private WorldShape[] _shapes = new WorldShape[256];
     private Bounds[] _bounds = new Bounds[256];
     private bool[] _trigger = new bool[256];
+
+    // Per slot, a standing capsule's short record (its Id is the slot's only while the shape is one).
+    private UprightCapsule[] _standing = new UprightCapsule[256];
     private int _colliderEnd;
     private int[] _candidates = new int[256];
     private HashSet<long> _pairs = [];
@@ -191,6 +194,7 @@ public sealed class PhysicsWorld : EngineSystem
                 Array.Resize(ref _shapes, _colliders.Length);
                 Array.Resize(ref _bounds, _colliders.Length);
                 Array.Resize(ref _trigger, _colliders.Length);
+                Array.Resize(ref _standing, _colliders.Length);
             }
 
             id = _colliderEnd++;
@@ -201,6 +205,7 @@ public sealed class PhysicsWorld : EngineSystem
         ColliderCount++;
         _shapes[id] = c.ComputeShape();
         _trigger[id] = c.IsTrigger;
+        _standing[id] = UprightCapsule.From(_shapes[id], id);
         var b = _shapes[id].GetBounds();
         _bounds[id] = b;
         _grid.Set(id, b.Min - new Vector3(LooseMargin), b.Max + new Vector3(LooseMargin));
@@ -218,6 +223,7 @@ public sealed class PhysicsWorld : EngineSystem
 
         _grid.Remove(id);
         _colliders[id] = null;
+        _standing[id].Id = -1;
 
         // Bodies asleep on it fall, or are pushed, when it goes.
         _solver.WakeAround(_bounds[id]);
@@ -251,6 +257,9 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>The box around the placed shape of each slot.</summary>
     internal Bounds[] BoxBounds => _bounds;
+
+    /// <summary>Each slot's standing capsule, where its shape is one (its Id is then the slot).</summary>
+    internal UprightCapsule[] Standing => _standing;
 
     /// <summary>Whether each slot holds a trigger.</summary>
     internal bool[] Trigger => _trigger;
@@ -353,6 +362,7 @@ public sealed class PhysicsWorld : EngineSystem
 
         _shapes[id] = shape;
         _trigger[id] = c.IsTrigger;
+        _standing[id] = UprightCapsule.From(shape, id);
         var b = _shapes[id].GetBounds();
         _bounds[id] = b;
         var min = b.Min;

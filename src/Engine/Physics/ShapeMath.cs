@@ -122,6 +122,15 @@ internal static class ShapeMath
     /// </summary>
     public static void ClosestSegmentAabb(Vector3 a, Vector3 b, Vector3 half, out Vector3 onSegment, out Vector3 onBox)
     {
+        // A standing segment (a character beside or on a box turned only about the vertical) needs no
+        // rounds: its height nearest the box's middle, then the box's point nearest to that.
+        if (MathF.Abs(a.X - b.X) < 1e-6f && MathF.Abs(a.Z - b.Z) < 1e-6f)
+        {
+            onSegment = new Vector3(a.X, Math.Clamp(0f, MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y)), a.Z);
+            onBox = Vector3.Clamp(onSegment, -half, half);
+            return;
+        }
+
         var s = ClosestOnSegment(a, b, Vector3.Zero);
         var q = Vector3.Clamp(s, -half, half);
         for (var i = 0; i < 4; i++)

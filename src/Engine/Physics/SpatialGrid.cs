@@ -271,8 +271,10 @@ internal sealed class SpatialGrid
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
+    // Every comparison is made (no early exit): in a crowd about half the records pass the first
+    // one, and a branch per comparison that the processor cannot foresee costs more than the tests.
     private static bool Meets(Vector3 itMin, Vector3 itMax, Vector3 min, Vector3 max) =>
-        itMin.X <= max.X && itMax.X >= min.X && itMin.Y <= max.Y && itMax.Y >= min.Y && itMin.Z <= max.Z && itMax.Z >= min.Z;
+        (itMin.X <= max.X) & (itMax.X >= min.X) & (itMin.Y <= max.Y) & (itMax.Y >= min.Y) & (itMin.Z <= max.Z) & (itMax.Z >= min.Z);
 
     private static void Add(ref int[] results, ref int count, int item)
     {
