@@ -68,22 +68,22 @@ internal sealed class CharacterMover
         _sideDirection = moving ? Vector3.Normalize(horizontal) : Vector3.Zero;
         _sideBlocked = false;
         var pos = Passes(cc, start, motion, horizontal, 0f, cosSlope);
+        _holdingPlace = false;
         if (_sideBlocked && cc.IsGrounded && cc.StepOffset > 0f)
         {
             var stepped = Passes(cc, start, motion, horizontal, cc.StepOffset, cosSlope);
             if (Flat(stepped - start) > Flat(pos - start) + 1e-4f)
             {
                 pos = stepped;
-            }
-        }
 
-        // Squeezed in a crowd, a character does not press deeper into a neighbour than it stood
-        // (beyond a little give): it holds its place, still falling and meeting what stands still.
-        if (_capsuleCount > 0 && PressesIn(cc, start, pos))
-        {
-            _holdingPlace = true;
-            pos = Passes(cc, start, new Vector3(0f, motion.Y, 0f), Vector3.Zero, 0f, cosSlope);
-            _holdingPlace = false;
+                // The lifted try is held to the same rule as the level one (see Passes).
+                if (_capsuleCount > 0 && PressesIn(cc, start, pos))
+                {
+                    _holdingPlace = true;
+                    pos = Passes(cc, start, new Vector3(0f, motion.Y, 0f), Vector3.Zero, 0f, cosSlope);
+                    _holdingPlace = false;
+                }
+            }
         }
 
         cc.Transform.Position = pos;
@@ -150,7 +150,17 @@ internal sealed class CharacterMover
         // Holding its place, it has met what is beside it in the try it gave up.
         if (!_holdingPlace)
         {
+            var raised = pos;
             pos = Sweep(cc, pos, horizontal, cosSlope, false, true);
+
+            // Squeezed in a crowd, a character does not press deeper into a neighbour than it stood
+            // (beyond a little give): it gives up the step along the ground and only falls, still
+            // meeting what stands still. (The caller clears the hold.)
+            if (stepUp == 0f && _capsuleCount > 0 && PressesIn(cc, start, pos))
+            {
+                _holdingPlace = true;
+                pos = raised;
+            }
         }
 
         var drop = MathF.Max(0f, -motion.Y) + MathF.Min(risen, stepUp);
