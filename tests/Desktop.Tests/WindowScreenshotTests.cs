@@ -13,13 +13,26 @@ public sealed class WindowScreenshotTests
     private static readonly TimeSpan Budget = TimeSpan.FromMinutes(2);
 
     [WindowFact]
-    public unsafe void The_showcase_screenshot_has_the_window_size_the_sky_on_top_and_the_label_text()
+    public void The_showcase_screenshot_has_the_window_size_the_sky_on_top_and_the_label_text() => AssertShowcaseShot(null);
+
+    [WindowFact]
+    public void At_half_resolution_the_world_still_fills_the_window_under_the_sharp_interface() => AssertShowcaseShot(50);
+
+    /// <summary>The showcase's screenshot, with the 3D view's resolution saved at <paramref name="renderScale"/> percent when given.</summary>
+    private static unsafe void AssertShowcaseShot(int? renderScale)
     {
         var scratch = Directory.CreateTempSubdirectory("tinymission-window-");
         try
         {
             var shot = Path.Combine(scratch.FullName, "shot.png");
-            var (code, errors) = RunProgram(scratch.FullName, "--scene", ShowcaseScene.Name, "--seconds", "2", "--screenshot", shot, "--save-dir", Path.Combine(scratch.FullName, "save"));
+            var saves = Path.Combine(scratch.FullName, "save");
+            if (renderScale is { } percent)
+            {
+                Directory.CreateDirectory(saves);
+                File.WriteAllText(Path.Combine(saves, "save.json"), $$$"""{"version":1,"ints":{"G_RenderScale":{{{percent}}}},"floats":{}}""");
+            }
+
+            var (code, errors) = RunProgram(scratch.FullName, "--scene", ShowcaseScene.Name, "--seconds", "2", "--screenshot", shot, "--save-dir", saves);
             Assert.True(code == 0, $"the program ended with {code}: {errors}");
             Assert.True(File.Exists(shot), $"no screenshot was saved: {errors}");
 
