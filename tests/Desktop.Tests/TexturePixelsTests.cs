@@ -28,7 +28,7 @@ public sealed class TexturePixelsTests
     }
 
     [Fact]
-    public void Pixels_made_ahead_for_a_scene_hidden_objects_included_are_those_made_on_the_spot()
+    public void Pixels_made_ahead_for_a_scene_hidden_objects_and_a_level_ground_included_are_those_made_on_the_spot()
     {
         var engine = new TinyMission.Engine.Core.GameEngine();
         var shown = new Texture(TextureKind.Noise, Black, White, 4f, 3, 32);
@@ -37,10 +37,12 @@ public sealed class TexturePixelsTests
         var level = engine.CreateObject("Level");
         level.SetActive(false);
         engine.CreateObject("Crate", level).AddComponent(new SpriteRenderer { Sprite = hidden });
+        var ground = new Texture(TextureKind.Stripes, Black, White, 2f, 0, 16);
+        level.AddComponent(new TextureGrade { Target = new Material(), Texture = ground });
 
         TexturePixels.PrepareScene(engine);
 
-        foreach (var texture in new[] { shown, hidden })
+        foreach (var texture in new[] { shown, hidden, ground })
         {
             Assert.True(TexturePixels.IsPrepared(texture));
             Assert.Equal(TexturePixels.Generate(texture), TexturePixels.Take(texture));

@@ -86,6 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowPass _shadows = new();
     private readonly PicturePass _picture = new();
     private readonly PassWarmUp _warmUp = new();
+    private int _texturesPreparedFor;
     private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
@@ -98,6 +99,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// none are given); they go to the GPU, with the shaders, when a camera first draws.
     /// </summary>
     public SceneRenderer(Task<MeshData[]>? meshes = null) => _meshData = meshes;
+
+    /// <summary>
+    /// The scene load (<see cref="Engine.Scenes.SceneManager.LoadCount"/>) whose textures were made
+    /// ahead already (by the setup, while the window opened). The renderer starts making those of
+    /// every later load when it first draws it.
+    /// </summary>
+    public int TexturesPreparedFor
+    {
+        get => _texturesPreparedFor;
+        init => _texturesPreparedFor = value;
+    }
 
     /// <summary>The vertex arrays of every mesh, normal, fine, coarse then tiny; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
@@ -156,6 +168,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool Draw(GameEngine engine, Letterbox box, Vector3 shake)
     {
         ArgumentNullException.ThrowIfNull(engine);
+
+        // A scene just loaded has the pixels of its textures made on workers: those of its hidden
+        // objects (the level that START shows) are ready long before they are first drawn.
+        if (engine.Scenes.LoadCount != _texturesPreparedFor)
+        {
+            _texturesPreparedFor = engine.Scenes.LoadCount;
+            TexturePixels.PrepareScene(engine);
+        }
+
         var camera = FindCamera(engine);
         if (camera is null)
         {

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Rendering;
+using TinyMission.Game.Components;
 
 namespace TinyMission.Desktop.Rendering;
 
@@ -16,25 +17,41 @@ public static class TexturePixels
     private static readonly ConditionalWeakTable<Texture, Task<byte[]>> Made = new();
 
     /// <summary>
-    /// Starts making on worker threads the pixels of every texture the scene's renderers use, hidden
-    /// objects included (a level shown later). Reads the scene, so it runs on the thread that owns the
-    /// engine, before or between its frames.
+    /// Starts making on worker threads the pixels of every texture the scene's renderers use, and of
+    /// those its components put on materials when shown (a level's ground), hidden objects included (a
+    /// level shown later). Reads the scene, so it runs on the thread that owns the engine, before or
+    /// between its frames.
     /// </summary>
     public static void PrepareScene(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var renderers = new List<Renderer>();
+        var components = new List<Component>();
         foreach (var go in engine.AllObjects)
         {
-            go.GetComponents(renderers);
+            go.GetComponents(components);
         }
 
-        foreach (var r in renderers)
+        foreach (var c in components)
         {
-            Prepare(r.DrawnMaterial?.MainTexture);
-            if (r is SpriteRenderer sprite)
+            switch (c)
             {
-                Prepare(sprite.Sprite);
+                case SpriteRenderer sprite:
+                    Prepare(sprite.DrawnMaterial?.MainTexture);
+                    Prepare(sprite.Sprite);
+                    break;
+                case Renderer r:
+                    Prepare(r.DrawnMaterial?.MainTexture);
+                    break;
+                case TextureGrade grade:
+                    Prepare(grade.Texture);
+                    break;
+                case RandomTexture random:
+                    foreach (var texture in random.textures)
+                    {
+                        Prepare(texture);
+                    }
+
+                    break;
             }
         }
     }

@@ -51,7 +51,7 @@ public sealed class GameWindow : IDisposable
     {
         _engine = engine;
         _audioOpening = audio;
-        _scene = new SceneRenderer(meshes);
+        _scene = new SceneRenderer(meshes) { TexturesPreparedFor = engine.Scenes.LoadCount };
         _fonts = fonts;
         _canvas = new ReferenceCanvas(_fonts);
         _ui = new UiRenderer(_canvas);

@@ -25,6 +25,9 @@ public sealed class SceneManager
     /// <summary>Build index of the active scene; -1 before the first load.</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
 
+    /// <summary>Scene loads applied since the engine was made (a reload of the same scene counts too).</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>True while a load waits for the start of the next frame.</summary>
     public bool IsLoadPending => _pending is not null;
 
@@ -108,6 +111,7 @@ public sealed class SceneManager
         {
             ActiveSceneName = scene.Name;
             ActiveSceneIndex = _scenes.IndexOf(scene);
+            LoadCount++;
         });
     }
 

@@ -62,6 +62,12 @@ public sealed class SceneLoadTests : EngineTest
 
         Assert.Equal(["A"], builds);
         Assert.Equal(1, Engine.Log.Count("load"));
+        Assert.Equal(1, Engine.Scenes.LoadCount);
+
+        // A reload of the same scene is a load of its own.
+        Engine.Scenes.Load("A");
+        Step();
+        Assert.Equal(2, Engine.Scenes.LoadCount);
     }
 
     [Fact]
