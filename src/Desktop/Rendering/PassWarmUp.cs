@@ -15,9 +15,7 @@ public sealed unsafe class PassWarmUp : IDisposable
     private const int AfterFrames = 2;
     private uint _vbo;
     private int _frames;
-
-    /// <summary>True once the states have been drawn.</summary>
-    public bool Done { get; private set; }
+    private bool _done;
 
     /// <summary>
     /// Counts a frame drawn with a camera and, on the due one, draws the states with the lit shader
@@ -28,12 +26,12 @@ public sealed unsafe class PassWarmUp : IDisposable
     public void Draw(uint litShader, GpuMesh mesh, bool blended)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        if (Done || ++_frames < AfterFrames)
+        if (_done || ++_frames < AfterFrames)
         {
             return;
         }
 
-        Done = true;
+        _done = true;
 
         // All zeros: every vertex lands on one point, a triangle of no area.
         var nothing = default(InstanceData);
