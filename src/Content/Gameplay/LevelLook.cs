@@ -72,7 +72,7 @@ public readonly record struct LevelLook(Climate Climate, Color Sky, Color Horizo
     private static readonly Texture[] Grounds =
     [
         new(TextureKind.Grass, new Color(0.26f, 0.42f, 0.2f), new Color(0.55f, 0.64f, 0.32f), 8f, 3, 256) { Name = "Meadow" },
-        new(TextureKind.Grass, new Color(0.52f, 0.5f, 0.28f), new Color(0.84f, 0.74f, 0.48f), 8f, 4, 256) { Name = "Steppe" },
+        new(TextureKind.Grass, new Color(0.45f, 0.47f, 0.25f), new Color(0.8f, 0.72f, 0.45f), 8f, 4, 256) { Name = "Steppe" },
         new(TextureKind.Dirt, new Color(0.27f, 0.23f, 0.18f), new Color(0.56f, 0.5f, 0.42f), 8f, 5, 256) { Name = "Earth" },
         new(TextureKind.Dirt, new Color(0.5f, 0.38f, 0.24f), new Color(0.76f, 0.64f, 0.46f), 8f, 6, 256) { Name = "Clay" },
         new(TextureKind.Sand, new Color(0.72f, 0.6f, 0.42f), new Color(0.92f, 0.83f, 0.64f), 8f, 7, 256) { Name = "Sand" },
