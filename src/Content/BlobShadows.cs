@@ -14,7 +14,7 @@ public static class BlobShadows
 {
     public const string Name = "Blob Shadow";
 
-    private static readonly Texture Disc = new(TextureKind.Blob, new Color(0f, 0f, 0f, 0.55f), new Color(0f, 0f, 0f, 0f), 1f, 0, 32) { Name = "Blob" };
+    private static readonly Texture Disc = new(TextureKind.Blob, new Color(0f, 0f, 0f, 0.65f), new Color(0f, 0f, 0f, 0f), 1f, 0, 32) { Name = "Blob" };
 
     /// <summary>
     /// Lays a blob of <paramref name="radius"/> metres under <paramref name="owner"/>'s feet and marks

@@ -7,7 +7,8 @@ namespace TinyMission.Content.Gameplay;
 
 /// <summary>
 /// The finish of pieces that levels lay down by name: roads ("Road", "Old Road") and a "Runway" get
-/// their paving, a "Bunker" its roof, slits, door and sandbags, a "Fuel Truck" its chassis, cab glass
+/// their paving, a "Bunker" its roof, slits, door and sandbags, a "Depot Shed" the sheet walls, ridged
+/// roof, door and windows of a hut, a "Fuel Truck" its chassis, cab glass
 /// and six wheels that turn as it drives. Only parts without colliders are added, so what blocks and
 /// what the logic finds stay as the level built them.
 /// </summary>
@@ -38,6 +39,9 @@ public static class LevelDressing
                     break;
                 case "Bunker":
                     Bunker(go);
+                    break;
+                case "Depot Shed":
+                    Hut(go);
                     break;
                 case "Fuel Truck":
                     FuelTruck(go);
@@ -87,10 +91,7 @@ public static class LevelDressing
         var engine = bunker.Engine;
         var t = bunker.Transform;
         var s = t.LocalScale;
-        var details = engine.CreateObject("Bunker Details", t.Parent);
-        details.Transform.LocalPosition = t.LocalPosition;
-        details.Transform.LocalRotation = t.LocalRotation;
-        var d = details.Transform;
+        var d = Beside(bunker, "Bunker Details").Transform;
         var half = s * 0.5f;
         Look.Part(engine, "Roof Slab", PrimitiveMesh.Box, d, new Vector3(0f, half.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), new Color(0.5f, 0.5f, 0.48f));
         Look.Textured(bunker.GetComponent<MeshRenderer>()!, Look.Blocks, new Vector2(s.X / 2f, s.Y / 2f));
@@ -101,6 +102,39 @@ public static class LevelDressing
         }
 
         Look.Part(engine, "Door", PrimitiveMesh.Box, d, new Vector3(half.X + 0.01f, 0.8f - half.Y, 0f), new Vector3(0.04f, 1.6f, 1f), Look.Steel);
+    }
+
+    /// <summary>A hut of sheet metal: a ridged roof along its length, a door and a window on each long side.</summary>
+    private static void Hut(GameObject hut)
+    {
+        var engine = hut.Engine;
+        var t = hut.Transform;
+        var s = t.LocalScale;
+        var d = Beside(hut, "Hut Details").Transform;
+        var half = s * 0.5f;
+        Look.Textured(hut.GetComponent<MeshRenderer>()!, Look.Corrugated, new Vector2(s.Z / 2f, 1f));
+        var rise = MathF.Min(half.X * 0.35f, 1.2f);
+        var tilt = MathF.Atan2(rise, half.X) * 180f / MathF.PI;
+        var slope = MathF.Sqrt((half.X * half.X) + (rise * rise)) + 0.3f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Textured(Look.Part(engine, "Roof", PrimitiveMesh.Box, d, new Vector3(side * half.X * 0.5f, half.Y + (rise * 0.5f), 0f), new Vector3(slope, 0.15f, s.Z + 0.5f), Look.DarkOlive, new Vector3(0f, 0f, -side * tilt)), Look.Corrugated, new Vector2(s.Z / 2f, 1f));
+            Look.Part(engine, "Door", PrimitiveMesh.Box, d, new Vector3(side * (half.X + 0.01f), 1.05f - half.Y, -half.Z * 0.4f), new Vector3(0.04f, 2.1f, 1.2f), Look.Wood);
+            Look.Glow(engine, "Window", PrimitiveMesh.Box, d, new Vector3(side * (half.X + 0.01f), 1.7f - half.Y, half.Z * 0.35f), new Vector3(0.04f, 0.8f, 1.4f), new Color(0.9f, 0.8f, 0.45f));
+        }
+
+        Look.Part(engine, "Gable", PrimitiveMesh.Box, d, new Vector3(0f, half.Y + (rise * 0.35f), half.Z), new Vector3(s.X * 0.7f, rise * 0.7f, 0.1f), Look.Steel);
+        Look.Part(engine, "Gable", PrimitiveMesh.Box, d, new Vector3(0f, half.Y + (rise * 0.35f), -half.Z), new Vector3(s.X * 0.7f, rise * 0.7f, 0.1f), Look.Steel);
+    }
+
+    /// <summary>An empty object in the same place and facing as <paramref name="piece"/>, unscaled, for the details around it.</summary>
+    private static GameObject Beside(GameObject piece, string name)
+    {
+        var t = piece.Transform;
+        var details = piece.Engine.CreateObject(name, t.Parent);
+        details.Transform.LocalPosition = t.LocalPosition;
+        details.Transform.LocalRotation = t.LocalRotation;
+        return details;
     }
 
     /// <summary>The fuel truck's chassis, cab glass, bumper, lamps, exhaust and six wheels on the jeep's wheel, turning as it drives.</summary>

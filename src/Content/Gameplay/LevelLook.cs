@@ -15,8 +15,8 @@ namespace TinyMission.Content.Gameplay;
 /// </summary>
 public readonly record struct LevelLook(Climate Climate, Color Sky, Color Horizon, float FogStart, float FogEnd)
 {
-    /// <summary>Repeats of the field texture across the scene's ground (16 m each).</summary>
-    public static readonly Vector2 GroundRepeats = new(25f, 25f);
+    /// <summary>Repeats of the field texture across the scene's ground (10 m each).</summary>
+    public static readonly Vector2 GroundRepeats = new(40f, 40f);
 
     /// <summary>Each level's look by its name, chosen to suit its time of day; a level not listed keeps its place's fog and sky.</summary>
     private static readonly Dictionary<string, LevelLook> ByLevel = new(StringComparer.Ordinal)
@@ -71,12 +71,12 @@ public readonly record struct LevelLook(Climate Climate, Color Sky, Color Horizo
 
     private static readonly Texture[] Grounds =
     [
-        new(TextureKind.Grass, new Color(0.26f, 0.42f, 0.2f), new Color(0.55f, 0.64f, 0.32f), 8f, 3, 256) { Name = "Meadow" },
-        new(TextureKind.Grass, new Color(0.52f, 0.5f, 0.28f), new Color(0.84f, 0.74f, 0.48f), 8f, 4, 256) { Name = "Steppe" },
-        new(TextureKind.Dirt, new Color(0.27f, 0.23f, 0.18f), new Color(0.56f, 0.5f, 0.42f), 8f, 5, 256) { Name = "Earth" },
-        new(TextureKind.Dirt, new Color(0.5f, 0.38f, 0.24f), new Color(0.76f, 0.64f, 0.46f), 8f, 6, 256) { Name = "Clay" },
-        new(TextureKind.Sand, new Color(0.72f, 0.6f, 0.42f), new Color(0.92f, 0.83f, 0.64f), 8f, 7, 256) { Name = "Sand" },
-        new(TextureKind.Sand, new Color(0.62f, 0.36f, 0.22f), new Color(0.84f, 0.58f, 0.4f), 8f, 8, 256) { Name = "Red Sand" },
-        new(TextureKind.Snow, new Color(0.6f, 0.67f, 0.8f), new Color(0.96f, 0.97f, 1f), 8f, 9, 256) { Name = "Snow" },
+        new(TextureKind.Grass, new Color(0.26f, 0.42f, 0.2f), new Color(0.55f, 0.64f, 0.32f), 4f, 3, 128) { Name = "Meadow" },
+        new(TextureKind.Grass, new Color(0.45f, 0.47f, 0.25f), new Color(0.8f, 0.72f, 0.45f), 4f, 4, 128) { Name = "Steppe" },
+        new(TextureKind.Dirt, new Color(0.27f, 0.23f, 0.18f), new Color(0.56f, 0.5f, 0.42f), 4f, 5, 128) { Name = "Earth" },
+        new(TextureKind.Dirt, new Color(0.5f, 0.38f, 0.24f), new Color(0.76f, 0.64f, 0.46f), 4f, 6, 128) { Name = "Clay" },
+        new(TextureKind.Sand, new Color(0.72f, 0.6f, 0.42f), new Color(0.92f, 0.83f, 0.64f), 4f, 7, 128) { Name = "Sand" },
+        new(TextureKind.Sand, new Color(0.62f, 0.36f, 0.22f), new Color(0.84f, 0.58f, 0.4f), 4f, 8, 128) { Name = "Red Sand" },
+        new(TextureKind.Snow, new Color(0.6f, 0.67f, 0.8f), new Color(0.96f, 0.97f, 1f), 4f, 9, 128) { Name = "Snow" },
     ];
 }

@@ -216,7 +216,7 @@ public static class TexturePixels
     {
         var du = (u - 0.5f) * 2f;
         var dv = (v - 0.5f) * 2f;
-        return Smooth(0.3f, 0.95f, MathF.Sqrt((du * du) + (dv * dv)));
+        return Smooth(0.45f, 0.95f, MathF.Sqrt((du * du) + (dv * dv)));
     }
 
     /// <summary>How much of a pebble covers (u, v): one in five cells of a grid holds a small round stone.</summary>

@@ -21,6 +21,7 @@ public sealed class LevelLookTests : GameplayTest
             level = e.CreateObject("Level");
             Look.Part(e, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(40f, 0.01f, 45f), new Vector3(200f, 0.02f, 6f), Color.White);
             Look.Solid(e, "Bunker", level.Transform, new Vector3(-18f, 1.2f, -12f), new Vector3(6f, 2.4f, 4f), Look.Concrete, 30f);
+            Look.Solid(e, "Depot Shed", level.Transform, new Vector3(18f, 2f, 14f), new Vector3(6f, 4f, 8f), Look.Steel);
             var truck = e.CreateObject("Fuel Truck", level);
             truck.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.2f, 0f), Size = new Vector3(2.4f, 2.4f, 6.4f) });
         }));
@@ -38,6 +39,7 @@ public sealed class LevelLookTests : GameplayTest
         Assert.Same(LevelDressing.Asphalt, road.GameObject.GetComponent<MeshRenderer>()!.Material.MainTexture);
         Assert.Equal(6, Count<WheelRoll>(level.Transform.Find("Fuel Truck")!.GameObject));
         Assert.NotNull(level.Transform.Find("Bunker Details/Roof Slab"));
+        Assert.NotNull(level.Transform.Find("Hut Details/Roof"));
     }
 
     [Fact]

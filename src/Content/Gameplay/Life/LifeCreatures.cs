@@ -21,7 +21,7 @@ public static class LifeCreatures
         var go = Look.Empty(engine, "Dog", parent, at);
         go.Tag = "Animal";
         LifeLook.Quadruped(go, new Color(0.55f, 0.38f, 0.22f), 0.6f, antlers: false);
-        BlobShadows.Add(go, 0.5f);
+        BlobShadows.Add(go, 0.6f);
         go.AddComponent(new Animator { Controller = CharacterPoses.Controller() });
         go.AddComponent(new NavMeshAgent { Speed = 5.5f, StoppingDistance = 2.5f, AngularSpeed = 540f });
         go.AddComponent(new FollowMe { StorMode = true });
