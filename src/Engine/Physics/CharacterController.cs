@@ -38,6 +38,9 @@ public sealed class CharacterController : Collider
 
     internal int TouchingCount { get; set; }
 
+    /// <summary>What its last move was held in a crowd by (see the mover), or 0.</summary>
+    internal ulong HeldKey { get; set; }
+
     /// <summary>Moves by <paramref name="motion"/> (world units), sliding along what is in the way.</summary>
     public CollisionFlags Move(Vector3 motion) => Engine.Physics.MoveController(this, motion);
 

@@ -67,23 +67,41 @@ internal sealed class CharacterMover
         // and keep whichever got further.
         _sideDirection = moving ? Vector3.Normalize(horizontal) : Vector3.Zero;
         _sideBlocked = false;
-        var pos = Passes(cc, start, motion, horizontal, 0f, cosSlope);
-        _holdingPlace = false;
-        if (_sideBlocked && cc.IsGrounded && cc.StepOffset > 0f)
+        var key = _capsuleCount > 0 ? HoldKey(cc, start, motion) : 0UL;
+        var stillHeld = key != 0UL && key == cc.HeldKey;
+        Vector3 pos;
+        if (stillHeld)
         {
-            var stepped = Passes(cc, start, motion, horizontal, cc.StepOffset, cosSlope);
-            if (Flat(stepped - start) > Flat(pos - start) + 1e-4f)
+            // Held in its last move, and nothing beside it has moved since: it holds again without
+            // trying, touching what it touched.
+            _holdingPlace = true;
+            pos = Passes(cc, start, new Vector3(0f, motion.Y, 0f), Vector3.Zero, 0f, cosSlope);
+            _holdingPlace = false;
+        }
+        else
+        {
+            pos = Passes(cc, start, motion, horizontal, 0f, cosSlope);
+            var held = _holdingPlace;
+            _holdingPlace = false;
+            if (_sideBlocked && cc.IsGrounded && cc.StepOffset > 0f)
             {
-                pos = stepped;
-
-                // The lifted try is held to the same rule as the level one (see Passes).
-                if (_capsuleCount > 0 && PressesIn(cc, start, pos))
+                var stepped = Passes(cc, start, motion, horizontal, cc.StepOffset, cosSlope);
+                if (Flat(stepped - start) > Flat(pos - start) + 1e-4f)
                 {
-                    _holdingPlace = true;
-                    pos = Passes(cc, start, new Vector3(0f, motion.Y, 0f), Vector3.Zero, 0f, cosSlope);
-                    _holdingPlace = false;
+                    pos = stepped;
+
+                    // The lifted try is held to the same rule as the level one (see Passes).
+                    held = _capsuleCount > 0 && PressesIn(cc, start, pos);
+                    if (held)
+                    {
+                        _holdingPlace = true;
+                        pos = Passes(cc, start, new Vector3(0f, motion.Y, 0f), Vector3.Zero, 0f, cosSlope);
+                        _holdingPlace = false;
+                    }
                 }
             }
+
+            cc.HeldKey = held ? key : 0UL;
         }
 
         cc.Transform.Position = pos;
@@ -97,10 +115,49 @@ internal sealed class CharacterMover
             flags |= ny >= cosSlope ? CollisionFlags.Below : ny <= -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
 
+        if (stillHeld)
+        {
+            flags |= cc.CollisionFlags & (CollisionFlags.Sides | CollisionFlags.Above);
+        }
+
         cc.CollisionFlags = flags;
         _world.Place(cc);
-        ReportControllerContacts(cc, cosSlope);
+        ReportControllerContacts(cc, cosSlope, stillHeld);
         return flags;
+    }
+
+    // What decides whether a held character would be held again: where it stands, what it asks,
+    // its own measures and where each thing near it stands. Heights are taken to a millimetre, so
+    // that the float noise of standing on the ground does not count as a change. Never 0.
+    private ulong HoldKey(CharacterController cc, Vector3 start, Vector3 motion)
+    {
+        var key = 14695981039346656037UL;
+        key = Mix(key, start.X, start.Z, Millimetres(start.Y), motion.X);
+        key = Mix(key, motion.Z, Millimetres(motion.Y), cc.Radius, cc.Height);
+        key = Mix(key, cc.Center.X, cc.Center.Y, cc.Center.Z, cc.StepOffset);
+        for (var i = 0; i < _capsuleCount; i++)
+        {
+            ref var other = ref _capsules[i];
+            key = Mix(key, other.X, other.Z, Millimetres(other.Low), BitConverter.Int32BitsToSingle(other.Id));
+        }
+
+        for (var i = 0; i < _nearCount; i++)
+        {
+            key = Mix(key, _nearMin[i].X, _nearMin[i].Z, _nearMax[i].X, _nearMax[i].Z);
+            key = Mix(key, Millimetres(_nearMin[i].Y), Millimetres(_nearMax[i].Y), BitConverter.Int32BitsToSingle(_nearId[i]), 0f);
+        }
+
+        return key == 0UL ? 1UL : key;
+    }
+
+    private static float Millimetres(float v) => MathF.Round(v * 1000f);
+
+    private static ulong Mix(ulong key, float a, float b, float c, float d)
+    {
+        key = (key ^ (uint)BitConverter.SingleToInt32Bits(a)) * 1099511628211UL;
+        key = (key ^ (uint)BitConverter.SingleToInt32Bits(b)) * 1099511628211UL;
+        key = (key ^ (uint)BitConverter.SingleToInt32Bits(c)) * 1099511628211UL;
+        return (key ^ (uint)BitConverter.SingleToInt32Bits(d)) * 1099511628211UL;
     }
 
     private static float Flat(Vector3 d) => (d.X * d.X) + (d.Z * d.Z);
@@ -457,7 +514,8 @@ internal sealed class CharacterMover
         return _contactCount++;
     }
 
-    private void ReportControllerContacts(CharacterController cc, float cosSlope)
+    // Holding again without trying (stillHeld), it goes on touching all it touched.
+    private void ReportControllerContacts(CharacterController cc, float cosSlope, bool stillHeld)
     {
         if (_contactCount == 0 && cc.TouchingCount == 0)
         {
@@ -471,6 +529,11 @@ internal sealed class CharacterMover
         var touching = cc.Touching;
         var kept = 0;
         Span<bool> seen = stackalloc bool[touching.Length];
+        if (stillHeld)
+        {
+            seen.Fill(true);
+        }
+
         for (var i = 0; i < _contactCount; i++)
         {
             if (_contacts[i].Normal.Y >= cosSlope)

@@ -45,6 +45,45 @@ public sealed class CrowdContactTests : PhysicsTest
     }
 
     [Fact]
+    public void A_walker_pressing_into_a_gap_too_narrow_for_it_holds_there_without_new_reports_and_goes_through_once_it_opens()
+    {
+        Floor();
+        var left = Walker(new Vector3(-0.45f, 0, 1));
+        var right = Walker(new Vector3(0.45f, 0, 1));
+        var mover = Walker(Vector3.Zero);
+        var log = mover.GameObject.AddComponent<ContactLog>();
+        Step();
+
+        void Press(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                mover.Move(new Vector3(0, -1, 3) * Frame);
+                Step();
+            }
+        }
+
+        Press(30);
+        var blockedAt = mover.Transform.Position;
+        Press(60);
+
+        Assert.Equal(blockedAt.X, mover.Transform.Position.X);
+        Assert.Equal(blockedAt.Z, mover.Transform.Position.Z);
+        Assert.True(blockedAt.Z < 1f, $"squeezed through to {blockedAt}");
+        foreach (var other in new[] { left, right })
+        {
+            var d = mover.Transform.Position - other.Transform.Position;
+            Assert.True(new Vector2(d.X, d.Z).Length() >= (2f * mover.Radius) - 0.011f, $"pressed into a neighbour at {mover.Transform.Position}");
+        }
+
+        Assert.Equal(["Walker", "Walker"], log.Collisions);
+
+        right.Transform.Position = new Vector3(3, 0, 1);
+        Press(60);
+        Assert.True(mover.Transform.Position.Z > 2f, $"still held at {mover.Transform.Position}");
+    }
+
+    [Fact]
     public void A_crowd_pressing_into_its_pen_keeps_its_overlaps_small_and_nobody_gets_through_the_walls()
     {
         // 36 walkers fill most of a 6 x 6 pen and all walk toward its middle, each pressed on every side.
