@@ -54,9 +54,9 @@ public static class Level04IronWall
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 4 Iron Wall",
-        Story = "OPERATION IRON WALL\n\nAn armoured column is gathering at the head of the valley. Break through its picket on the road, " +
-            "then get to the crossroads: the old road is mined, so take the trench on the left or the ruins on the right. " +
-            "There the column will move out: destroy its three tanks, four jeeps and six crewmen, and stop its vehicles before they get past the crossroads.",
+        Story = "OPERATION IRON WALL\n\nAn armoured column is gathering in the valley. Break through its picket and get to the crossroads: " +
+            "the old road is mined, so take the trench or the ruins. There the column moves out. Destroy its tanks, jeeps and crews " +
+            "before they get past you.",
         Start = new Vector3(-40f, 0f, -95f),
         Countdown = 240f,
         Environment = EnvironmentType.Subway,

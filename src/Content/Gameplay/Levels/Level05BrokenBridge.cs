@@ -31,8 +31,8 @@ public static class Level05BrokenBridge
     {
         Name = "Level 5 Broken Bridge",
         Story = "OPERATION BROKEN BRIDGE\n\nThe tanks you missed are heading for the Asher bridge. You have two and a half minutes: " +
-            "get past the checkpoint, charge the bridge at both ends while their riflemen fight back, then run back over it " +
-            "and west along the bank to the bunker, fire the charges and get clear of the river.",
+            "get past the checkpoint, charge the bridge at both ends under fire, then run to the bunker west along the bank, " +
+            "fire the charges and get clear.",
         Start = new Vector3(0f, 0f, -95f),
         Countdown = 150f,
         Environment = EnvironmentType.Desert,

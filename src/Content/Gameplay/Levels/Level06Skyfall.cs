@@ -56,9 +56,9 @@ public static class Level06Skyfall
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 6 Skyfall",
-        Story = "OPERATION SKYFALL\n\nThe enemy air wing refuels at Red Sand airfield. Get in through the main gate or the breach in the fence, " +
-            "then destroy the jets in their hangars and on patrol, their two guards, the two fuel barrels in their store east of the runway and the control building in its blast walls at the far end. " +
-            "Once the control falls, their last pilot will scramble down the runway: stop him.",
+        Story = "OPERATION SKYFALL\n\nThe enemy air wing refuels at Red Sand airfield. Get in by the gate or the breach in the fence, " +
+            "then destroy the jets, their guards, the fuel and the walled control building. When the control falls, " +
+            "their last pilot will scramble down the runway: stop him.",
         Start = new Vector3(0f, 0f, -98f),
         Countdown = 180f,
         Environment = EnvironmentType.Beach,
