@@ -135,12 +135,15 @@ public static class Level04IronWall
 
         // At the crossroads the column's riflemen rise from the sandbags ahead.
         var ambush = ReinforcementKit.Wave(kit, level, "Crossroads Ambush", column);
-        kit.Sandbags(ambush, Crossroads + new Vector3(-7f, 0f, 18f), 0f, 3f);
-        kit.Sandbags(ambush, Crossroads + new Vector3(8f, 0f, 16f), 0f, 3f);
+        kit.Sandbags(level, Crossroads + new Vector3(-7f, 0f, 18f), 0f, 3f);
+        kit.Sandbags(level, Crossroads + new Vector3(8f, 0f, 16f), 0f, 3f);
         EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(-7f, 0f, 19.5f), 180f), threat);
         EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(8f, 0f, 17.5f), 190f), threat);
-        kit.Crates(ambush, Crossroads + new Vector3(16f, 0f, 8f), -10f);
+        kit.Crates(level, Crossroads + new Vector3(16f, 0f, 8f), -10f);
         EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(16.5f, 0f, 9.5f), 240f), threat);
+        kit.Crates(level, Crossroads + new Vector3(-15f, 0f, 6f), 15f);
+        EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(-14.5f, 0f, 7.5f), 120f), threat);
+        EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(1f, 0f, 26f), 180f), threat);
 
         // The column comes down the road from the head of the valley, one vehicle after another;
         // one that reaches the crossroads has broken through.

@@ -121,7 +121,7 @@ public static class Level05BrokenBridge
         var plantFar = kit.Task(tasks, "Plant Far Charges", "Planting the far charges... hold on");
         Charges(kit, plantFar, RiverZ + 5f);
         var east = ReinforcementKit.Wave(kit, level, "East Bank Riflemen", plantFar);
-        kit.Sandbags(east, new Vector3(22f, 0f, RiverZ + 12f), 90f, 3f);
+        kit.Sandbags(level, new Vector3(22f, 0f, RiverZ + 12f), 90f, 3f);
         Soldier(kit, east, new Vector3(24f, 0f, RiverZ + 12f), threat, 1.5f);
         Soldier(kit, east, new Vector3(26f, 0f, RiverZ + 22f), threat);
 
@@ -129,9 +129,9 @@ public static class Level05BrokenBridge
         var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker west along the bank!");
         kit.Waypoint(run, Bunker);
         var cutOff = ReinforcementKit.Wave(kit, level, "Cut Off", run);
-        kit.Sandbags(cutOff, new Vector3(-36f, 0f, RiverZ - 14f), 100f, 3f);
+        kit.Sandbags(level, new Vector3(-36f, 0f, RiverZ - 14f), 100f, 3f);
         Soldier(kit, cutOff, new Vector3(-38f, 0f, RiverZ - 14f), threat, 1.5f);
-        kit.Ruin(cutOff, new Vector3(-62f, 0f, 20f), 180f);
+        kit.Ruin(level, new Vector3(-62f, 0f, 20f), 180f);
         Soldier(kit, cutOff, new Vector3(-62f, 0f, 22f), threat, 1.5f);
         Soldier(kit, cutOff, Bunker + new Vector3(8f, 0f, 12f), threat);
         Soldier(kit, cutOff, Bunker + new Vector3(6f, 0f, -12f), threat);

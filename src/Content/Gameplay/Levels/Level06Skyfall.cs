@@ -166,7 +166,7 @@ public static class Level06Skyfall
         var barracks = ReinforcementKit.Wave(kit, level, "Barracks Guards", fuel);
         kit.Tent(level, FuelStore + new Vector3(12f, 0f, -16f), 90f);
         kit.Tent(level, FuelStore + new Vector3(12f, 0f, -24f), 90f);
-        kit.Sandbags(barracks, FuelStore + new Vector3(-10f, 0f, -18f), 90f, 4f);
+        kit.Sandbags(level, FuelStore + new Vector3(-10f, 0f, -18f), 90f, 4f);
         EnemyArms.Rifleman(kit.Unit(barracks, EnemyArms.Sentry, FuelStore + new Vector3(-8.5f, 0f, -19f), 260f), threat);
         EnemyArms.Rifleman(kit.Unit(barracks, EnemyArms.Sentry, FuelStore + new Vector3(-8.5f, 0f, -15f), 240f), threat);
 
@@ -189,9 +189,9 @@ public static class Level06Skyfall
         kit.Banner(alert, "The last jet is scrambling! Shoot it down");
 
         // While its engines warm up, its ground crew fight from the sandbags before the north hangar.
-        kit.Sandbags(alert, ScrambleFrom + new Vector3(-12f, 0f, -12f), 0f, 4f);
-        kit.Sandbags(alert, ScrambleFrom + new Vector3(12f, 0f, -14f), 0f, 4f);
-        kit.Crates(alert, ScrambleFrom + new Vector3(-22f, 0f, -6f), 10f);
+        kit.Sandbags(level, ScrambleFrom + new Vector3(-12f, 0f, -12f), 0f, 4f);
+        kit.Sandbags(level, ScrambleFrom + new Vector3(12f, 0f, -14f), 0f, 4f);
+        kit.Crates(level, ScrambleFrom + new Vector3(-22f, 0f, -6f), 10f);
         EnemyArms.Rifleman(kit.Unit(alert, EnemyArms.Sentry, ScrambleFrom + new Vector3(-12f, 0f, -10.5f), 180f), threat);
         EnemyArms.Rifleman(kit.Unit(alert, EnemyArms.Sentry, ScrambleFrom + new Vector3(12f, 0f, -12.5f), 170f), threat);
         EnemyArms.Rifleman(kit.Unit(alert, EnemyArms.Sentry, ScrambleFrom + new Vector3(-22f, 0f, -4.5f), 200f), threat);
