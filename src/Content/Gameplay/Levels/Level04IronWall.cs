@@ -29,7 +29,7 @@ public static class Level04IronWall
     public static readonly Vector3 ColumnFrom = new(0f, 0f, 96f);
 
     /// <summary>Seconds between the vehicles of the column as they set off.</summary>
-    public const float ColumnInterval = 20f;
+    public const float ColumnInterval = 22f;
 
     /// <summary>The column in its order: what each vehicle is, its lane off the road's middle and its pace in metres a second.</summary>
     private static readonly (Template Template, float Lane, float Speed)[] ColumnOrder =
@@ -40,7 +40,7 @@ public static class Level04IronWall
     ];
 
     /// <summary>Where the road from the start turns east towards the valley.</summary>
-    public static readonly Vector3 Bend = new(-80f, 0f, -42f);
+    public static readonly Vector3 Bend = new(-40f, 0f, -42f);
 
     /// <summary>The crossroads the flanks meet at, south of the column.</summary>
     public static readonly Vector3 Crossroads = new(0f, 0f, 2f);
@@ -54,10 +54,10 @@ public static class Level04IronWall
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 4 Iron Wall",
-        Story = "OPERATION IRON WALL\n\nAn armoured column is gathering at the head of the valley. Break through its picket on the road, " +
-            "then get to the crossroads: the old road is mined, so take the trench on the left or the ruins on the right. " +
-            "There the column will move out: destroy its three tanks, four jeeps and six crewmen, and stop its vehicles before they get past the crossroads.",
-        Start = new Vector3(-80f, 0f, -95f),
+        Story = "OPERATION IRON WALL\n\nAn armoured column is gathering in the valley. Break through its picket and get to the crossroads: " +
+            "the old road is mined, so take the trench or the ruins. There the column moves out. Destroy its tanks, jeeps and crews " +
+            "before they get past you.",
+        Start = new Vector3(-40f, 0f, -95f),
         Countdown = 240f,
         Environment = EnvironmentType.Subway,
         Build = Build,
@@ -85,10 +85,10 @@ public static class Level04IronWall
         Crewman(kit, level, picketAt + new Vector3(9f, 0f, 10f), threat);
 
         // Where the road turns east, an outpost in a ruin watches it.
-        kit.Ruin(level, new Vector3(-40f, 0f, Bend.Z + 10f), 180f);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-41f, 0f, Bend.Z + 8f), 180f), threat);
-        kit.Sandbags(level, new Vector3(-22f, 0f, Bend.Z - 6f), 0f, 4f);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-22f, 0f, Bend.Z - 4.5f), 200f), threat);
+        kit.Ruin(level, new Vector3(-28f, 0f, Bend.Z + 12f), 180f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-28f, 0f, Bend.Z + 11f), 180f), threat);
+        kit.Sandbags(level, new Vector3(-12f, 0f, Bend.Z - 7f), 0f, 4f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-12f, 0f, Bend.Z - 8.5f), 20f), threat);
 
         // Towards the crossroads: the mined road down the middle, the trench on the left, the ruins on the right,
         // each flank watched by a post of its own, and a field gun covering where they meet.
@@ -129,18 +129,21 @@ public static class Level04IronWall
         kit.Waypoint(picket, new Vector3(Bend.X, 0f, -52f));
         var bend = kit.Task(tasks, "Road East", "Follow the road east to the mouth of the valley");
         kit.Waypoint(bend, new Vector3(0f, 0f, Bend.Z - 4f));
-        var flank = kit.Task(tasks, "Flank", "The road is mined! Take the trench on the left or the ruins on the right to the crossroads");
+        var flank = kit.Task(tasks, "Flank", "Road mined! Take the trench or the ruins");
         kit.Waypoint(flank, Crossroads);
-        var column = kit.Task(tasks, "Column", "The column is moving out! Destroy it and stop its tanks before the crossroads");
+        var column = kit.Task(tasks, "Column", "The column moves out! Stop it before the crossroads");
 
         // At the crossroads the column's riflemen rise from the sandbags ahead.
         var ambush = ReinforcementKit.Wave(kit, level, "Crossroads Ambush", column);
-        kit.Sandbags(ambush, Crossroads + new Vector3(-7f, 0f, 18f), 0f, 3f);
-        kit.Sandbags(ambush, Crossroads + new Vector3(8f, 0f, 16f), 0f, 3f);
+        kit.Sandbags(level, Crossroads + new Vector3(-7f, 0f, 18f), 0f, 3f);
+        kit.Sandbags(level, Crossroads + new Vector3(8f, 0f, 16f), 0f, 3f);
         EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(-7f, 0f, 19.5f), 180f), threat);
         EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(8f, 0f, 17.5f), 190f), threat);
-        kit.Crates(ambush, Crossroads + new Vector3(16f, 0f, 8f), -10f);
+        kit.Crates(level, Crossroads + new Vector3(16f, 0f, 8f), -10f);
         EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(16.5f, 0f, 9.5f), 240f), threat);
+        kit.Crates(level, Crossroads + new Vector3(-15f, 0f, 6f), 15f);
+        EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(-14.5f, 0f, 7.5f), 120f), threat);
+        EnemyArms.Rifleman(kit.Unit(ambush, EnemyArms.Sentry, Crossroads + new Vector3(1f, 0f, 26f), 180f), threat);
 
         // The column comes down the road from the head of the valley, one vehicle after another;
         // one that reaches the crossroads has broken through.

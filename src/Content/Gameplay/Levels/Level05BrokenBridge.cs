@@ -31,8 +31,8 @@ public static class Level05BrokenBridge
     {
         Name = "Level 5 Broken Bridge",
         Story = "OPERATION BROKEN BRIDGE\n\nThe tanks you missed are heading for the Asher bridge. You have two and a half minutes: " +
-            "get past the checkpoint, charge the bridge at both ends while their riflemen fight back, then run back over it " +
-            "and west along the bank to the bunker, fire the charges and get clear of the river.",
+            "get past the checkpoint, charge the bridge at both ends under fire, then run to the bunker west along the bank, " +
+            "fire the charges and get clear.",
         Start = new Vector3(0f, 0f, -95f),
         Countdown = 150f,
         Environment = EnvironmentType.Desert,
@@ -102,7 +102,7 @@ public static class Level05BrokenBridge
         var tasks = kit.Tasks(level);
         var checkpoint = kit.Task(tasks, "Checkpoint", "Get past the checkpoint on the road");
         kit.Waypoint(checkpoint, new Vector3(0f, 0f, -54f));
-        var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge: the road past the farm, or the trench and the ruin");
+        var reach = kit.Task(tasks, "Reach Bridge", "Reach the bridge: past the farm, or by the trench");
         kit.Waypoint(reach, new Vector3(0f, 0f, RiverZ - 9f));
 
         // While the near charges go in, the far bank's riflemen come out of cover.
@@ -121,17 +121,17 @@ public static class Level05BrokenBridge
         var plantFar = kit.Task(tasks, "Plant Far Charges", "Planting the far charges... hold on");
         Charges(kit, plantFar, RiverZ + 5f);
         var east = ReinforcementKit.Wave(kit, level, "East Bank Riflemen", plantFar);
-        kit.Sandbags(east, new Vector3(22f, 0f, RiverZ + 12f), 90f, 3f);
+        kit.Sandbags(level, new Vector3(22f, 0f, RiverZ + 12f), 90f, 3f);
         Soldier(kit, east, new Vector3(24f, 0f, RiverZ + 12f), threat, 1.5f);
         Soldier(kit, east, new Vector3(26f, 0f, RiverZ + 22f), threat);
 
         // Back over the bridge and west along the bank to the bunker, past the men sent to cut the way off.
-        var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker west along the bank and fire the charges!");
+        var run = kit.Task(tasks, "Run To Bunker", "Run to the bunker west along the bank!");
         kit.Waypoint(run, Bunker);
         var cutOff = ReinforcementKit.Wave(kit, level, "Cut Off", run);
-        kit.Sandbags(cutOff, new Vector3(-36f, 0f, RiverZ - 14f), 100f, 3f);
+        kit.Sandbags(level, new Vector3(-36f, 0f, RiverZ - 14f), 100f, 3f);
         Soldier(kit, cutOff, new Vector3(-38f, 0f, RiverZ - 14f), threat, 1.5f);
-        kit.Ruin(cutOff, new Vector3(-62f, 0f, 20f), 180f);
+        kit.Ruin(level, new Vector3(-62f, 0f, 20f), 180f);
         Soldier(kit, cutOff, new Vector3(-62f, 0f, 22f), threat, 1.5f);
         Soldier(kit, cutOff, Bunker + new Vector3(8f, 0f, 12f), threat);
         Soldier(kit, cutOff, Bunker + new Vector3(6f, 0f, -12f), threat);
@@ -176,7 +176,7 @@ public static class Level05BrokenBridge
         EnemyArms.TankGun(kit.Unit(tanks, UnitTemplates.Tank, new Vector3(-34f, 0f, RiverZ + 16f), 200f), threat);
         EnemyArms.TankGun(kit.Unit(tanks, UnitTemplates.Tank, new Vector3(-66f, 0f, RiverZ + 20f), 170f), threat);
 
-        var withdraw = kit.Task(tasks, "Withdraw", "The bridge is down! Their tanks are on the far bank: get clear of the river");
+        var withdraw = kit.Task(tasks, "Withdraw", "Bridge down! Tanks on the far bank: get clear");
         kit.Pin(kit.Beacon(withdraw, LevelKit.LevelCompleteName, Clear, Look.Ally, 3f));
     }
 

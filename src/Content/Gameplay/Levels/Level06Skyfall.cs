@@ -56,9 +56,9 @@ public static class Level06Skyfall
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 6 Skyfall",
-        Story = "OPERATION SKYFALL\n\nThe enemy air wing refuels at Red Sand airfield. Get in through the main gate or the breach in the fence, " +
-            "then destroy the jets in their hangars and on patrol, their two guards, the two fuel barrels in their store east of the runway and the control building in its blast walls at the far end. " +
-            "Once the control falls, their last pilot will scramble down the runway: stop him.",
+        Story = "OPERATION SKYFALL\n\nThe enemy air wing refuels at Red Sand airfield. Get in by the gate or the breach in the fence, " +
+            "then destroy the jets, their guards, the fuel and the walled control building. When the control falls, " +
+            "their last pilot will scramble down the runway: stop him.",
         Start = new Vector3(0f, 0f, -98f),
         Countdown = 180f,
         Environment = EnvironmentType.Beach,
@@ -153,20 +153,20 @@ public static class Level06Skyfall
 
         // The way round the field, each stage pinned: in through the fence, the hangars, the fuel store, the control.
         var tasks = kit.Tasks(level);
-        var perimeter = kit.Task(tasks, "Perimeter", "Get onto the airfield: through the main gate, or the breach in the fence to the west");
+        var perimeter = kit.Task(tasks, "Perimeter", "Get in: the main gate, or the breach to the west");
         kit.Waypoint(perimeter, new Vector3(-8f, 0f, -52f));
-        var hangars = kit.Task(tasks, "Hangars", "Destroy the jets in the west hangars and their guards; the patrol is overhead");
+        var hangars = kit.Task(tasks, "Hangars", "Destroy the jets and guards in the west hangars");
         kit.Waypoint(hangars, new Vector3(-6f, 0f, 9f));
-        var fuel = kit.Task(tasks, "Fuel Store", "Blow up the fuel in its store east of the runway: its way in is on the far side");
+        var fuel = kit.Task(tasks, "Fuel Store", "Blow the fuel store east of the runway");
         kit.Waypoint(fuel, FuelStore + new Vector3(14f, 0f, 0f));
-        var control = kit.Task(tasks, "Control", "Bring down the control building in its blast walls: their opening is to the north");
+        var control = kit.Task(tasks, "Control", "Bring down the control: its walls open to the north");
         kit.Waypoint(control, ControlAt + new Vector3(0f, 0f, 14f));
 
         // Heading for the fuel, the guards come out of their barracks by the store.
         var barracks = ReinforcementKit.Wave(kit, level, "Barracks Guards", fuel);
         kit.Tent(level, FuelStore + new Vector3(12f, 0f, -16f), 90f);
         kit.Tent(level, FuelStore + new Vector3(12f, 0f, -24f), 90f);
-        kit.Sandbags(barracks, FuelStore + new Vector3(-10f, 0f, -18f), 90f, 4f);
+        kit.Sandbags(level, FuelStore + new Vector3(-10f, 0f, -18f), 90f, 4f);
         EnemyArms.Rifleman(kit.Unit(barracks, EnemyArms.Sentry, FuelStore + new Vector3(-8.5f, 0f, -19f), 260f), threat);
         EnemyArms.Rifleman(kit.Unit(barracks, EnemyArms.Sentry, FuelStore + new Vector3(-8.5f, 0f, -15f), 240f), threat);
 
@@ -175,7 +175,7 @@ public static class Level06Skyfall
 
     /// <summary>A stretch of the perimeter fence along <see cref="FenceZ"/>, from one x to another.</summary>
     private static void Fence(LevelKit kit, GameObject level, float fromX, float toX) =>
-        Look.Solid(kit.Engine, "Fence", level.Transform, new Vector3((fromX + toX) * 0.5f, 1f, FenceZ), new Vector3(toX - fromX, 2f, 0.15f), Look.Steel);
+        Look.Solid(kit.Engine, "Fence", level.Transform, new Vector3((fromX + toX) * 0.5f, 0.7f, FenceZ), new Vector3(toX - fromX, 1.4f, 0.15f), Look.Steel);
 
     /// <summary>
     /// The jet run: when the control building falls, the last jet rolls out of the north hangar and
@@ -186,12 +186,12 @@ public static class Level06Skyfall
         var engine = kit.Engine;
         var alert = engine.CreateObject(ScrambleName, level);
         alert.SetActive(false);
-        kit.Banner(alert, "The last jet is scrambling from the north hangar! Shoot it down before it takes off");
+        kit.Banner(alert, "The last jet is scrambling! Shoot it down");
 
         // While its engines warm up, its ground crew fight from the sandbags before the north hangar.
-        kit.Sandbags(alert, ScrambleFrom + new Vector3(-12f, 0f, -12f), 0f, 4f);
-        kit.Sandbags(alert, ScrambleFrom + new Vector3(12f, 0f, -14f), 0f, 4f);
-        kit.Crates(alert, ScrambleFrom + new Vector3(-22f, 0f, -6f), 10f);
+        kit.Sandbags(level, ScrambleFrom + new Vector3(-12f, 0f, -12f), 0f, 4f);
+        kit.Sandbags(level, ScrambleFrom + new Vector3(12f, 0f, -14f), 0f, 4f);
+        kit.Crates(level, ScrambleFrom + new Vector3(-22f, 0f, -6f), 10f);
         EnemyArms.Rifleman(kit.Unit(alert, EnemyArms.Sentry, ScrambleFrom + new Vector3(-12f, 0f, -10.5f), 180f), threat);
         EnemyArms.Rifleman(kit.Unit(alert, EnemyArms.Sentry, ScrambleFrom + new Vector3(12f, 0f, -12.5f), 170f), threat);
         EnemyArms.Rifleman(kit.Unit(alert, EnemyArms.Sentry, ScrambleFrom + new Vector3(-22f, 0f, -4.5f), 200f), threat);
