@@ -18,13 +18,14 @@ public static class ReserveKit
     public const float FlareSeconds = 6f;
 
     /// <summary>
-    /// A death object: <paramref name="body"/> where the man fell, and a flare over it that shows
+    /// A death object: <paramref name="body"/> where the man fell, with a flare over it that shows
     /// <paramref name="reserve"/> <paramref name="delay"/> seconds later.
     /// </summary>
     public static Template CallingBody(string name, Template body, GameObject[] reserve, float delay) => new(name, engine =>
     {
-        var go = engine.CreateObject(name);
-        engine.Instantiate(body, go.Transform);
+        // The body's own root carries the flare, so that what reports the fall stays where it was.
+        var go = engine.Instantiate(body);
+        go.Name = name;
         var flare = Look.Glow(engine, "Red Flare", PrimitiveMesh.Sphere, go.Transform, new Vector3(0f, 14f, 0f), Vector3.One * 0.7f, Look.Danger);
         flare.GameObject.AddComponent(new ParticleSystem { Count = 12, Loop = true, RepeatInterval = 0.4f, StartSpeed = 0.5f, StartLifetime = 1.2f, StartSize = 0.3f, GravityModifier = 0.2f, StartColor = new Color(1f, 0.5f, 0.3f, 0.8f), PlayOnAwake = true });
         flare.GameObject.AddComponent(new SetActiveStatus { activeStatus = ActiveStatus.DeActive, Delay = FlareSeconds });

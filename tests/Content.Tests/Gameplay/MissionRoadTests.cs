@@ -292,8 +292,9 @@ public sealed class MissionRoadTests : GameplayTest
             call gameManager.OK_Objective
             frames 1
             """);
+        HoldFire();
         var player = Find(PlayerTemplate.Name);
-        player.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 0f, 24f), System.Numerics.Quaternion.Identity);
+        player.Transform.SetPositionAndRotation(Level09HighCommand.Headquarters - new System.Numerics.Vector3(0f, 0f, 10f), System.Numerics.Quaternion.Identity);
         Play("""
             frames 2
             button Fire1 down

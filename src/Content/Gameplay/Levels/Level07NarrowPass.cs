@@ -45,7 +45,7 @@ public static class Level07NarrowPass
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 7 Narrow Pass",
-        Story = "OPERATION NARROW PASS\n\nTen commandos hold the pass to ambush our convoy: a lookout in the first lane, a sandbag line in the second, " +
+        Story = "OPERATION NARROW PASS\n\nTen commandos hold the pass to ambush our convoy: a scout and a lookout in the first lane, a sandbag line in the second, " +
             "their nest at the top of the third, and a reserve that comes when called. Take every one of them down before the convoy arrives. " +
             "The old hunters' cleft behind the fallen boulder cuts through the first ridge.",
         Start = new Vector3(-24f, 0f, -87f),
@@ -86,11 +86,12 @@ public static class Level07NarrowPass
             return commando;
         }
 
-        // The lookout of the first lane, behind sandbags past the rock spurs.
+        // A scout watching the foot of the pass, and the lookout of the first lane behind sandbags past the rock spurs.
+        kit.Sandbags(level, new Vector3(-18f, 0f, -51.5f), 0f, 3f);
+        Commando(new Vector3(-18f, 0f, -50f), 180f, 1f);
         kit.Sandbags(level, new Vector3(-28f, 0f, 12f), 0f, 4f);
         kit.Sandbags(level, new Vector3(-19f, 0f, 16f), 0f, 4f);
-        Commando(new Vector3(-28f, 0f, 13.5f), 180f);
-        Commando(new Vector3(-19f, 0f, 17.5f), 180f);
+        Commando(new Vector3(-24f, 0f, 15f), 180f);
 
         // The sandbag line of the second lane, facing up the pass; a ruin at the bend to fight it from.
         kit.Sandbags(level, new Vector3(-6f, 0f, 79f), 0f, 5f);
@@ -176,8 +177,8 @@ public static class Level07NarrowPass
     {
         var engine = kit.Engine;
         LifeActors.Surface(engine, life, new Vector3(-2f, 0f, 12f), 220f);
-        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-18f, 0f, -67f), 180f, new Color(0.4f, 0.4f, 0.42f), Look.Skin, 20, 4f, shots: 2, runSpeed: 6f, wolf: true);
-        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-29f, 0f, -71f), 180f, new Color(0.35f, 0.33f, 0.3f), Look.Skin, 20, 4f, shots: 2, runSpeed: 6f, wolf: true);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-14f, 0f, -60f), 180f, new Color(0.4f, 0.4f, 0.42f), Look.Skin, 20, 3f, shots: 2, runSpeed: 6f, wolf: true);
+        LifeActors.Chaser(engine, life, "Wolf", new Vector3(-31f, 0f, -60f), 180f, new Color(0.35f, 0.33f, 0.3f), Look.Skin, 20, 3f, shots: 2, runSpeed: 6f, wolf: true);
         var howl = LifeLook.Sound(engine, life, "Howl", SoundKind.WolfHowl, 2f, 9);
         howl.GameObject.AddComponent<Invoke>();
     }
