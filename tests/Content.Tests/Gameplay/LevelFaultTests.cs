@@ -102,6 +102,15 @@ public sealed class LevelFaultTests : GameplayTest
         }
 
         Assert.True(Find(PlayerTemplate.Name + "/Camera Pivot/" + Level09HighCommand.FlashlightName).ActiveInHierarchy);
+
+        // A frame is lit by eight point lights at most: any beyond them would light nothing.
+        var points = 0;
+        foreach (var light in Engine.Render.Lights)
+        {
+            points += light.Type == LightType.Point && light.IsActiveAndEnabled ? 1 : 0;
+        }
+
+        Assert.InRange(points, 1, 8);
         var player = Find(PlayerTemplate.Name).Transform;
         player.Position = new Vector3(6f, 0f, -10f);
         RunFor(2);

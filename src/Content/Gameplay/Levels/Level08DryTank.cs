@@ -91,7 +91,7 @@ public static class Level08DryTank
         EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(18f, 0f, 36f), 200f), threat);
 
         // Down from the ridge to the crossroads: the trench under the gun's arc, or the ruins along the verge.
-        Look.Part(engine, "Side Road", PrimitiveMesh.Box, level.Transform, new Vector3(Crossroads.X, 0.011f, 18f), new Vector3(5f, 0.02f, 48f), new Color(0.3f, 0.29f, 0.27f));
+        Look.Part(engine, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(Crossroads.X, 0.011f, 18f), new Vector3(5f, 0.02f, 48f), new Color(0.3f, 0.29f, 0.27f));
         kit.Trench(level, new Vector3(24f, 0f, 16f), 60f, 24f);
         kit.Ruin(level, new Vector3(4f, 0f, 33f), 0f);
         kit.Ruin(level, new Vector3(50f, 0f, 28f), -30f);

@@ -175,10 +175,12 @@ public static class Level09HighCommand
         life.GameObject.AddComponent(new LightingScenarioSwitcher { LocalLevelLightmapData = loader, lightingScenariosCount = 3 });
 
         // Lamps along the way in and on the parade ground, and a searchlight on each tower: the night can be played.
-        Vector3[] lamps = [new(0f, 0f, -106f), new(0f, 0f, -76f), new(0f, 0f, -37f), new(-4f, 0f, -10f), new(-20f, 0f, -4f), new(-20f, 0f, 12f), new(22f, 0f, 10f), new(-10f, 0f, 32f), new(10f, 0f, 32f), new(0f, 0f, 59f), new(0f, 0f, 72f)];
+        // Five tall lamps light the whole way, each over a wide pool: with the two searchlights and the
+        // flashlight they are the eight point lights a frame is lit by.
+        (Vector3 At, float Range)[] lamps = [(new(0f, 0f, -90f), 30f), (new(0f, 0f, -30f), 32f), (new(-20f, 0f, 4f), 30f), (new(20f, 0f, 14f), 34f), (new(0f, 0f, 52f), 30f)];
         for (var i = 0; i < lamps.Length; i++)
         {
-            Lamp(engine, life, lamps[i], 4f, new Color(1f, 0.78f, 0.45f), 16f);
+            Lamp(engine, life, lamps[i].At, 4f, new Color(1f, 0.78f, 0.45f), lamps[i].Range);
         }
 
         Searchlight(kit, life, "Searchlight East", new Vector3(30f, 7f, -30f)).AddComponent(new SmoothLookAt { target = player });
