@@ -24,13 +24,13 @@ public sealed class LevelFaultTests : GameplayTest
             call gameManager.OK_Objective
             wait 3
             """);
-        Assert.StartsWith("Take down all five commandos", Find(NarrowPass + "/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
+        Assert.StartsWith("Take down all ten commandos", Find(NarrowPass + "/Objective/Banner/Objective Text").GetComponent<Text>()!.Value);
         var left = Find(NarrowPass + "/Objective/Commandos Left").GetComponent<Text>()!;
-        Assert.Equal(Level07NarrowPass.TallyCaption + "5", left.Value);
+        Assert.Equal(Level07NarrowPass.TallyCaption + Level07NarrowPass.SquadSize, left.Value);
 
         Find(NarrowPass + "/Commando Squad/Commando 2").SendMessage("ApplyDamage", 1000);
         Step(2);
-        Assert.Equal(Level07NarrowPass.TallyCaption + "4", left.Value);
+        Assert.Equal(Level07NarrowPass.TallyCaption + (Level07NarrowPass.SquadSize - 1), left.Value);
     }
 
     [Fact]
@@ -102,6 +102,15 @@ public sealed class LevelFaultTests : GameplayTest
         }
 
         Assert.True(Find(PlayerTemplate.Name + "/Camera Pivot/" + Level09HighCommand.FlashlightName).ActiveInHierarchy);
+
+        // A frame is lit by eight point lights at most: any beyond them would light nothing.
+        var points = 0;
+        foreach (var light in Engine.Render.Lights)
+        {
+            points += light.Type == LightType.Point && light.IsActiveAndEnabled ? 1 : 0;
+        }
+
+        Assert.InRange(points, 1, 8);
         var player = Find(PlayerTemplate.Name).Transform;
         player.Position = new Vector3(6f, 0f, -10f);
         RunFor(2);
@@ -179,7 +188,7 @@ public sealed class LevelFaultTests : GameplayTest
     }
 
     [Fact]
-    public void The_hidden_route_of_the_narrow_pass_is_walked_through_the_east_cliff_and_back_into_the_pass_behind_the_squad()
+    public void The_hidden_cleft_of_the_narrow_pass_is_walked_through_the_first_ridge_into_the_second_lane()
     {
         StartLevel(7);
         Play("""
@@ -189,27 +198,49 @@ public sealed class LevelFaultTests : GameplayTest
         HoldFire();
         var player = Find(PlayerTemplate.Name).Transform;
         player.GameObject.GetComponent<DamageReceiver>()!.Health = 1_000_000;
-        player.Position = new Vector3(Level07NarrowPass.CliffX - 5f, 0f, Level07NarrowPass.CleftIn);
+        player.Position = new Vector3(Level07NarrowPass.RidgeX - 6f, 0f, Level07NarrowPass.CleftZ);
+        player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(Vector3.UnitX);
+        Play("""
+            axis Vertical 1
+            wait 2.5
+            axis Vertical 0
+            frames 2
+            """);
 
-        // In through the first cleft, north along the gully, out through the second.
-        (Vector3 Heading, double Seconds)[] legs = [(Vector3.UnitX, 2.5), (Vector3.UnitZ, 7), (-Vector3.UnitX, 2.5)];
-        foreach (var (heading, seconds) in legs)
+        Assert.True(player.Position.X > Level07NarrowPass.RidgeX + 4f, $"through the cleft: {player.Position}");
+        Assert.InRange(player.Position.Z, Level07NarrowPass.CleftZ - 1.5f, Level07NarrowPass.CleftZ + 1.5f);
+    }
+
+    [Fact]
+    public void The_sergeants_fall_fires_a_flare_that_calls_out_the_reserve_the_squad_counted_from_the_start()
+    {
+        StartLevel(7);
+        Play("""
+            call gameManager.OK_Objective
+            wait 1
+            """);
+        HoldFire();
+        var squad = Find(NarrowPass + "/Commando Squad");
+        var hidden = new List<GameObject>();
+        for (var i = 0; i < squad.Transform.ChildCount; i++)
         {
-            player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(heading);
-            Play($"""
-                axis Vertical 1
-                wait {seconds}
-                axis Vertical 0
-                frames 2
-                """);
-            if (heading == Vector3.UnitX)
+            var member = squad.Transform.GetChild(i).GameObject;
+            if (!member.ActiveSelf)
             {
-                Assert.True(player.Position.X > Level07NarrowPass.CliffX + 4f, $"through the first cleft: {player.Position}");
+                hidden.Add(member);
             }
         }
 
-        Assert.True(player.Position.X < Level07NarrowPass.CliffX - 4f, $"back in the pass: {player.Position}");
-        Assert.InRange(player.Position.Z, Level07NarrowPass.CleftOut - 2f, Level07NarrowPass.CleftOut + 2f);
+        Assert.Equal(2, hidden.Count);
+        Assert.Equal(Level07NarrowPass.SquadSize, squad.GetComponent<MultipleKill>()!.KillCount);
+
+        Find(NarrowPass + "/Commando Squad/" + Level07NarrowPass.SergeantName).SendMessage("ApplyDamage", 1000);
+        RunFor(Level07NarrowPass.ReserveDelay - 0.5f);
+        Assert.True(Find("Soldier Body With Flare/Red Flare").ActiveInHierarchy);
+        Assert.All(hidden, member => Assert.False(member.ActiveSelf));
+        RunFor(1);
+        Assert.All(hidden, member => Assert.True(member.ActiveInHierarchy));
+        Assert.Equal(Level07NarrowPass.SquadSize - 1, squad.GetComponent<MultipleKill>()!.KillCount);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class LevelLifeTests : GameplayTest
         StartLevel(9);
         Play($"""
             click "Story Canvas/Story/Briefing/OK"
-            wait 1
+            wait 2
             expect count sound "play Stag Scream" == 0
             teleport Player "{Night}/Stag"
             frames 3

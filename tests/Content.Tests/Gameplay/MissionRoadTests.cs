@@ -292,8 +292,9 @@ public sealed class MissionRoadTests : GameplayTest
             call gameManager.OK_Objective
             frames 1
             """);
+        HoldFire();
         var player = Find(PlayerTemplate.Name);
-        player.Transform.SetPositionAndRotation(new System.Numerics.Vector3(0f, 0f, 24f), System.Numerics.Quaternion.Identity);
+        player.Transform.SetPositionAndRotation(Level09HighCommand.Headquarters - new System.Numerics.Vector3(0f, 0f, 10f), System.Numerics.Quaternion.Identity);
         Play("""
             frames 2
             button Fire1 down
@@ -345,6 +346,9 @@ public sealed class MissionRoadTests : GameplayTest
             expect active "{Level}/Tasks/Radio Call" == true
             call TaskController.TaskUpdate
             wait 1.5
+            expect active "{Level}/Tasks/Reach Crossroads" == true
+            call TaskController.TaskUpdate
+            wait 1.5
             expect active "{Level}/Tasks/Stop Truck" == true
             """);
         var truck = Find(Level + "/Tasks/Stop Truck/Fuel Truck");
@@ -370,7 +374,7 @@ public sealed class MissionRoadTests : GameplayTest
         truck.SendMessage("ApplyDamage", 1000);
         Play($"""
             wait 3
-            expect field TaskController.CurrentTaskNumber == 4
+            expect field TaskController.CurrentTaskNumber == 5
             expect active "{Level}/Tasks/Reach Helicopter" == true
             expect field gameManager.gameStatus == GamePlaying
             """);
@@ -454,8 +458,10 @@ public sealed class MissionRoadTests : GameplayTest
             frames 1
             """);
 
-        // Walk from the start (0, 0, -30) straight at the ridge's top at (-10, 1, 0).
+        // Walk from the ridge's foot (0, 0, -30) straight at its top at (-10, 1, 0).
+        HoldFire();
         var player = Find(PlayerTemplate.Name).Transform;
+        player.Position = new System.Numerics.Vector3(0f, 0f, -30f);
         player.Rotation = TinyMission.Engine.Mathematics.Mathx.LookRotation(new System.Numerics.Vector3(-10f, 0f, 30f));
         Play("""
             axis Vertical 1

@@ -31,6 +31,9 @@ public static class Level10LastStand
 
     public static readonly Vector3 ApproachFrom = new(30f, 20f, -36f);
 
+    /// <summary>How far from the landing zone its sandbags stand.</summary>
+    public const float LandingRing = 9.5f;
+
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 10 Last Stand",
@@ -61,6 +64,8 @@ public static class Level10LastStand
         Look.Solid(engine, "Mast", radar.Transform, new Vector3(0f, 4f, 0f), new Vector3(0.5f, 8f, 0.5f), Look.Steel);
         var dish = Look.Part(engine, "Dish", PrimitiveMesh.Cylinder, radar.Transform, new Vector3(0f, 8.2f, 0f), new Vector3(4f, 0.15f, 4f), Look.Concrete, new Vector3(70f, 0f, 0f));
         dish.GameObject.AddComponent(new AutoSpin { DegreesPerSecond = new Vector3(0f, 0f, 40f) });
+        // The radar's compound: its guards behind a wall that keeps them out of the yard's fight, open at the west by the mast.
+        Look.Solid(engine, "Radar Wall", level.Transform, new Vector3(7f, 2f, 35f), new Vector3(38f, 4f, 1f), Look.Concrete);
         for (var i = 0; i < 3; i++)
         {
             var guard = kit.Unit(level, UnitTemplates.Soldier, new Vector3(-8f + (i * 8f), 0f, 42f), 180f);
@@ -73,12 +78,13 @@ public static class Level10LastStand
         kit.Ruin(level, new Vector3(-4f, 0f, 27f), 10f);
         kit.Ruin(level, new Vector3(-24f, 0f, 22f), -80f);
 
-        // The landing zone, ringed with sandbags to hold it from.
-        for (var i = 0; i < 6; i++)
+        // The landing zone, ringed with sandbags open to the wall behind it. The ring stands well out from the
+        // pad: from close behind a sandbag a rifle held low cannot clear it, while the enemies' shots at the chest can.
+        float[] ring = [0f, 50f, 100f, 260f, 310f];
+        for (var i = 0; i < ring.Length; i++)
         {
-            var angle = (i * 60f) + 30f;
-            var around = new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0f, MathF.Cos(angle * MathF.PI / 180f)) * 7.5f;
-            kit.Sandbags(level, LandingZone + around, angle, 4.5f);
+            var around = new Vector3(MathF.Sin(ring[i] * MathF.PI / 180f), 0f, MathF.Cos(ring[i] * MathF.PI / 180f)) * LandingRing;
+            kit.Sandbags(level, LandingZone + around, ring[i], 4f);
         }
 
         // The guards' wire along the north wall raises the alarm.
@@ -111,7 +117,7 @@ public static class Level10LastStand
         var engine = kit.Engine;
         Vector3[][] waves =
         [
-            [new(-6f, 0f, 34f), new(6f, 0f, 36f)],
+            [new(-6f, 0f, 31f), new(6f, 0f, 31f)],
             [new(30f, 0f, 14f), new(30f, 0f, 2f)],
             [new(-26f, 0f, 6f), new(-26f, 0f, 16f), new(-20f, 0f, 30f)],
         ];
