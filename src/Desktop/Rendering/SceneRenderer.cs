@@ -60,7 +60,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _meshesUploaded;
     private readonly TextureCache _textures = new();
     private readonly Dictionary<EngineTexture, int> _slotOf = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Engine.Core.Transform, Matrix4x4> _parentWorld = new(ReferenceEqualityComparer.Instance);
+    // Sized for a busy level's parents, so that a frame with more of them than any before seldom grows it.
+    private readonly Dictionary<Engine.Core.Transform, Matrix4x4> _parentWorld = new(512, ReferenceEqualityComparer.Instance);
     private readonly List<uint> _slotTextures = [];
     private readonly Vector4[] _pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[Shaders.MaxPointLights];
