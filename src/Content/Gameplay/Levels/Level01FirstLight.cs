@@ -30,9 +30,9 @@ public static class Level01FirstLight
     public static readonly Vector3[] TargetSpots = [new(-4f, 0f, 10f), new(4f, 0f, 16f), new(-2f, 0f, 24f), new(5f, 0f, 32f)];
 
     /// <summary>Where the player picks up the ammunition, and the post of the old village it goes to.</summary>
-    public static readonly Vector3 AmmunitionStore = new(5f, 0f, 80f);
+    public static readonly Vector3 AmmunitionStore = new(5f, 0f, -80f);
 
-    public static readonly Vector3 VillagePost = new(-50f, 0f, 76f);
+    public static readonly Vector3 VillagePost = new(-44f, 0f, -56f);
 
     /// <summary>A range target knocked flat by a shot.</summary>
     public static readonly Template FallenTarget = new(FallenName, FallenBoard);
@@ -66,16 +66,16 @@ public static class Level01FirstLight
             kit.Sandbags(level, new Vector3(16f + (i * 9f), 0f, (i % 2 == 0) ? 3f : -2f), 0f, 3.5f);
         }
 
-        kit.Trench(level, new Vector3(55f, 0f, 20f), 0f, 30f);
-        kit.Minefield(level, new Vector3(45f, 0f, 58f), new Vector2(40f, 12f), 14);
+        kit.Trench(level, new Vector3(55f, 0f, -17f), 0f, 30f);
+        kit.Minefield(level, new Vector3(45f, 0f, -58f), new Vector2(40f, 12f), 14);
 
         // The old village beyond the post: ruins to move through from cover to cover, the lookout tower past them.
-        kit.Sandbags(level, VillagePost + new Vector3(0f, 0f, -3f), 0f, 5f);
-        kit.Ally(level, "Corporal Reyes", VillagePost + new Vector3(-2f, 0f, 1f), 120f);
-        kit.Ruin(level, new Vector3(-48f, 0f, 52f), 180f);
-        kit.Ruin(level, new Vector3(-64f, 0f, 38f), 90f);
-        kit.Ruin(level, new Vector3(-46f, 0f, 30f), 10f);
-        kit.Tower(level, new Vector3(-62f, 0f, 16f));
+        kit.Sandbags(level, VillagePost + new Vector3(0f, 0f, 3f), 0f, 5f);
+        kit.Ally(level, "Corporal Reyes", VillagePost + new Vector3(-2f, 0f, -1f), 60f);
+        kit.Ruin(level, new Vector3(-46f, 0f, -34f), 180f);
+        kit.Ruin(level, new Vector3(-62f, 0f, -22f), 90f);
+        kit.Ruin(level, new Vector3(-44f, 0f, -14f), 10f);
+        kit.Tower(level, new Vector3(-62f, 0f, 6f));
 
         var tasks = kit.Tasks(level);
         var range = kit.Task(tasks, "Go To Range", "Walk to the firing range (W A S D)");
@@ -92,10 +92,10 @@ public static class Level01FirstLight
         kit.Waypoint(course, new Vector3(55f, 0f, 2f));
         Flag(engine, course, new Vector3(57f, 0f, 1f));
         var trench = kit.Task(tasks, "Through The Trench", "Keep your head down: run through the trench");
-        kit.Waypoint(trench, new Vector3(55f, 0f, 38f));
+        kit.Waypoint(trench, new Vector3(55f, 0f, -36f));
         var mines = kit.Task(tasks, "Cross The Minefield", "Find your way between the mines to the flag");
-        kit.Waypoint(mines, new Vector3(40f, 0f, 72f));
-        Flag(engine, mines, new Vector3(42f, 0f, 73f));
+        kit.Waypoint(mines, new Vector3(40f, 0f, -72f));
+        Flag(engine, mines, new Vector3(42f, 0f, -73f));
 
         var store = kit.Task(tasks, "Pick Up Ammunition", "Pick up the ammunition at the store");
         kit.Waypoint(store, AmmunitionStore);
@@ -109,9 +109,9 @@ public static class Level01FirstLight
             "CORPORAL REYES: Never cross open ground when a wall can cover you. Move from ruin to ruin, and stop behind each.",
             "CORPORAL REYES: Make your way to the lookout tower. Nobody shoots back today; next time they will.");
         var scout = kit.Task(tasks, "Scout The Village", "Move through the ruins from cover to cover");
-        kit.Waypoint(scout, new Vector3(-52f, 0f, 44f));
+        kit.Waypoint(scout, new Vector3(-52f, 0f, -26f));
         var lookout = kit.Task(tasks, "Reach Lookout", "Reach the lookout tower");
-        kit.Waypoint(lookout, new Vector3(-58f, 0f, 20f));
+        kit.Waypoint(lookout, new Vector3(-58f, 0f, 9f));
         var jeep = kit.Task(tasks, "Board The Jeep", "Training done! Board the jeep");
         kit.Pin(kit.Beacon(jeep, LevelKit.LevelCompleteName, new Vector3(-24f, 0f, -6f), Look.Ally));
         Look.Solid(engine, "Camp Jeep", jeep.Transform, new Vector3(-27f, 0.8f, -4f), new Vector3(1.8f, 1.2f, 3.2f), Look.Khaki, 30f);
@@ -162,7 +162,7 @@ public static class Level01FirstLight
     private static void Life(LevelKit kit, Transform life, GameObject player)
     {
         var engine = kit.Engine;
-        LifeActors.Surface(engine, life, new Vector3(-2f, 0f, 26f), 150f);
+        LifeActors.Surface(engine, life, new Vector3(-2f, 0f, -25f), 150f);
         life.GameObject.AddComponent<TagManager>();
         life.GameObject.AddComponent<AutoTimeScale>();
         CarriedPack(engine, life, player);

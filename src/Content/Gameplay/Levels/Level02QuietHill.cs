@@ -14,24 +14,24 @@ namespace TinyMission.Content.Gameplay.Levels;
 /// </summary>
 public static class Level02QuietHill
 {
-    public const int Soldiers = 21;
+    public const int Soldiers = 20;
     public const int Barrels = 4;
 
     /// <summary>The soldiers of the outpost's reserve, who come out once the outpost is stormed.</summary>
-    public const int Reserve = 4;
+    public const int Reserve = 3;
 
     /// <summary>Seconds from storming the outpost to the reserve's counter-attack.</summary>
     public const float ReserveSeconds = 3f;
 
     public const string ReserveName = "Reserve";
 
-    public static readonly Vector3 Outpost = new(-40f, 0f, 56f);
+    public static readonly Vector3 Outpost = new(-38f, 0f, 50f);
 
     public static readonly LevelDefinition Definition = new()
     {
         Name = "Level 2 Quiet Hill",
         Story = "OPERATION QUIET HILL\n\nAn enemy patrol holds the road up Quiet Hill and the old outpost on its top. Break the roadblock, " +
-            "clear the ruined village, cross the open slope by the old trench or past the chapel, and storm the outpost: twenty-one " +
+            "clear the ruined village, cross the open slope by the old trench or past the chapel, and storm the outpost: twenty " +
             "soldiers and four fuel barrels. Expect their reserve to hit back. A barrel's blast reaches far, so never shoot one you are standing next to.",
         Start = new Vector3(2f, 0f, -106f),
         Environment = EnvironmentType.City,
@@ -92,7 +92,7 @@ public static class Level02QuietHill
         squad.SetActive(false);
         slope.AddComponent(new SetActiveStatusMultiObj { activeStatus = ObjActiveStatus.Active, Obj = [squad] });
         kit.Trench(level, new Vector3(30f, 0f, 40f), 80f, 34f);
-        kit.Ruin(level, new Vector3(32f, 0f, 62f), 0f);
+        kit.Ruin(level, new Vector3(32f, 0f, 53f), 0f);
         kit.Sandbags(level, new Vector3(-2f, 0f, 50f), 80f, 4f);
         EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-3.5f, 0f, 50f), 100f), threat);
         Soldier(kit, level, new Vector3(-6f, 0f, 56f), threat, 2f);
@@ -101,32 +101,32 @@ public static class Level02QuietHill
         // The outpost on the top: sandbagged sentries, the field gun, the tower and tents, the fuel store.
         var outpost = kit.Task(tasks, "Outpost", "Storm the outpost on the top of the hill");
         kit.Waypoint(outpost, Outpost);
-        kit.Tower(level, new Vector3(-56f, 0f, 50f));
-        kit.Tent(level, new Vector3(-32f, 0f, 68f), 0f);
-        kit.Tent(level, new Vector3(-24f, 0f, 62f), 20f);
-        kit.Sandbags(level, new Vector3(-40f, 0f, 42f), 30f, 5f);
-        kit.Sandbags(level, new Vector3(-28f, 0f, 46f), 15f);
-        kit.Crates(level, new Vector3(-46f, 0f, 68f), 10f);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-40.5f, 0f, 43.5f), 140f), threat);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-28.5f, 0f, 47.5f), 160f), threat);
-        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-42f, 0f, 62f), 150f), threat);
+        kit.Tower(level, new Vector3(-56f, 0f, 46f));
+        kit.Tent(level, new Vector3(-50f, 0f, 55f), 0f);
+        kit.Tent(level, new Vector3(-26f, 0f, 56f), 20f);
+        kit.Sandbags(level, new Vector3(-40f, 0f, 38f), 30f, 5f);
+        kit.Sandbags(level, new Vector3(-28f, 0f, 42f), 15f);
+        kit.Crates(level, new Vector3(-58f, 0f, 52f), 10f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-40.5f, 0f, 39.5f), 140f), threat);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, new Vector3(-28.5f, 0f, 43.5f), 160f), threat);
+        EnemyArms.EmplacementGun(kit.Unit(level, EnemyArms.Emplacement, new Vector3(-54f, 0f, 36f), 110f), threat);
         for (var i = 0; i < 3; i++)
         {
-            Soldier(kit, level, new Vector3(-52f + (i * 9f), 0f, 52f + ((i % 2) * 4f)), threat);
+            Soldier(kit, level, new Vector3(-52f + (i * 9f), 0f, 46f + ((i % 2) * 4f)), threat);
         }
 
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-24f, 0f, 56f), 0f);
-        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-17f, 0f, 64f), 0f);
+        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-22f, 0f, 49f), 0f);
+        kit.Unit(level, UnitTemplates.Barrel, new Vector3(-16f, 0f, 57f), 0f);
 
-        // Once the outpost is stormed, its reserve comes over the crest behind the tents.
+        // Once the outpost is stormed, its reserve comes out of the lane between the hill and the town.
         var hold = kit.Task(tasks, "Counter-Attack", "Their reserve hits back! Finish every soldier left on the hill");
         var reserve = Look.Empty(kit.Engine, ReserveName, level.Transform, Vector3.Zero);
         for (var i = 0; i < Reserve; i++)
         {
-            Soldier(kit, reserve, new Vector3(-50f + (i * 7f), 0f, 78f + ((i % 2) * 1.5f)), threat, 1.5f);
+            Soldier(kit, reserve, new Vector3(-61f + ((i % 2) * 5f), 0f, 61f + (i * 2.5f)), threat, 1.5f);
         }
 
-        kit.Sandbags(level, new Vector3(-40f, 0f, 75f), 0f, 10f);
+        kit.Sandbags(level, new Vector3(-58f, 0f, 58f), 0f, 8f);
         reserve.SetActive(false);
         hold.AddComponent(new SetActiveStatusMultiObj { activeStatus = ObjActiveStatus.Active, Obj = [reserve], Delay = ReserveSeconds });
     }
@@ -143,8 +143,8 @@ public static class Level02QuietHill
     {
         var engine = kit.Engine;
         LifeActors.Surface(engine, life, new Vector3(22f, 0f, -12f), 200f);
-        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-48f, 0f, 86f), 180f, Look.Enemy, Look.Skin, 18, 4f);
-        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-26f, 0f, 86f), 180f, Look.Enemy, Look.Skin, 18, 4f);
+        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-62f, 0f, 70f), 180f, Look.Enemy, Look.Skin, 18, 4f);
+        LifeActors.Chaser(engine, life, "Hill Runner", new Vector3(-8f, 0f, 58f), 180f, Look.Enemy, Look.Skin, 18, 4f);
 
         // Enemy pennants that spring up one after another along the ridge.
         var pennants = Look.Empty(engine, "Pennants", life, new Vector3(-21f, 0f, 36f));

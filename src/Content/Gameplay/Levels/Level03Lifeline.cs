@@ -38,11 +38,11 @@ public static class Level03Lifeline
     public static readonly Vector3 HospitalDoor = new(-4f, 0f, -89f);
 
     /// <summary>The depot up the beach, and the pile of medical crates behind it.</summary>
-    public static readonly Vector3 Depot = new(12f, 0f, 105f);
+    public static readonly Vector3 Depot = new(50f, 0f, 50f);
 
     private const float WallLine = 40f;
 
-    public static readonly Vector3 CratePile = new(8f, 0f, 118f);
+    public static readonly Vector3 CratePile = new(78f, 0f, 58f);
 
     public static readonly LevelDefinition Definition = new()
     {
@@ -77,23 +77,23 @@ public static class Level03Lifeline
         // The depot and its guard.
         Look.Solid(engine, "Depot Shed", level.Transform, Depot + new Vector3(6f, 2f, 4f), new Vector3(6f, 4f, 8f), Look.Steel);
         kit.Crates(level, CratePile + new Vector3(4f, 0f, 2f), 40f);
-        kit.Sandbags(level, Depot + new Vector3(-4f, 0f, -10f), 0f, 5f);
-        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, Depot + new Vector3(-4f, 0f, -8.5f), 180f), threat);
-        Soldier(kit, level, Depot + new Vector3(4f, 0f, -9f), threat);
-        Soldier(kit, level, Depot + new Vector3(-10f, 0f, 2f), threat);
+        kit.Sandbags(level, Depot + new Vector3(0f, 0f, -6f), 0f, 5f);
+        EnemyArms.Rifleman(kit.Unit(level, EnemyArms.Sentry, Depot + new Vector3(0f, 0f, -4.5f), 250f), threat);
+        Soldier(kit, level, Depot + new Vector3(8f, 0f, -4f), threat);
+        Soldier(kit, level, Depot + new Vector3(-12f, 0f, 6f), threat);
 
         // The two ways back through the old sea wall: the breach of the beach road, or the trench in the dunes to the west.
         kit.Trench(level, new Vector3(-22f, 0f, 44f), 0f, 30f);
-        SeaWall(engine, level, -40f, -24f);
+        SeaWall(engine, level, -94f, -24f);
         SeaWall(engine, level, -20f, -7f);
-        SeaWall(engine, level, -1f, 30f);
+        SeaWall(engine, level, -1f, 112f);
         kit.Ruin(level, new Vector3(-24f, 0f, 12f), 90f);
         kit.Ruin(level, new Vector3(14f, 0f, -40f), 0f);
 
         var tasks = kit.Tasks(level);
         var depot = kit.Task(tasks, "Reach Depot", "Go up the beach to the supply depot");
-        kit.Waypoint(depot, Depot + new Vector3(-2f, 0f, -2f));
-        var crates = kit.Task(tasks, "Collect Crates", "Collect the medical crates behind the depot");
+        kit.Waypoint(depot, Depot + new Vector3(-6f, 0f, 2f));
+        var crates = kit.Task(tasks, "Collect Crates", "Collect the medical crates on the shore past the depot");
         var pickup = kit.Waypoint(crates, CratePile);
 
         // The crates stand in the beacon: the player's touch picks them up, and they go on the player's back.
@@ -108,7 +108,7 @@ public static class Level03Lifeline
         var ambush = Look.Empty(engine, AmbushName, level.Transform, Vector3.Zero);
         Vector3[] raiders =
         [
-            new(-2f, 0f, 94f), new(22f, 0f, 96f),
+            new(64f, 0f, 47f), new(84f, 0f, 45f),
             new(-10f, 0f, 36.5f), new(3f, 0f, 36f), new(6f, 0f, 37.5f),
             new(-28f, 0f, 30f), new(-21f, 0f, 25f),
             new(-12f, 0f, -70f), new(0f, 0f, -68f), new(10f, 0f, -72f),
@@ -149,7 +149,7 @@ public static class Level03Lifeline
     private static void Life(LevelKit kit, Transform life, GameObject player)
     {
         var engine = kit.Engine;
-        LifeActors.Surface(engine, life, new Vector3(-4f, 0f, 14f), 220f);
+        LifeActors.Surface(engine, life, new Vector3(8f, 0f, -14f), 196f);
         var den = Look.Empty(engine, "Raider Den", life, RaiderDen);
         Look.Part(engine, "Log", PrimitiveMesh.Box, den.Transform, new Vector3(-3f, 0.3f, 2f), new Vector3(3f, 0.6f, 0.6f), Look.Wood, new Vector3(0f, 30f, 0f));
         Look.Part(engine, "Fire Pit", PrimitiveMesh.Cylinder, den.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(1.2f, 0.05f, 1.2f), Look.Soot);
