@@ -276,7 +276,7 @@ internal static class WindowSuite
             bytes += frameBytes;
         }
 
-        return (Mean(times), Percentile(times, 0.99), (double)bytes / times.Count);
+        return (Mean(times), Percentile(times, 0.99), times.Count == 0 ? double.NaN : (double)bytes / times.Count);
     }
 
     /// <summary>
@@ -538,8 +538,14 @@ internal static class WindowSuite
         });
     }
 
+    // A scene that moved on before any frame was measured gives NaN, which the check names as outside its bound.
     private static double Mean(List<double> values)
     {
+        if (values.Count == 0)
+        {
+            return double.NaN;
+        }
+
         var sum = 0.0;
         foreach (var v in values)
         {
@@ -551,6 +557,11 @@ internal static class WindowSuite
 
     private static double Percentile(List<double> values, double p)
     {
+        if (values.Count == 0)
+        {
+            return double.NaN;
+        }
+
         var sorted = values.ToArray();
         Array.Sort(sorted);
         var index = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
