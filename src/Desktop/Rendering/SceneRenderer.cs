@@ -60,8 +60,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _meshesUploaded;
     private readonly TextureCache _textures = new();
     private readonly Dictionary<EngineTexture, int> _slotOf = new(ReferenceEqualityComparer.Instance);
-    // Sized for a busy level's parents, so that a frame with more of them than any before seldom grows it.
-    private readonly Dictionary<Engine.Core.Transform, Matrix4x4> _parentWorld = new(512, ReferenceEqualityComparer.Instance);
+    // The last few parents' world matrices, round robin: a model's parts come one after another.
+    private const int ParentCacheSize = 16;
+    private readonly Engine.Core.Transform?[] _cachedParent = new Engine.Core.Transform?[ParentCacheSize];
+    private readonly Matrix4x4[] _cachedWorld = new Matrix4x4[ParentCacheSize];
+    private int _cacheNext;
     private readonly List<uint> _slotTextures = [];
     private readonly Vector4[] _pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[Shaders.MaxPointLights];
@@ -330,8 +333,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// A renderer's world matrix. The parents' matrices are kept for the rest of the frame, so that
-    /// the parts of one model (a soldier's seventeen) turn their shared chain of parents only once.
+    /// A renderer's world matrix. The last parents' matrices are kept, so that the parts of one model
+    /// (a soldier's seventeen, one after another) turn their shared chain of parents only once.
     /// </summary>
     private Matrix4x4 WorldMatrix(Engine.Core.Transform t)
     {
@@ -341,13 +344,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private Matrix4x4 ParentWorld(Engine.Core.Transform t)
     {
-        if (_parentWorld.TryGetValue(t, out var world))
+        for (var i = 0; i < ParentCacheSize; i++)
         {
-            return world;
+            if (ReferenceEquals(_cachedParent[i], t))
+            {
+                return _cachedWorld[i];
+            }
         }
 
-        world = t.Parent is null ? LocalMatrix(t) : LocalMatrix(t) * ParentWorld(t.Parent);
-        _parentWorld[t] = world;
+        var world = t.Parent is null ? LocalMatrix(t) : LocalMatrix(t) * ParentWorld(t.Parent);
+        _cachedParent[_cacheNext] = t;
+        _cachedWorld[_cacheNext] = world;
+        _cacheNext = (_cacheNext + 1) % ParentCacheSize;
         return world;
     }
 
@@ -367,7 +375,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _clearCount = 0;
         _casterCount = 0;
         _slotOf.Clear();
-        _parentWorld.Clear();
+        Array.Clear(_cachedParent);
         _slotTextures.Clear();
         _slotTextures.Add(Rlgl.GetTextureIdDefault());
         var renderers = render.Renderers;
