@@ -95,7 +95,8 @@ public sealed class NavMeshAgent : Component, ISlotted
     /// <summary>
     /// Sets the destination and finds a path to it when it moved to another cell: at once when it moved
     /// far for its distance, otherwise at most every <see cref="RepathInterval"/>; meanwhile the path's
-    /// end follows it. False when there is no surface under the agent.
+    /// end follows it. A stopped agent moved off its path searches again once it strayed a tenth of the
+    /// path's length. False when there is no surface under the agent.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -116,7 +117,10 @@ public sealed class NavMeshAgent : Component, ISlotted
         var due = cell != _plannedCell && now - _plannedAt >= RepathInterval && moved > ahead * 0.1f;
 
         // Something else moved the agent off its path (it was stopped, or pushed): search again from where it stands.
-        var strayed = Flat(Transform.Position - _followed) > grid.Cell * 2f && now - _plannedAt >= RepathInterval;
+        // A stopped agent's path only gives its length, which a stray of a tenth of it hardly changes, so
+        // an enemy wandering far from its destination does not search the level again every few steps.
+        var tolerance = IsStopped ? MathF.Max(grid.Cell * 2f, ahead * 0.1f) : grid.Cell * 2f;
+        var strayed = Flat(Transform.Position - _followed) > tolerance && now - _plannedAt >= RepathInterval;
         if (_cornerCount == 0 || _plannedCell < 0 || far || due || strayed)
         {
             Plan(grid, target, cell, now);

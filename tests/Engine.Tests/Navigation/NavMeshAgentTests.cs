@@ -139,6 +139,26 @@ public sealed class NavMeshAgentTests : EngineTest
         Assert.InRange(agent.RemainingDistance, 7.5f, 8f);
     }
 
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]
+    public void A_small_stray_keeps_a_stopped_agents_path_but_a_walking_agent_searches_again(bool stopped, float cornerSide)
+    {
+        var agent = Build();
+        var goal = new Vector3(5, 0, 0);
+        agent.SetDestination(goal);
+        agent.IsStopped = true;
+        Step();
+        Assert.True(agent.Corners[0].Z > 0f, "the first path goes round the wall's north end");
+
+        // Nudged 1.2 south, within a tenth of the 15-long path: the south end is now nearer.
+        agent.Transform.Position = new Vector3(-5, 0, -1.2f);
+        Step(20);
+        agent.IsStopped = stopped;
+        agent.SetDestination(goal);
+        Assert.Equal(cornerSide, MathF.Sign(agent.Corners[0].Z));
+    }
+
     [Fact]
     public void A_warped_agent_stands_where_it_is_put_and_forgets_its_path()
     {
