@@ -72,9 +72,9 @@ public sealed class LevelKit(GameEngine engine, Transform levelParent, GameplayU
         var canvas = Engine.CreateObject("Objective", owner);
         canvas.AddComponent<RectTransform>().Stretch();
         canvas.AddComponent(new Canvas { SortOrder = 3 });
-        // About 46 letters fill one line at 34 points; a longer objective gets a banner of two lines,
+        // About 60 letters fill one line at 34 points; a longer objective gets a banner of two lines,
         // still clear of the countdown above it.
-        var twoLines = objective.Length > 46;
+        var twoLines = objective.Length > 58;
         var back = UiBuilder.CreateImage(canvas, "Banner", new Vector2(0f, twoLines ? 350f : 360f), new Vector2(900f, twoLines ? 100f : 70f), new Color(0f, 0f, 0f, 0.5f));
         back.RaycastTarget = false;
         var text = UiBuilder.CreateText(back.GameObject, "Objective Text", "", Vector2.Zero, new Vector2(880f, twoLines ? 96f : 64f), twoLines ? 31 : 34);

@@ -124,8 +124,10 @@ public static class Level07NarrowPass
 
         // The objective, and under it how many of the squad are still out there.
         var banner = kit.Banner(level, "Take down all ten commandos before the convoy arrives");
-        var canvas = banner.Transform.Parent!.Parent!.GameObject;
-        var left = UiBuilder.CreateText(canvas, "Commandos Left", "", new Vector2(0f, 300f), new Vector2(600f, 44f), 30);
+        var back = banner.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        var canvas = back.Transform.Parent!.GameObject;
+        var under = back.AnchoredPosition.Y - (back.SizeDelta.Y * 0.5f) - 26f;
+        var left = UiBuilder.CreateText(canvas, "Commandos Left", "", new Vector2(0f, under), new Vector2(600f, 44f), 30);
         left.Color = new Color(1f, 0.92f, 0.6f);
         left.Bold = true;
         canvas.AddComponent(new GroupTally { Group = kill, Label = left, Caption = TallyCaption });
