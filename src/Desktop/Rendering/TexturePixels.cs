@@ -16,6 +16,10 @@ public static class TexturePixels
 {
     private static readonly ConditionalWeakTable<Texture, Task<byte[]>> Made = new();
 
+    // Reused from load to load, so that looking through a scene allocates nothing once they have grown.
+    private static readonly List<GameObject> SceneObjects = [];
+    private static readonly List<Component> SceneComponents = [];
+
     /// <summary>
     /// Starts making on worker threads the pixels of every texture the scene's renderers use, and of
     /// those its components put on materials when shown (a level's ground), hidden objects included (a
@@ -25,11 +29,16 @@ public static class TexturePixels
     public static void PrepareScene(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var components = new List<Component>();
-        foreach (var go in engine.AllObjects)
+        var objects = SceneObjects;
+        var components = SceneComponents;
+        components.Clear();
+        engine.GetAllObjects(objects);
+        foreach (var go in objects)
         {
             go.GetComponents(components);
         }
+
+        objects.Clear();
 
         foreach (var c in components)
         {
@@ -54,6 +63,9 @@ public static class TexturePixels
                     break;
             }
         }
+
+        // The scene's components are not held on to until the next load.
+        components.Clear();
     }
 
     /// <summary>Whether pixels made ahead (or in the making) wait for the texture's first use.</summary>

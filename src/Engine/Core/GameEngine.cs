@@ -178,6 +178,21 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every live object, in creation order, allocating nothing once it has grown.</summary>
+    public void GetAllObjects(List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o is not null && !o.IsDestroyed)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
     /// <summary>Adds a system that takes part in every frame, after those already added.</summary>
     public T AddSystem<T>(T system)
         where T : EngineSystem

@@ -132,6 +132,20 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void The_live_objects_are_listed_in_creation_order_without_the_destroyed_ones_into_a_list_cleared_first()
+    {
+        GameObject[] made = [];
+        LoadScene("Fixture", e => made = [e.CreateObject("A"), e.CreateObject("B"), e.CreateObject("C")]);
+        Engine.DestroyNow(made[1]);
+        var listed = new List<GameObject> { made[1] };
+
+        Engine.GetAllObjects(listed);
+
+        Assert.Equal(["A", "C"], listed.Where(o => o.Name is "A" or "B" or "C").Select(o => o.Name));
+        Assert.Equal(Engine.AllObjects, listed);
+    }
+
+    [Fact]
     public void A_component_made_after_another_was_destroyed_gets_its_own_frame_calls()
     {
         Probe[] probes = [];
