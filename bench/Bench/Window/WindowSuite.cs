@@ -148,7 +148,7 @@ internal static class WindowSuite
             }
 
             engine.Scenes.Load(name);
-            var (mean, _, bytes) = MeasureScene(window, engine);
+            var (mean, _, bytes) = MeasureScene(window, engine, name);
             var low = MeasureLow(window, engine);
             lowWorst = Math.Max(lowWorst, low);
             worst = Math.Max(worst, mean);
@@ -251,13 +251,23 @@ internal static class WindowSuite
     /// <summary>
     /// Runs the loaded scene for its first four seconds (of real time, as the player sees them), then
     /// returns the mean and 99th-percentile frame of the frames after, and the bytes each allocated.
+    /// A scene that moves on by itself within those seconds (the splash, on a fast machine) is loaded
+    /// again by <paramref name="name"/> and measured from its first frame until it moves on.
     /// </summary>
-    private static (double Mean, double P99, double Bytes) MeasureScene(GameWindow window, GameEngine engine)
+    private static (double Mean, double P99, double Bytes) MeasureScene(GameWindow window, GameEngine engine, string? name = null)
     {
         var clock = Stopwatch.StartNew();
+        RunOurs(window, engine, 1, null);
+        var shown = engine.Scenes.ActiveSceneIndex;
         while (clock.Elapsed.TotalSeconds < SceneWarmUpSeconds)
         {
             RunOurs(window, engine, 1, null);
+            if (name is not null && engine.Scenes.ActiveSceneIndex != shown)
+            {
+                engine.Scenes.Load(name);
+                RunOurs(window, engine, 1, null);
+                break;
+            }
         }
 
         // A scene that moves on by itself (the splash) is measured until it does.
