@@ -336,14 +336,20 @@ internal sealed class SpatialGrid
 
         _liveCells++;
         _cells[c] = new GridCell { Key = key, Head = -1, Live = true };
-        var s = Slot(key);
+        Place(c);
+        return c;
+    }
+
+    /// <summary>Puts cell <paramref name="c"/> in the first free slot from its key's own (linear probing).</summary>
+    private void Place(int c)
+    {
+        var s = Slot(_cells[c].Key);
         while (_table[s] >= 0)
         {
             s = (s + 1) & _tableMask;
         }
 
         _table[s] = c;
-        return c;
     }
 
     private void Rehash(int size)
@@ -353,18 +359,10 @@ internal sealed class SpatialGrid
         Array.Fill(_table, -1);
         for (var c = 0; c < _cellCount; c++)
         {
-            if (!_cells[c].Live)
+            if (_cells[c].Live)
             {
-                continue;
+                Place(c);
             }
-
-            var s = Slot(_cells[c].Key);
-            while (_table[s] >= 0)
-            {
-                s = (s + 1) & _tableMask;
-            }
-
-            _table[s] = c;
         }
     }
 
