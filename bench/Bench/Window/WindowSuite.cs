@@ -59,7 +59,10 @@ internal static class WindowSuite
         }
 
         MeasureFrames(figures);
-        MeasureStart(figures);
+        if (OnlyFilter.FromEnvironment() is null)
+        {
+            MeasureStart(figures);
+        }
     }
 
     /// <summary>
@@ -120,6 +123,13 @@ internal static class WindowSuite
         if (window is null)
         {
             Console.Error.WriteLine($"window suite: {reason}");
+            return;
+        }
+
+        var only = OnlyFilter.FromEnvironment();
+        if (only is not null)
+        {
+            MeasureOnly(window, engine, figures, only);
             return;
         }
 
@@ -246,6 +256,45 @@ internal static class WindowSuite
         figures.Add("window_showcase_bytes_per_frame", showcaseBytes, 1);
         figures.Add("window_alloc_bytes_per_frame_max", Math.Max(worstBytes, showcaseBytes), 1);
         ShadowFigures.Measure(window, engine, figures);
+    }
+
+    /// <summary>
+    /// The frame figures of the scenes and missions that <see cref="OnlyFilter"/> names, at the default
+    /// and the low setting, for working on one of them without the whole suite's minutes.
+    /// </summary>
+    private static void MeasureOnly(GameWindow window, GameEngine engine, FigureWriter figures, OnlyFilter only)
+    {
+        var scenes = engine.Scenes.BuildOrder;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var name = scenes[i].Name;
+            if (!only.Scenes.Contains(name))
+            {
+                continue;
+            }
+
+            engine.Scenes.Load(name);
+            var (mean, p99, bytes) = MeasureScene(window, engine, name);
+            figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
+            figures.Add("window_scene_" + name + "_p99_ms", p99, 2);
+            figures.Add("window_scene_" + name + "_bytes_per_frame", bytes, 1);
+            figures.Add("window_scene_" + name + "_low_mean_ms", MeasureLow(window, engine), 2);
+        }
+
+        for (var level = 1; level <= Missions; level++)
+        {
+            if (!only.Missions.Contains(level))
+            {
+                continue;
+            }
+
+            StartMission(window, engine, level);
+            var (mean, p99, bytes) = MeasureScene(window, engine);
+            figures.Add($"window_mission_{level}_mean_ms", mean, 2);
+            figures.Add($"window_mission_{level}_p99_ms", p99, 2);
+            figures.Add($"window_mission_{level}_bytes_per_frame", bytes, 1);
+            figures.Add($"window_mission_{level}_low_mean_ms", MeasureLow(window, engine), 2);
+        }
     }
 
     /// <summary>
