@@ -32,7 +32,7 @@ public static class GamePlayScene
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(table);
-        var ground = Environment(engine);
+        var field = Environment(engine);
 
         // The mission controller stays asleep under the actual game's root until the chooser shows it.
         var actualGame = engine.CreateObject(PracticeDemo.ActualGameName);
@@ -47,7 +47,7 @@ public static class GamePlayScene
         var kit = new LevelKit(engine, levels.Transform, ui);
         gm.AllLevelsData = new LevelsData[table.Count];
         gm.StoryTxt = new string[table.Count];
-        Haze(engine, player);
+        var scenery = field with { Haze = Haze(player) };
         for (var i = 0; i < table.Count; i++)
         {
             var level = table[i];
@@ -65,7 +65,7 @@ public static class GamePlayScene
                 DayLight.Grade(engine, life, level.TimeOfDay);
             }
 
-            LevelLook.Apply(level, life, place, ground);
+            LevelLook.Apply(level, life, place, scenery);
 
             level.Life(kit, life, player);
             gm.AllLevelsData[i] = data;
@@ -118,23 +118,23 @@ public static class GamePlayScene
         return player;
     }
 
-    /// <summary>The player's camera draws its image through a thin haze.</summary>
-    private static void Haze(GameEngine engine, GameObject player)
+    /// <summary>The player's camera draws its image through a thin haze; returns it, or null for a player without a camera.</summary>
+    private static FogShader? Haze(GameObject player)
     {
         var camera = player.Transform.Find("Camera Pivot/Main Camera");
         if (camera is null)
         {
-            return;
+            return null;
         }
 
         var haze = new Material(ShaderKind.FogImageEffect) { Name = "Haze" };
         haze.SetFloat("_FogDensity", 0.005f);
         haze.SetFloat("_FogStart", 40f);
-        camera.GameObject.AddComponent(new FogShader { _mat = haze, _fogColor = new Color(0.5f, 0.52f, 0.56f) });
+        return camera.GameObject.AddComponent(new FogShader { _mat = haze, _fogColor = new Color(0.5f, 0.52f, 0.56f) });
     }
 
-    /// <summary>Sky, sun, fog, the ground everyone stands on and the hills and trees around the field; returns the ground's material.</summary>
-    private static Material Environment(GameEngine engine)
+    /// <summary>Sky, sun, fog, the ground everyone stands on and the hills and trees around the field; returns their shared materials.</summary>
+    private static FieldScenery Environment(GameEngine engine)
     {
         var render = engine.Render;
         var sky = new Material(ShaderKind.Skybox) { Name = "Sky" };
@@ -160,16 +160,23 @@ public static class GamePlayScene
         ground.GameObject.AddComponent<BoxCollider>();
 
         var rng = new GameRandom(7);
+        var hills = new Material[LevelLook.HillShades];
+        for (var i = 0; i < hills.Length; i++)
+        {
+            hills[i] = new Material(LevelLook.HillColor(Climate.Meadow, i)) { Name = "Hill " + i };
+        }
+
         for (var i = 0; i < 22; i++)
         {
             var angle = i / 22f * MathF.Tau;
             var distance = rng.Range(110f, 150f);
             var size = rng.Range(25f, 50f);
-            Look.Part(engine, "Hill", PrimitiveMesh.Sphere, null, new Vector3(MathF.Cos(angle) * distance, -size * 0.25f, MathF.Sin(angle) * distance), new Vector3(size * 1.6f, size, size * 1.4f), Color.Lerp(Look.Sand, Look.Grass, rng.Value));
+            var hill = Look.Part(engine, "Hill", PrimitiveMesh.Sphere, null, new Vector3(MathF.Cos(angle) * distance, -size * 0.25f, MathF.Sin(angle) * distance), new Vector3(size * 1.6f, size, size * 1.4f), Color.White);
+            hill.SharedMaterial = hills[Math.Min((int)(rng.Value * hills.Length), hills.Length - 1)];
         }
 
         var trunk = new Material(Look.Wood) { Name = "Trunk" };
-        var leaves = new Material(new Color(0.22f, 0.42f, 0.2f)) { Name = "Leaves" };
+        var leaves = new Material(LevelLook.LeavesColor(Climate.Meadow)) { Name = "Leaves" };
         for (var i = 0; i < 40; i++)
         {
             var angle = rng.Range(0f, MathF.Tau);
@@ -184,6 +191,6 @@ public static class GamePlayScene
             crown.SharedMaterial = leaves;
         }
 
-        return ground.Material;
+        return new FieldScenery(ground.Material, leaves, hills, null);
     }
 }

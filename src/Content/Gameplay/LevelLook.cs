@@ -41,20 +41,30 @@ public readonly record struct LevelLook(Climate Climate, Color Sky, Color Horizo
     }
 
     /// <summary>
-    /// Gives a level its ground on <paramref name="ground"/> (the scene's shared field) while its life
-    /// root is shown, and, for a day level, its own sky and fog over those of its place.
+    /// Gives a level its ground, trees, hills and haze on the <paramref name="scenery"/> every level
+    /// shares while its life root is shown, and, for a day level, its own sky and fog over those of
+    /// its place.
     /// </summary>
-    public static void Apply(LevelDefinition level, Transform life, FogController place, Material ground)
+    public static void Apply(LevelDefinition level, Transform life, FogController place, FieldScenery scenery)
     {
         ArgumentNullException.ThrowIfNull(life);
         ArgumentNullException.ThrowIfNull(place);
-        ArgumentNullException.ThrowIfNull(ground);
+        ArgumentNullException.ThrowIfNull(scenery);
         if (For(level) is not { } look)
         {
             return;
         }
 
-        life.GameObject.AddComponent(new TextureGrade { Target = ground, Texture = Ground(look.Climate), Repeats = GroundRepeats });
+        var root = life.GameObject;
+        root.AddComponent(new TextureGrade { Target = scenery.Ground, Texture = Ground(look.Climate), Repeats = GroundRepeats });
+        root.AddComponent(new ColorGrade { Target = scenery.Leaves, Color = LeavesColor(look.Climate) });
+        for (var i = 0; i < scenery.Hills.Length; i++)
+        {
+            root.AddComponent(new ColorGrade { Target = scenery.Hills[i], Color = HillColor(look.Climate, i) });
+        }
+
+        // The haze takes the colour the level's fog fades into, so far things meet its horizon.
+        root.AddComponent(new HazeGrade { Target = scenery.Haze, Color = level.Night ? place.fogColor : look.Horizon });
         if (level.Night)
         {
             return;
@@ -64,6 +74,36 @@ public readonly record struct LevelLook(Climate Climate, Color Sky, Color Horizo
         place.fogStartDistance = look.FogStart;
         place.fogEndDistance = look.FogEnd;
         place.GetComponent<AutoClimate>()!.SkyBox = LifeLook.Sky(level.Name + " Sky", look.Sky, look.Horizon);
+    }
+
+    /// <summary>How many shades the hills around the field come in (each a shared material).</summary>
+    public const int HillShades = 3;
+
+    /// <summary>The trees' crowns on a climate's ground: lush on grass, dusty olive on sand and clay, dark firs on snow.</summary>
+    public static Color LeavesColor(Climate climate) => climate switch
+    {
+        Climate.Steppe => new Color(0.34f, 0.4f, 0.2f),
+        Climate.Earth => new Color(0.24f, 0.34f, 0.2f),
+        Climate.Clay or Climate.Sand or Climate.RedSand => new Color(0.4f, 0.42f, 0.22f),
+        Climate.Snow => new Color(0.13f, 0.24f, 0.19f),
+        _ => new Color(0.22f, 0.42f, 0.2f),
+    };
+
+    /// <summary>
+    /// The hills' colour in <paramref name="shade"/> (0 the darkest) on a climate's ground: between the
+    /// dark and the light of its field texture, so the far hills are of the same land (green ones on
+    /// the meadow, between sand and grass as they always were).
+    /// </summary>
+    public static Color HillColor(Climate climate, int shade)
+    {
+        var t = (shade + 0.5f) / HillShades;
+        if (climate == Climate.Meadow)
+        {
+            return Color.Lerp(Look.Sand, Look.Grass, t);
+        }
+
+        var field = Ground(climate);
+        return Color.Lerp(field.ColorA, field.ColorB, 0.3f + (0.6f * t));
     }
 
     /// <summary>The field texture of a climate, made once and shared by the levels that use it.</summary>

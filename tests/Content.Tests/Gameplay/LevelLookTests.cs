@@ -6,6 +6,7 @@ using TinyMission.Engine.Motion;
 using TinyMission.Engine.Physics;
 using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Scenes;
+using TinyMission.Game.Components;
 
 namespace TinyMission.Content.Tests.Gameplay;
 
@@ -64,6 +65,28 @@ public sealed class LevelLookTests : GameplayTest
         Assert.True(MathF.Abs(Quaternion.Dot(tailBefore, tail.LocalRotation)) < 0.999f, "the tail rotor stands still");
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, main.LocalRotation), Vector3.UnitY) > 0.999f, "the main rotor tilts");
         Assert.Equal(1, Count<Collider>(heli));
+    }
+
+    [Theory]
+    [InlineData(7, "Level 7 Narrow Pass", Climate.Snow)]
+    [InlineData(9, "Level 9 High Command", Climate.Meadow)]
+    public void The_level_shown_colours_the_shared_trees_hills_and_haze(int level, string name, Climate climate)
+    {
+        StartLevel(level);
+        Play("""
+            click "Story Canvas/Story/Briefing/OK"
+            wait 1
+            """);
+        var objects = new List<GameObject>();
+        Engine.GetAllObjects(objects);
+        var crowns = objects.FindAll(o => o.Name == "Crown");
+        var hills = objects.FindAll(o => o.Name == "Hill");
+        Assert.NotEmpty(crowns);
+        Assert.All(crowns, c => Assert.Equal(LevelLook.LeavesColor(climate), c.GetComponent<MeshRenderer>()!.SharedMaterial!.Color));
+        Assert.Contains(hills, h => h.GetComponent<MeshRenderer>()!.SharedMaterial!.Color == LevelLook.HillColor(climate, 0));
+        var haze = Find(PlayerTemplate.Name + "/Camera Pivot/Main Camera").GetComponent<FogShader>()!;
+        var place = Find($"Levels/{name}/{LevelKit.LifeName}").GetComponentInChildren<FogController>()!;
+        Assert.Equal(place.fogColor, haze._fogColor);
     }
 
     [Fact]
