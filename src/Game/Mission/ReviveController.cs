@@ -115,8 +115,8 @@ public sealed class ReviveController : Component
     public void DeclineRevive() => SetShown(Manager.Dialogs[4], false);
 
     /// <summary>
-    /// Brings the player back (the same object, its health restored) at the level's start marker,
-    /// closes the failure dialogs and the second banner, and lets play go on with the level as it stands.
+    /// Brings the player back (the same object, its health restored) at the level's start marker, or
+    /// at the current task's <see cref="RevivePoint"/> when it has one, closes the failure dialogs and the second banner, and lets play go on with the level as it stands.
     /// </summary>
     public void Revive()
     {
@@ -135,6 +135,11 @@ public sealed class ReviveController : Component
         }
 
         gm.OnSetPlayerPosition();
+        if (player.Exists() && CurrentTask()?.GetComponentInChildren<RevivePoint>() is { } point)
+        {
+            player.Transform.SetPositionAndRotation(point.Transform.Position, point.Transform.Rotation);
+        }
+
         if (gm.AllLevelsData[gm.LevelNumber].IfLevelConsistTime && gm.gameTime <= 0f)
         {
             gm.gameTime = ReviveSeconds;
@@ -167,18 +172,24 @@ public sealed class ReviveController : Component
     /// <summary>Shows the current task afresh: its components wake to it again and their waits start over.</summary>
     private void RestartCurrentTask()
     {
+        if (CurrentTask() is { } task)
+        {
+            task.SetActive(false);
+            task.SetActive(true);
+        }
+    }
+
+    /// <summary>The task on show, or null when the level has none running.</summary>
+    private GameObject? CurrentTask()
+    {
         var tasks = Instances.Live(TaskController.instance, Engine);
         if (tasks is null)
         {
-            return;
+            return null;
         }
 
         var index = tasks.CurrentTaskNumber - 1;
-        if ((uint)index < (uint)tasks.Tasks.Length && tasks.Tasks[index].Exists() && tasks.Tasks[index].ActiveSelf)
-        {
-            tasks.Tasks[index].SetActive(false);
-            tasks.Tasks[index].SetActive(true);
-        }
+        return (uint)index < (uint)tasks.Tasks.Length && tasks.Tasks[index].Exists() && tasks.Tasks[index].ActiveSelf ? tasks.Tasks[index] : null;
     }
 
     private static void SetShown(GameObject? target, bool shown)

@@ -1,5 +1,8 @@
+using System.Numerics;
 using TinyMission.Content.Gameplay;
 using TinyMission.Content.Gameplay.Levels;
+using TinyMission.Engine.Weapons;
+using TinyMission.Game.Mission;
 
 namespace TinyMission.Content.Tests.Gameplay;
 
@@ -30,5 +33,34 @@ public sealed class LifelineTests : GameplayTest
             expect active "{Level}/Tasks/Radio HQ" == true
             expect active "{carried}" == false
             """);
+    }
+
+    [Fact]
+    public void A_death_on_the_way_back_revives_the_player_at_the_depot_with_the_crates_still_to_carry()
+    {
+        var carried = PlayerTemplate.Name + "/" + Level03Lifeline.CarriedCratesName;
+        StartLevel(3);
+        Play($"""
+            call gameManager.OK_Objective
+            frames 1
+            teleport Player "{Level}/Tasks/Reach Depot/TaskUpdate"
+            wait 1.5
+            teleport Player "{Level}/Tasks/Collect Crates/TaskUpdate"
+            wait 1.5
+            expect active "{Level}/Tasks/Field Hospital" == true
+            """);
+        var player = Find(PlayerTemplate.Name);
+        player.GetComponent<DamageReceiver>()!.ApplyDamage(10_000);
+        Play("wait 3");
+        Assert.Equal(GameStatus.GameOver, gameManager.instance!.gameStatus);
+
+        gameManager.instance.GetComponent<ReviveController>()!.Revive();
+        Play($"""
+            wait 1
+            expect active "{Level}/Tasks/Field Hospital" == true
+            expect active "{carried}" == true
+            """);
+        var depot = Level03Lifeline.Depot + new Vector3(-6f, 0f, 2f);
+        Assert.True(Vector3.Distance(depot, player.Transform.Position) < 3f, $"revived at {player.Transform.Position}, not by the depot");
     }
 }

@@ -105,6 +105,9 @@ public static class Level03Lifeline
         // The way back is ambushed whichever way is taken, and raiders have reached the hospital.
         var hospital = kit.Task(tasks, "Field Hospital", "Raiders! Carry the crates back by the road or the trench");
         kit.Waypoint(hospital, HospitalDoor);
+
+        // The hospital is where the level starts: a revive on the way back starts the carry again at the depot.
+        Look.Empty(engine, "Revive Point", hospital.Transform, Depot + new Vector3(-6f, 0f, 2f), 200f).AddComponent<RevivePoint>();
         var ambush = Look.Empty(engine, AmbushName, level.Transform, Vector3.Zero);
         Vector3[] raiders =
         [
