@@ -62,10 +62,6 @@ public sealed class AutoPlayer : Component
 
     private const float ScanInterval = 0.2f;
     private const float PlanInterval = 0.5f;
-
-    /// <summary>How many of the player's own parts a line of sight may pass through (body, gun, carried load).</summary>
-    private const int OwnBodyPasses = 4;
-
     private readonly List<DamageReceiver> _receivers = [];
     private readonly List<LocationMarker> _pins = [];
     private readonly List<DialogueControllers> _talks = [];
@@ -444,34 +440,16 @@ public sealed class AutoPlayer : Component
             return true;
         }
 
-        // The line starts a little out and passes through the player's own body, which stands between
-        // the camera over its shoulder and a chaser right in front of it.
+        // The line starts a little out, past the player's own body.
         var direction = toward / length;
         var skip = MathF.Min(0.6f, length * 0.5f);
         var start = from + (direction * skip);
-        var remaining = length - skip + 0.5f;
-        for (var pass = 0; pass < OwnBodyPasses; pass++)
+        if (!Engine.Physics.Raycast(start, direction, out var hit, length - skip + 0.5f))
         {
-            if (!Engine.Physics.Raycast(start, direction, out var hit, remaining))
-            {
-                return false;
-            }
-
-            if (!hit.GameObject.Transform.IsChildOf(_player!.Transform))
-            {
-                return ReferenceEquals(hit.GameObject.GetComponentInParent<DamageReceiver>(), r);
-            }
-
-            var past = hit.Distance + 0.05f;
-            start += direction * past;
-            remaining -= past;
-            if (remaining <= 0f)
-            {
-                return false;
-            }
+            return false;
         }
 
-        return false;
+        return ReferenceEquals(hit.GameObject.GetComponentInParent<DamageReceiver>(), r);
     }
 
     /// <summary>Turns the view onto the target and holds the trigger while the crosshair is on it.</summary>
