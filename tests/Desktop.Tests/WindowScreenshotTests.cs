@@ -18,8 +18,15 @@ public sealed class WindowScreenshotTests
     [WindowFact]
     public void At_half_resolution_the_world_still_fills_the_window_under_the_sharp_interface() => AssertShowcaseShot(50);
 
-    /// <summary>The showcase's screenshot, with the 3D view's resolution saved at <paramref name="renderScale"/> percent when given.</summary>
-    private static unsafe void AssertShowcaseShot(int? renderScale)
+    [WindowFact]
+    public void Settings_changed_during_play_remake_the_off_screen_picture_and_the_shadow_map_in_place() =>
+        AssertShowcaseShot(75, "frames 5\nprefs G_RenderScale 50\nprefs G_Shadows 1\nframes 5\n");
+
+    /// <summary>
+    /// The showcase's screenshot, with the 3D view's resolution saved at <paramref name="renderScale"/>
+    /// percent when given, and <paramref name="script"/> played first when given.
+    /// </summary>
+    private static unsafe void AssertShowcaseShot(int? renderScale, string? script = null)
     {
         var scratch = Directory.CreateTempSubdirectory("tinymission-window-");
         try
@@ -32,7 +39,15 @@ public sealed class WindowScreenshotTests
                 File.WriteAllText(Path.Combine(saves, "save.json"), $$$"""{"version":1,"ints":{"G_RenderScale":{{{percent}}}},"floats":{}}""");
             }
 
-            var (code, errors) = RunProgram(scratch.FullName, "--scene", ShowcaseScene.Name, "--seconds", "2", "--screenshot", shot, "--save-dir", saves);
+            string[] args = ["--scene", ShowcaseScene.Name, "--seconds", "2", "--screenshot", shot, "--save-dir", saves];
+            if (script is not null)
+            {
+                var file = Path.Combine(scratch.FullName, "settings.txt");
+                File.WriteAllText(file, script);
+                args = [.. args, "--script", file];
+            }
+
+            var (code, errors) = RunProgram(scratch.FullName, args);
             Assert.True(code == 0, $"the program ended with {code}: {errors}");
             Assert.True(File.Exists(shot), $"no screenshot was saved: {errors}");
 

@@ -36,8 +36,15 @@ public sealed class PicturePass : IDisposable
         var height = ScaledSide(box.Height, percent);
         if (_picture is null || _picture.Width != width || _picture.Height != height)
         {
-            _picture?.Dispose();
-            _picture = new RenderTarget(width, height);
+            if (_picture is null)
+            {
+                _picture = new RenderTarget(width, height);
+            }
+            else
+            {
+                _picture.Resize(width, height);
+            }
+
             SetTextureFilter(_picture.Color, TextureFilter.Bilinear);
         }
 

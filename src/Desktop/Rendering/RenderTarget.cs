@@ -5,6 +5,8 @@ namespace TinyMission.Desktop.Rendering;
 /// <summary>An off-screen image with a readable depth texture (the smoothed picture, the sun's shadow map).</summary>
 public sealed unsafe class RenderTarget : IDisposable
 {
+    private readonly bool _depthOnly;
+
     /// <summary>
     /// Makes the target. <paramref name="depthOnly"/> leaves out the colour image (the shadow map
     /// writes depth alone): a software renderer clears every new texture, and a 2,048-texel colour
@@ -13,12 +15,45 @@ public sealed unsafe class RenderTarget : IDisposable
     /// </summary>
     public RenderTarget(int width, int height, bool depthOnly = false)
     {
+        _depthOnly = depthOnly;
+        Load(width, height);
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public uint FramebufferId { get; private set; }
+
+    public uint ColorId { get; private set; }
+
+    public uint DepthId { get; private set; }
+
+    /// <summary>False when the driver could not make it; whoever draws into it then goes without.</summary>
+    public bool Complete { get; private set; }
+
+    public Texture2D Color => new() { Id = ColorId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public Texture2D Depth => new() { Id = DepthId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// Makes the images again at another size (a change of setting or of the window), keeping this
+    /// object, so that the change allocates nothing the collector must later reclaim.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        Dispose();
+        Load(width, height);
+    }
+
+    private void Load(int width, int height)
+    {
         Width = width;
         Height = height;
         FramebufferId = Rlgl.LoadFramebuffer();
         DepthId = Rlgl.LoadTextureDepth(width, height, false);
         Rlgl.FramebufferAttach(FramebufferId, DepthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Complete = depthOnly && Rlgl.FramebufferComplete(FramebufferId);
+        Complete = _depthOnly && Rlgl.FramebufferComplete(FramebufferId);
         if (!Complete)
         {
             ColorId = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -28,23 +63,6 @@ public sealed unsafe class RenderTarget : IDisposable
 
         Rlgl.DisableFramebuffer();
     }
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    public uint FramebufferId { get; private set; }
-
-    public uint ColorId { get; private set; }
-
-    public uint DepthId { get; private set; }
-
-    /// <summary>False when the driver could not make it; whoever draws into it then goes without.</summary>
-    public bool Complete { get; }
-
-    public Texture2D Color => new() { Id = ColorId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-    public Texture2D Depth => new() { Id = DepthId, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void Dispose()
     {

@@ -82,10 +82,13 @@ public sealed class ShadowPass : IDisposable
     /// </summary>
     public bool Begin()
     {
-        if (_map is null || _map.Width != _size)
+        if (_map is null)
         {
-            _map?.Dispose();
             _map = new RenderTarget(_size, _size, depthOnly: true);
+        }
+        else if (_map.Width != _size)
+        {
+            _map.Resize(_size, _size);
         }
 
         if (!_map.Complete)
