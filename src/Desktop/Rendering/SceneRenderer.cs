@@ -379,6 +379,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _slotTextures.Clear();
         _slotTextures.Add(Rlgl.GetTextureIdDefault());
         var renderers = render.Renderers;
+        Reserve(renderers.Count);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -518,6 +519,42 @@ public sealed unsafe class SceneRenderer : IDisposable
         _slotTextures.Add(_textures.Get(texture).Id);
         _slotOf[texture] = slot;
         return slot;
+    }
+
+    /// <summary>
+    /// Sizes the instance arrays for every renderer shown, with a quarter to spare, before they are
+    /// looked through: they then grow in the frame a level shows (which builds much else), not one
+    /// doubling after another over the following seconds as the view takes in more of it, and
+    /// objects shown in play (shots, puffs) fit in the room left.
+    /// </summary>
+    private void Reserve(int renderers)
+    {
+        if (renderers <= _opaque.Length && renderers <= _clear.Length)
+        {
+            return;
+        }
+
+        var size = (int)BitOperations.RoundUpToPowerOf2((uint)(renderers + (renderers / 4)));
+        Grow(ref _opaque, size);
+        Grow(ref _opaqueKeys, size);
+        Grow(ref _opaqueOrder, size);
+        Grow(ref _casterKeys, size);
+        Grow(ref _casterSource, size);
+        Grow(ref _clear, size);
+        Grow(ref _clearKeys, size);
+        Grow(ref _clearDepth, size);
+        Grow(ref _clearOrder, size);
+
+        // Opaque and transparent instances together are at most one per renderer, the casters a copy of some opaque ones.
+        Grow(ref _upload, 2 * size);
+    }
+
+    private static void Grow<T>(ref T[] array, int size)
+    {
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, size);
+        }
     }
 
     private void AddOpaque(in InstanceData data, int key)
