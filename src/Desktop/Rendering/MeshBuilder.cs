@@ -21,8 +21,14 @@ public sealed class MeshBuilder
         _rings = rings;
     }
 
-    /// <summary>The arrays of a mesh; <paramref name="fine"/> rounds curved ones with twice the facets, for when they stand large on screen.</summary>
-    public static MeshData Build(PrimitiveMesh mesh, bool fine = false) => Build(mesh, fine ? 40 : 20, fine ? 24 : 12);
+    /// <summary>
+    /// The arrays of a mesh; <paramref name="fine"/> rounds curved ones with more facets, for when they
+    /// stand large on screen. Twenty-eight round keep the outline within a window pixel of the true
+    /// curve up to about 480 reference pixels across, and within two at the far hills' 700; more only
+    /// cost vertices, which the software renderer turns on the game's own thread (at forty round the
+    /// far hills alone were half a mission's triangles).
+    /// </summary>
+    public static MeshData Build(PrimitiveMesh mesh, bool fine = false) => Build(mesh, fine ? 28 : 20, fine ? 14 : 12);
 
     /// <summary>The arrays of a mesh with curved ones at under a third of the facets, for when they stand a few pixels across.</summary>
     public static MeshData BuildCoarse(PrimitiveMesh mesh) => Build(mesh, 12, 6);
