@@ -59,6 +59,9 @@ public sealed class MeshBuilder
             case PrimitiveMesh.Quad:
                 b.AddFace(Vector3.Zero, new Vector3(0.5f, 0f, 0f), new Vector3(0f, 0.5f, 0f), -Vector3.UnitZ);
                 break;
+            case PrimitiveMesh.Dome:
+                b.AddDome();
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "no such mesh");
         }
@@ -143,6 +146,40 @@ public sealed class MeshBuilder
                 else
                 {
                     AddQuad(a, b, c, d);
+                }
+            }
+        }
+    }
+
+    /// <summary>The upper half of a sphere of radius 0.5 about the origin, open below; the top is a fan.</summary>
+    private void AddDome()
+    {
+        var rows = (_rings / 2) + 1;
+        var start = VertexCount;
+        for (var r = 0; r < rows; r++)
+        {
+            var phi = r * MathF.PI / 2f / (rows - 1);
+            for (var s = 0; s <= _segments; s++)
+            {
+                var theta = s * MathF.PI * 2f / _segments;
+                var n = new Vector3(MathF.Cos(theta) * MathF.Cos(phi), MathF.Sin(phi), MathF.Sin(theta) * MathF.Cos(phi));
+                AddVertex(n * 0.5f, n, 1f - (s / (float)_segments), r / (float)(rows - 1));
+            }
+        }
+
+        var stride = _segments + 1;
+        for (var row = 0; row < rows - 1; row++)
+        {
+            for (var s = 0; s < _segments; s++)
+            {
+                var a = start + (row * stride) + s;
+                if (row == rows - 2)
+                {
+                    AddTriangle(a, a + 1, a + stride + 1);
+                }
+                else
+                {
+                    AddQuad(a, a + 1, a + stride + 1, a + stride);
                 }
             }
         }

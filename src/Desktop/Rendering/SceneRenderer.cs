@@ -23,28 +23,33 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int ColorLocation = 12;
     public const int EmissionLocation = 13;
     public const int UvLocation = 14;
-    private const int MeshKinds = 6;
+    private const int MeshKinds = 7;
 
     /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny (only curved meshes differ between them).</summary>
     private const int MeshLevels = 4;
 
-    /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
-    private const float FineAbovePixels = 160f;
+    // Each detail level holds a curved outline within about a window pixel (1.5 reference pixels) of
+    // the true curve up to the size where the next takes over: eight facets round up to 39 reference
+    // pixels across, twelve to 88, twenty to 243, twenty-eight to 477. Vertices are turned on the
+    // game's own thread, so a facet more than the picture shows is a fixed cost of every frame.
 
-    /// <summary>Curved meshes drawn with few facets below this many reference pixels across (a far soldier's parts).</summary>
-    private const float CoarseBelowPixels = 32f;
+    /// <summary>Curved meshes drawn with the most facets once their bounding sphere is this many reference pixels across.</summary>
+    private const float FineAbovePixels = 240f;
+
+    /// <summary>Curved meshes drawn with twelve facets below this many reference pixels across (a far soldier's parts).</summary>
+    private const float CoarseBelowPixels = 80f;
 
     /// <summary>Curved meshes drawn with eight facets below this many reference pixels across (a far soldier's head).</summary>
-    private const float TinyBelowPixels = 12f;
+    private const float TinyBelowPixels = 36f;
 
     /// <summary>Opaque pieces left out below this many reference pixels across (under a pixel of the window: a far soldier's eyes).</summary>
     private const float UnseenBelowPixels = 1.5f;
 
-    /// <summary>Curved shadow casters keep their normal facets only above this many shadow-map texels across.</summary>
-    private const float ShadowNormalAboveTexels = 32f;
+    /// <summary>Curved shadow casters keep their normal facets only above this many shadow-map texels across (twelve facets hold the outline within a texel up to 59).</summary>
+    private const float ShadowNormalAboveTexels = 56f;
 
-    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across.</summary>
-    private const float ShadowTinyBelowTexels = 16f;
+    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across (within a texel up to 26).</summary>
+    private const float ShadowTinyBelowTexels = 24f;
 
     /// <summary>
     /// Opaque pieces this many reference pixels across (the ground, a hill) go after the rest, so that
@@ -96,7 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float _pixelsPerUnitAtOne;
 
     /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
-    private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f];
+    private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f, 0.5f];
 
     /// <summary>
     /// Takes the meshes built beforehand by <see cref="BuildMeshes"/> (or builds them itself when
@@ -454,7 +459,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Emission = material is null ? new Vector4(0f, 0f, 0f, lit ? 1f : 0f) : new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, lit ? 1f : 0f),
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
-            var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule;
+            var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Dome;
             var level = !curved ? 0 : size > FineAbovePixels ? 1 : size < TinyBelowPixels ? 3 : size < CoarseBelowPixels ? 2 : 0;
 
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
