@@ -25,6 +25,7 @@ public sealed class MeshBuilderTests
         AssertSize(kind, MeshBuilder.Build(kind, fine: true), size);
         AssertSize(kind, MeshBuilder.BuildCoarse(kind), size);
         AssertSize(kind, MeshBuilder.BuildTiny(kind), size);
+        AssertSize(kind, MeshBuilder.BuildHuge(kind), size);
     }
 
     private static void AssertSize(PrimitiveMesh kind, MeshData mesh, Vector3 size)
@@ -53,6 +54,7 @@ public sealed class MeshBuilderTests
         AssertWinding(kind, MeshBuilder.Build(kind, fine: true));
         AssertWinding(kind, MeshBuilder.BuildCoarse(kind));
         AssertWinding(kind, MeshBuilder.BuildTiny(kind));
+        AssertWinding(kind, MeshBuilder.BuildHuge(kind));
     }
 
     private static void AssertWinding(PrimitiveMesh kind, MeshData mesh)

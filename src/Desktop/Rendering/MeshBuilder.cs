@@ -23,12 +23,14 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// The arrays of a mesh; <paramref name="fine"/> rounds curved ones with more facets, for when they
-    /// stand large on screen. Twenty-eight round keep the outline within a window pixel of the true
-    /// curve up to about 480 reference pixels across, and within two at the far hills' 700; more only
-    /// cost vertices, which the software renderer turns on the game's own thread (at forty round the
-    /// far hills alone were half a mission's triangles).
+    /// stand large on screen: twenty-eight round keep the outline within a window pixel of the true
+    /// curve up to about 480 reference pixels across. Vertices cost the software renderer time on
+    /// the game's own thread: at forty round, the far hills alone were half a mission's triangles.
     /// </summary>
     public static MeshData Build(PrimitiveMesh mesh, bool fine = false) => Build(mesh, fine ? 28 : 20, fine ? 14 : 12);
+
+    /// <summary>The arrays of a mesh with curved ones at forty facets round, for when they fill much of the picture (a hill beside the road).</summary>
+    public static MeshData BuildHuge(PrimitiveMesh mesh) => Build(mesh, 40, 24);
 
     /// <summary>The arrays of a mesh with curved ones at under a third of the facets, for when they stand a few pixels across.</summary>
     public static MeshData BuildCoarse(PrimitiveMesh mesh) => Build(mesh, 12, 6);

@@ -25,15 +25,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int UvLocation = 14;
     private const int MeshKinds = 7;
 
-    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny (only curved meshes differ between them).</summary>
-    private const int MeshLevels = 4;
+    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny, huge (only curved meshes differ between them).</summary>
+    private const int MeshLevels = 5;
 
     // Each detail level holds a curved outline within about a window pixel (1.5 reference pixels) of
     // the true curve up to the size where the next takes over: eight facets round up to 39 reference
-    // pixels across, twelve to 88, twenty to 243, twenty-eight to 477. Vertices are turned on the
-    // game's own thread, so a facet more than the picture shows is a fixed cost of every frame.
+    // pixels across, twelve to 88, twenty to 243, twenty-eight to 477, forty to 976 (a hill beside
+    // the road). Vertices are turned on the game's own thread, so a facet more than the picture
+    // shows is a fixed cost of every frame.
 
-    /// <summary>Curved meshes drawn with the most facets once their bounding sphere is this many reference pixels across.</summary>
+    /// <summary>Curved meshes drawn with forty facets round once their round part is this many reference pixels across.</summary>
+    private const float HugeAbovePixels = 470f;
+
+    /// <summary>Curved meshes drawn with twenty-eight facets round once their round part is this many reference pixels across.</summary>
     private const float FineAbovePixels = 240f;
 
     /// <summary>Curved meshes drawn with twelve facets below this many reference pixels across (a far soldier's parts).</summary>
@@ -104,6 +108,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f, 0.5f];
 
     /// <summary>
+    /// Each curved primitive's radius of curvature over its bounding radius: a capsule's or a
+    /// cylinder's round part is half as wide as the bounding sphere its length sets, so it needs
+    /// its facets for the smaller size.
+    /// </summary>
+    private static readonly float[] RoundShare = [0f, 1f, 0.45f, 0.5f, 0f, 0f, 1f];
+
+    /// <summary>
     /// Takes the meshes built beforehand by <see cref="BuildMeshes"/> (or builds them itself when
     /// none are given); they go to the GPU, with the shaders, when a camera first draws.
     /// </summary>
@@ -120,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         init => _texturesPreparedFor = value;
     }
 
-    /// <summary>The vertex arrays of every mesh, normal, fine, coarse then tiny; pure work that may run on any thread.</summary>
+    /// <summary>The vertex arrays of every mesh, normal, fine, coarse, tiny then huge; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
     {
         var data = new MeshData[MeshKinds * MeshLevels];
@@ -130,6 +141,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             data[MeshKinds + i] = MeshBuilder.Build((PrimitiveMesh)i, fine: true);
             data[(2 * MeshKinds) + i] = MeshBuilder.BuildCoarse((PrimitiveMesh)i);
             data[(3 * MeshKinds) + i] = MeshBuilder.BuildTiny((PrimitiveMesh)i);
+            data[(4 * MeshKinds) + i] = MeshBuilder.BuildHuge((PrimitiveMesh)i);
         }
 
         return data;
@@ -460,7 +472,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
             var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Dome;
-            var level = !curved ? 0 : size > FineAbovePixels ? 1 : size < TinyBelowPixels ? 3 : size < CoarseBelowPixels ? 2 : 0;
+            var round = size * RoundShare[(int)mesh];
+            var level = !curved ? 0 : round > HugeAbovePixels ? 4 : round > FineAbovePixels ? 1 : round < TinyBelowPixels ? 3 : round < CoarseBelowPixels ? 2 : 0;
 
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
             var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
@@ -479,7 +492,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (_casting && (key & LargeBit) == 0 && !(blobs && r.BlobShadowed) && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), radius))
                 {
                     // A shadow a few texels across shows no facets: curved casters take fewer by their size in the map.
-                    var texels = 2f * radius / _shadows.TexelWorld;
+                    var texels = 2f * radius * RoundShare[(int)mesh] / _shadows.TexelWorld;
                     var shadowLevel = !curved ? 0 : texels < ShadowTinyBelowTexels ? 3 : texels < ShadowNormalAboveTexels ? 2 : 0;
                     AddCaster(_opaqueCount - 1, Key((int)mesh, shadowLevel, flip, slot));
                 }
