@@ -472,8 +472,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
             var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Dome;
-            var round = size * RoundShare[(int)mesh];
-            var level = !curved ? 0 : round > HugeAbovePixels ? 4 : round > FineAbovePixels ? 1 : round < TinyBelowPixels ? 3 : round < CoarseBelowPixels ? 2 : 0;
+            var level = DetailLevel(mesh, size);
 
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
             var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
@@ -498,6 +497,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The detail level a mesh is drawn at when its bounding sphere is <paramref name="size"/> reference
+    /// pixels across: 0 normal, 1 fine, 2 coarse, 3 tiny, 4 huge (only curved meshes have levels).
+    /// </summary>
+    public static int DetailLevel(PrimitiveMesh mesh, float size)
+    {
+        var round = size * RoundShare[(int)mesh];
+        return round <= 0f ? 0 : round > HugeAbovePixels ? 4 : round > FineAbovePixels ? 1 : round < TinyBelowPixels ? 3 : round < CoarseBelowPixels ? 2 : 0;
     }
 
     /// <summary>The batch key of a mesh at a detail level: the mesh, its mirroring and its texture slot.</summary>
