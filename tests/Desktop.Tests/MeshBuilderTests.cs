@@ -14,19 +14,21 @@ public sealed class MeshBuilderTests
         { PrimitiveMesh.Capsule, new Vector3(1f, 2f, 1f) },
         { PrimitiveMesh.Plane, new Vector3(10f, 0f, 10f) },
         { PrimitiveMesh.Quad, new Vector3(1f, 1f, 0f) },
+        { PrimitiveMesh.Dome, new Vector3(1f, 0.5f, 1f) },
     };
 
     [Theory]
     [MemberData(nameof(Sizes))]
     public void Every_mesh_is_centred_with_its_documented_size(PrimitiveMesh kind, Vector3 size)
     {
-        AssertSize(MeshBuilder.Build(kind), size);
-        AssertSize(MeshBuilder.Build(kind, fine: true), size);
-        AssertSize(MeshBuilder.BuildCoarse(kind), size);
-        AssertSize(MeshBuilder.BuildTiny(kind), size);
+        AssertSize(kind, MeshBuilder.Build(kind), size);
+        AssertSize(kind, MeshBuilder.Build(kind, fine: true), size);
+        AssertSize(kind, MeshBuilder.BuildCoarse(kind), size);
+        AssertSize(kind, MeshBuilder.BuildTiny(kind), size);
+        AssertSize(kind, MeshBuilder.BuildHuge(kind), size);
     }
 
-    private static void AssertSize(MeshData mesh, Vector3 size)
+    private static void AssertSize(PrimitiveMesh kind, MeshData mesh, Vector3 size)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -38,7 +40,9 @@ public sealed class MeshBuilderTests
         }
 
         AssertNear(size, max - min);
-        AssertNear(Vector3.Zero, (max + min) / 2f);
+
+        // The dome stands on its origin; every other mesh is centred on it.
+        AssertNear(kind == PrimitiveMesh.Dome ? new Vector3(0f, 0.25f, 0f) : Vector3.Zero, (max + min) / 2f);
     }
 
     [Theory]
@@ -50,6 +54,7 @@ public sealed class MeshBuilderTests
         AssertWinding(kind, MeshBuilder.Build(kind, fine: true));
         AssertWinding(kind, MeshBuilder.BuildCoarse(kind));
         AssertWinding(kind, MeshBuilder.BuildTiny(kind));
+        AssertWinding(kind, MeshBuilder.BuildHuge(kind));
     }
 
     private static void AssertWinding(PrimitiveMesh kind, MeshData mesh)

@@ -171,7 +171,9 @@ public static class GamePlayScene
             var angle = i / 22f * MathF.Tau;
             var distance = rng.Range(110f, 150f);
             var size = rng.Range(25f, 50f);
-            var hill = Look.Part(engine, "Hill", PrimitiveMesh.Sphere, null, new Vector3(MathF.Cos(angle) * distance, -size * 0.25f, MathF.Sin(angle) * distance), new Vector3(size * 1.6f, size, size * 1.4f), Color.White);
+            // The upper half of a sphere sunk a quarter of its height: its lower half, all under the
+            // ground, was a third of a mission's vertices.
+            var hill = Look.Part(engine, "Hill", PrimitiveMesh.Dome, null, new Vector3(MathF.Cos(angle) * distance, -size * 0.25f, MathF.Sin(angle) * distance), new Vector3(size * 1.6f, size, size * 1.4f), Color.White);
             hill.SharedMaterial = hills[Math.Min((int)(rng.Value * hills.Length), hills.Length - 1)];
         }
 

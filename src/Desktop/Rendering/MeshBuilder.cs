@@ -21,8 +21,16 @@ public sealed class MeshBuilder
         _rings = rings;
     }
 
-    /// <summary>The arrays of a mesh; <paramref name="fine"/> rounds curved ones with twice the facets, for when they stand large on screen.</summary>
-    public static MeshData Build(PrimitiveMesh mesh, bool fine = false) => Build(mesh, fine ? 40 : 20, fine ? 24 : 12);
+    /// <summary>
+    /// The arrays of a mesh; <paramref name="fine"/> rounds curved ones with more facets, for when they
+    /// stand large on screen: twenty-eight round keep the outline within a window pixel of the true
+    /// curve up to about 480 reference pixels across. Vertices cost the software renderer time on
+    /// the game's own thread: at forty round, the far hills alone were half a mission's triangles.
+    /// </summary>
+    public static MeshData Build(PrimitiveMesh mesh, bool fine = false) => Build(mesh, fine ? 28 : 20, fine ? 14 : 12);
+
+    /// <summary>The arrays of a mesh with curved ones at forty facets round, for when they fill much of the picture (a hill beside the road).</summary>
+    public static MeshData BuildHuge(PrimitiveMesh mesh) => Build(mesh, 40, 24);
 
     /// <summary>The arrays of a mesh with curved ones at under a third of the facets, for when they stand a few pixels across.</summary>
     public static MeshData BuildCoarse(PrimitiveMesh mesh) => Build(mesh, 12, 6);
@@ -52,6 +60,9 @@ public sealed class MeshBuilder
                 break;
             case PrimitiveMesh.Quad:
                 b.AddFace(Vector3.Zero, new Vector3(0.5f, 0f, 0f), new Vector3(0f, 0.5f, 0f), -Vector3.UnitZ);
+                break;
+            case PrimitiveMesh.Dome:
+                b.AddDome();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "no such mesh");
@@ -137,6 +148,40 @@ public sealed class MeshBuilder
                 else
                 {
                     AddQuad(a, b, c, d);
+                }
+            }
+        }
+    }
+
+    /// <summary>The upper half of a sphere of radius 0.5 about the origin, open below; the top is a fan.</summary>
+    private void AddDome()
+    {
+        var rows = (_rings / 2) + 1;
+        var start = VertexCount;
+        for (var r = 0; r < rows; r++)
+        {
+            var phi = r * MathF.PI / 2f / (rows - 1);
+            for (var s = 0; s <= _segments; s++)
+            {
+                var theta = s * MathF.PI * 2f / _segments;
+                var n = new Vector3(MathF.Cos(theta) * MathF.Cos(phi), MathF.Sin(phi), MathF.Sin(theta) * MathF.Cos(phi));
+                AddVertex(n * 0.5f, n, 1f - (s / (float)_segments), r / (float)(rows - 1));
+            }
+        }
+
+        var stride = _segments + 1;
+        for (var row = 0; row < rows - 1; row++)
+        {
+            for (var s = 0; s < _segments; s++)
+            {
+                var a = start + (row * stride) + s;
+                if (row == rows - 2)
+                {
+                    AddTriangle(a, a + 1, a + stride + 1);
+                }
+                else
+                {
+                    AddQuad(a, a + 1, a + stride + 1, a + stride);
                 }
             }
         }

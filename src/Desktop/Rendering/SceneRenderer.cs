@@ -23,28 +23,37 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int ColorLocation = 12;
     public const int EmissionLocation = 13;
     public const int UvLocation = 14;
-    private const int MeshKinds = 6;
+    private const int MeshKinds = 7;
 
-    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny (only curved meshes differ between them).</summary>
-    private const int MeshLevels = 4;
+    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny, huge (only curved meshes differ between them).</summary>
+    private const int MeshLevels = 5;
 
-    /// <summary>Curved meshes drawn with more facets once their bounding sphere is this many reference pixels across.</summary>
-    private const float FineAbovePixels = 160f;
+    // Each detail level holds a curved outline within about a window pixel (1.5 reference pixels) of
+    // the true curve up to the size where the next takes over: eight facets round up to 39 reference
+    // pixels across, twelve to 88, twenty to 243, twenty-eight to 477, forty to 976 (a hill beside
+    // the road). Vertices are turned on the game's own thread, so a facet more than the picture
+    // shows is a fixed cost of every frame.
 
-    /// <summary>Curved meshes drawn with few facets below this many reference pixels across (a far soldier's parts).</summary>
-    private const float CoarseBelowPixels = 32f;
+    /// <summary>Curved meshes drawn with forty facets round once their round part is this many reference pixels across.</summary>
+    private const float HugeAbovePixels = 470f;
+
+    /// <summary>Curved meshes drawn with twenty-eight facets round once their round part is this many reference pixels across.</summary>
+    private const float FineAbovePixels = 240f;
+
+    /// <summary>Curved meshes drawn with twelve facets below this many reference pixels across (a far soldier's parts).</summary>
+    private const float CoarseBelowPixels = 80f;
 
     /// <summary>Curved meshes drawn with eight facets below this many reference pixels across (a far soldier's head).</summary>
-    private const float TinyBelowPixels = 12f;
+    private const float TinyBelowPixels = 36f;
 
     /// <summary>Opaque pieces left out below this many reference pixels across (under a pixel of the window: a far soldier's eyes).</summary>
     private const float UnseenBelowPixels = 1.5f;
 
-    /// <summary>Curved shadow casters keep their normal facets only above this many shadow-map texels across.</summary>
-    private const float ShadowNormalAboveTexels = 32f;
+    /// <summary>Curved shadow casters keep their normal facets only above this many shadow-map texels across (twelve facets hold the outline within a texel up to 59).</summary>
+    private const float ShadowNormalAboveTexels = 56f;
 
-    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across.</summary>
-    private const float ShadowTinyBelowTexels = 16f;
+    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across (within a texel up to 26).</summary>
+    private const float ShadowTinyBelowTexels = 24f;
 
     /// <summary>
     /// Opaque pieces this many reference pixels across (the ground, a hill) go after the rest, so that
@@ -96,7 +105,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float _pixelsPerUnitAtOne;
 
     /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
-    private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f];
+    private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f, 0.5f];
+
+    /// <summary>
+    /// Each curved primitive's radius of curvature over its bounding radius: a capsule's or a
+    /// cylinder's round part is half as wide as the bounding sphere its length sets, so it needs
+    /// its facets for the smaller size.
+    /// </summary>
+    private static readonly float[] RoundShare = [0f, 1f, 0.45f, 0.5f, 0f, 0f, 1f];
 
     /// <summary>
     /// Takes the meshes built beforehand by <see cref="BuildMeshes"/> (or builds them itself when
@@ -115,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         init => _texturesPreparedFor = value;
     }
 
-    /// <summary>The vertex arrays of every mesh, normal, fine, coarse then tiny; pure work that may run on any thread.</summary>
+    /// <summary>The vertex arrays of every mesh, normal, fine, coarse, tiny then huge; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
     {
         var data = new MeshData[MeshKinds * MeshLevels];
@@ -125,6 +141,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             data[MeshKinds + i] = MeshBuilder.Build((PrimitiveMesh)i, fine: true);
             data[(2 * MeshKinds) + i] = MeshBuilder.BuildCoarse((PrimitiveMesh)i);
             data[(3 * MeshKinds) + i] = MeshBuilder.BuildTiny((PrimitiveMesh)i);
+            data[(4 * MeshKinds) + i] = MeshBuilder.BuildHuge((PrimitiveMesh)i);
         }
 
         return data;
@@ -455,8 +472,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Emission = material is null ? new Vector4(0f, 0f, 0f, lit ? 1f : 0f) : new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, lit ? 1f : 0f),
                 Uv = material is null ? new Vector4(0f, 0f, 1f, 1f) : new Vector4(material.MainTextureOffset.X, material.MainTextureOffset.Y, material.MainTextureScale.X, material.MainTextureScale.Y),
             };
-            var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule;
-            var level = !curved ? 0 : size > FineAbovePixels ? 1 : size < TinyBelowPixels ? 3 : size < CoarseBelowPixels ? 2 : 0;
+            var curved = mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Dome;
+            var level = DetailLevel(mesh, size);
 
             // A mirrored placement turns its triangles inside out: such instances batch apart and cull the other side.
             var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
@@ -475,12 +492,22 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (_casting && (key & LargeBit) == 0 && !(blobs && r.BlobShadowed) && _shadows.Casters.Intersects(new Vector3(world.M41, world.M42, world.M43), radius))
                 {
                     // A shadow a few texels across shows no facets: curved casters take fewer by their size in the map.
-                    var texels = 2f * radius / _shadows.TexelWorld;
+                    var texels = 2f * radius * RoundShare[(int)mesh] / _shadows.TexelWorld;
                     var shadowLevel = !curved ? 0 : texels < ShadowTinyBelowTexels ? 3 : texels < ShadowNormalAboveTexels ? 2 : 0;
                     AddCaster(_opaqueCount - 1, Key((int)mesh, shadowLevel, flip, slot));
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The detail level a mesh is drawn at when its bounding sphere is <paramref name="size"/> reference
+    /// pixels across: 0 normal, 1 fine, 2 coarse, 3 tiny, 4 huge (only curved meshes have levels).
+    /// </summary>
+    public static int DetailLevel(PrimitiveMesh mesh, float size)
+    {
+        var round = size * RoundShare[(int)mesh];
+        return round <= 0f ? 0 : round > HugeAbovePixels ? 4 : round > FineAbovePixels ? 1 : round < TinyBelowPixels ? 3 : round < CoarseBelowPixels ? 2 : 0;
     }
 
     /// <summary>The batch key of a mesh at a detail level: the mesh, its mirroring and its texture slot.</summary>

@@ -5,9 +5,10 @@ namespace TinyMission.Desktop.Ui;
 
 /// <summary>
 /// The bundled TrueType fonts (assets/fonts beside the program), regular and bold, rasterised large
-/// and scaled down smoothly so that text stays readable at every window size. Both share one atlas,
-/// which also serves the shapes, so that a whole interface of panels and texts batches into few draw
-/// calls. The glyphs are rasterised on a worker thread from the moment the set is made, while the
+/// and scaled down smoothly so that text stays readable at every window size. Both share one atlas.
+/// The shapes keep Raylib's own white texel: read through the atlas's mipmaps, every pixel of a panel
+/// cost the software renderer a filtered lookup in two mipmap levels, a third of what its pixels
+/// cost. The glyphs are rasterised on a worker thread from the moment the set is made, while the
 /// window opens; the first text drawn takes the atlas to the GPU.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
@@ -147,9 +148,6 @@ public sealed unsafe class FontSet : IDisposable
         _own = true;
         _regular = new Font { BaseSize = RasterSize, GlyphCount = GlyphsPerFont, GlyphPadding = Padding, Texture = _texture, Recs = _recs, Glyphs = _glyphs };
         _bold = new Font { BaseSize = RasterSize, GlyphCount = GlyphsPerFont, GlyphPadding = Padding, Texture = _texture, Recs = _recs + GlyphsPerFont, Glyphs = _glyphs + GlyphsPerFont };
-
-        // The atlas keeps a white square in its bottom right corner, for drawing shapes from it.
-        SetShapesTexture(_texture, new Rectangle(_texture.Width - 2, _texture.Height - 2, 1, 1));
     }
 
     private sealed class Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas)

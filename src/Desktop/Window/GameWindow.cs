@@ -276,7 +276,6 @@ public sealed class GameWindow : IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(_engine, box, _shake.Offset(GetTime()));
         _canvas.Begin(box);
-        _ = _fonts.Regular; // the shared atlas goes up before the first shape of the interface
         _ui.Draw(_engine);
         _canvas.End();
         AdvertOverlay.DrawBanners(_canvas, _engine.Adverts);

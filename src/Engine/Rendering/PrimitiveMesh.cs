@@ -3,7 +3,9 @@ namespace TinyMission.Engine.Rendering;
 /// <summary>
 /// The meshes the renderer draws, centred on their object: a box and a sphere one unit across, a
 /// cylinder and a capsule of radius 0.5 standing two units tall along Y, a plane of 10 × 10 units
-/// facing up, and a quad of 1 × 1 facing along -Z (towards a camera in front of it).
+/// facing up, a quad of 1 × 1 facing along -Z (towards a camera in front of it), and a dome: the
+/// sphere's upper half, its open base on the object's origin (a hill sunk into the ground: half the
+/// sphere's vertices).
 /// </summary>
 public enum PrimitiveMesh
 {
@@ -13,4 +15,5 @@ public enum PrimitiveMesh
     Capsule,
     Plane,
     Quad,
+    Dome,
 }
