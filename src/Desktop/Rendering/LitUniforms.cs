@@ -101,10 +101,10 @@ internal sealed unsafe class LitUniforms
         var parameters = Vector3.Zero;
         if (map is not null)
         {
-            Rlgl.SetUniformMatrix(_shadowMatrix, Matrix4x4.Transpose(map.LightViewProjection));
+            Rlgl.SetUniformMatrix(_shadowMatrix, Matrix4x4.Transpose(map.ReadViewProjection));
 
             // Pushed out along the normal by one and a half texels: no speckled self-shadow on lit faces.
-            parameters = new Vector3(1f, 1f / map.Size, map.TexelWorld * 1.5f);
+            parameters = new Vector3(1f, 1f / map.Size, map.ReadTexelWorld * 1.5f);
         }
 
         Rlgl.SetUniform(_shadowParams, &parameters, (int)ShaderUniformDataType.Vec3, 1);
