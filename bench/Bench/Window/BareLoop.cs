@@ -21,7 +21,7 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly int _sunDir;
     private readonly int _sunColor;
     private readonly int _pointCount;
-    private readonly int _fogMode;
+    private readonly int _fogShape;
     private readonly Matrix4x4 _viewProjection;
 
     public BareLoop(StressLayout layout, Shader shader)
@@ -32,7 +32,7 @@ internal sealed unsafe class BareLoop : IDisposable
         _sunDir = GetShaderLocation(shader, "sunDir");
         _sunColor = GetShaderLocation(shader, "sunColor");
         _pointCount = GetShaderLocation(shader, "pointCount");
-        _fogMode = GetShaderLocation(shader, "fogMode");
+        _fogShape = GetShaderLocation(shader, "fogShape");
         _meshes = new GpuMesh[StressLayout.Meshes.Length];
         for (var m = 0; m < _meshes.Length; m++)
         {
@@ -126,7 +126,7 @@ internal sealed unsafe class BareLoop : IDisposable
         SetShaderValue(_shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _sunColor, Vector3.One, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _pointCount, 0, ShaderUniformDataType.Int);
-        SetShaderValue(_shader, _fogMode, 0, ShaderUniformDataType.Int);
+        SetShaderValue(_shader, _fogShape, Vector3.Zero, ShaderUniformDataType.Vec3);
 
         // Instance inputs that the bare loop does not feed read these constants.
         var white = Vector4.One;

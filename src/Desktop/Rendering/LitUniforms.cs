@@ -6,13 +6,12 @@ using Material = TinyMission.Engine.Rendering.Material;
 
 namespace TinyMission.Desktop.Rendering;
 
-/// <summary>Uniform locations of the lit shader and the per-frame values it takes.</summary>
+/// <summary>Uniform locations of one variant of the lit shader and the per-frame values it takes.</summary>
 internal sealed unsafe class LitUniforms
 {
     private readonly int _mvp;
     private readonly int _colDiffuse;
     private readonly int _texture0;
-    private readonly int _textured;
     private readonly int _viewPos;
     private readonly int _ambient;
     private readonly int _sunDir;
@@ -20,7 +19,7 @@ internal sealed unsafe class LitUniforms
     private readonly int _pointCount;
     private readonly int _pointPosRange;
     private readonly int _pointColor;
-    private readonly int _fogMode;
+    private readonly int _fogShape;
     private readonly int _fogParams;
     private readonly int _fogColor;
     private readonly int _viewForward;
@@ -35,7 +34,6 @@ internal sealed unsafe class LitUniforms
         _mvp = GetShaderLocation(shader, "mvp");
         _colDiffuse = GetShaderLocation(shader, "colDiffuse");
         _texture0 = GetShaderLocation(shader, "texture0");
-        _textured = GetShaderLocation(shader, "textured");
         _viewPos = GetShaderLocation(shader, "viewPos");
         _ambient = GetShaderLocation(shader, "ambient");
         _sunDir = GetShaderLocation(shader, "sunDir");
@@ -43,7 +41,7 @@ internal sealed unsafe class LitUniforms
         _pointCount = GetShaderLocation(shader, "pointCount");
         _pointPosRange = GetShaderLocation(shader, "pointPosRange");
         _pointColor = GetShaderLocation(shader, "pointColor");
-        _fogMode = GetShaderLocation(shader, "fogMode");
+        _fogShape = GetShaderLocation(shader, "fogShape");
         _fogParams = GetShaderLocation(shader, "fogParams");
         _fogColor = GetShaderLocation(shader, "fogColor");
         _viewForward = GetShaderLocation(shader, "viewForward");
@@ -54,8 +52,8 @@ internal sealed unsafe class LitUniforms
         _shadowParams = GetShaderLocation(shader, "shadowParams");
     }
 
-    /// <summary>Sets the lights, fog, haze and camera of this frame (the lit shader must be enabled).</summary>
-    public void SetFrame(RenderSettings render, Camera camera, Matrix4x4 mvpGl, in ViewBasis view, Vector4[] pointPosRange, Vector3[] pointColor)
+    /// <summary>Sets the lights, fog, haze and camera of this frame (this variant must be enabled).</summary>
+    public void SetFrame(RenderSettings render, Camera camera, Matrix4x4 mvpGl, in ViewBasis view, PointLights points)
     {
         var viewPos = view.Position;
         Rlgl.SetUniformMatrix(_mvp, mvpGl);
@@ -70,70 +68,43 @@ internal sealed unsafe class LitUniforms
         var sun = SunLight.Find(render);
         var sunDir = sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Transform.Forward);
         var sunColor = sun is null ? Vector3.Zero : SunLight.Radiance(sun);
-        var points = 0;
-        var lights = render.Lights;
-        for (var i = 0; i < lights.Count; i++)
-        {
-            var light = lights[i];
-            var c = SunLight.Radiance(light);
-            if (light.Type != LightType.Directional && points < Shaders.MaxPointLights && light.Range > 0f)
-            {
-                var p = light.Transform.Position;
-                pointPosRange[points] = new Vector4(p, light.Range);
-                pointColor[points] = c;
-                points++;
-            }
-        }
-
         Rlgl.SetUniform(_sunDir, &sunDir, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_sunColor, &sunColor, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_pointCount, &points, (int)ShaderUniformDataType.Int, 1);
-        fixed (Vector4* pr = pointPosRange)
+        var count = points.Count;
+        Rlgl.SetUniform(_pointCount, &count, (int)ShaderUniformDataType.Int, 1);
+        fixed (Vector4* pr = points.PosInverseRange)
         {
             Rlgl.SetUniform(_pointPosRange, pr, (int)ShaderUniformDataType.Vec4, Shaders.MaxPointLights);
         }
 
-        fixed (Vector3* pc = pointColor)
+        fixed (Vector3* pc = points.Color)
         {
             Rlgl.SetUniform(_pointColor, pc, (int)ShaderUniformDataType.Vec3, Shaders.MaxPointLights);
         }
 
-        var mode = !render.FogEnabled ? 0 : render.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        Rlgl.SetUniform(_fogMode, &mode, (int)ShaderUniformDataType.Int, 1);
-        var fogParams = new Vector3(render.FogStartDistance, render.FogEndDistance, render.FogDensity);
+        var shape = LitFog.Shape(render, out var fogParams);
+        Rlgl.SetUniform(_fogShape, &shape, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_fogParams, &fogParams, (int)ShaderUniformDataType.Vec3, 1);
         var fogColor = new Vector3(render.FogColor.R, render.FogColor.G, render.FogColor.B);
         Rlgl.SetUniform(_fogColor, &fogColor, (int)ShaderUniformDataType.Vec3, 1);
         SetHaze(camera.ImageEffect, view.Forward);
     }
 
-    /// <summary>Whether the next batches read their texture (false: the blank default, which the shader then skips).</summary>
-    public void SetTextured(bool textured)
-    {
-        var value = textured ? 1 : 0;
-        Rlgl.SetUniform(_textured, &value, (int)ShaderUniformDataType.Int, 1);
-    }
-
     /// <summary>
     /// The sun's shadow map of this frame on texture unit 1, or none when <paramref name="map"/> is null
-    /// (the lit shader must be enabled).
+    /// (this variant must be enabled; whether edges are soft is the variant's own).
     /// </summary>
-    public void SetShadows(ShadowPass? map, ShadowQuality quality)
+    public void SetShadows(ShadowPass? map)
     {
         var unit = 1;
         Rlgl.SetUniform(_shadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
         var parameters = Vector3.Zero;
         if (map is not null)
         {
-            Rlgl.SetUniformMatrix(_shadowMatrix, Matrix4x4.Transpose(map.LightViewProjection));
+            Rlgl.SetUniformMatrix(_shadowMatrix, Matrix4x4.Transpose(map.ReadViewProjection));
 
             // Pushed out along the normal by one and a half texels: no speckled self-shadow on lit faces.
-            parameters = new Vector3(quality == ShadowQuality.High ? 2f : 1f, 1f / map.Size, map.TexelWorld * 1.5f);
+            parameters = new Vector3(1f, 1f / map.Size, map.ReadTexelWorld * 1.5f);
         }
 
         Rlgl.SetUniform(_shadowParams, &parameters, (int)ShaderUniformDataType.Vec3, 1);

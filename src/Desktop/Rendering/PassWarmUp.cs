@@ -18,12 +18,12 @@ public sealed unsafe class PassWarmUp : IDisposable
     private bool _done;
 
     /// <summary>
-    /// Counts a frame drawn with a camera and, on the due one, draws the states with the lit shader
-    /// (its uniforms as this frame set them) and <paramref name="mesh"/>. To be called after the
+    /// Counts a frame drawn with a camera and, on the due one, draws the states with this frame's two
+    /// variants of the lit shader (their uniforms as this frame set them) and <paramref name="mesh"/>. To be called after the
     /// transparent pieces and before the particles; <paramref name="blended"/> tells whether the
     /// transparent pass left blending on, which the immediate passes after it then find again.
     /// </summary>
-    public void Draw(uint litShader, GpuMesh mesh, bool blended)
+    public void Draw(uint litShader, uint texturedShader, GpuMesh mesh, bool blended)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (_done || ++_frames < AfterFrames)
@@ -37,22 +37,13 @@ public sealed unsafe class PassWarmUp : IDisposable
         var nothing = default(InstanceData);
         _vbo = Rlgl.LoadVertexBuffer(&nothing, InstanceData.Stride, false);
 
-        Rlgl.EnableShader(litShader);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_vbo);
         SceneRenderer.BindInstanceAttributes(0);
-
-        // Opaque and mirrored (the other side culled), then transparent.
-        Rlgl.DisableColorBlend();
-        Rlgl.SetCullFace(0);
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, 1);
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthMask();
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, 1);
-        Rlgl.EnableDepthMask();
+        LitStates(litShader, mesh);
+        LitStates(texturedShader, mesh);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
@@ -94,6 +85,20 @@ public sealed unsafe class PassWarmUp : IDisposable
             Rlgl.UnloadVertexBuffer(_vbo);
             _vbo = 0;
         }
+    }
+
+    /// <summary>Opaque and mirrored (the other side culled), then transparent.</summary>
+    private static void LitStates(uint shader, GpuMesh mesh)
+    {
+        Rlgl.EnableShader(shader);
+        Rlgl.DisableColorBlend();
+        Rlgl.SetCullFace(0);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, 1);
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, 1);
+        Rlgl.EnableDepthMask();
     }
 
     private static void Quad()

@@ -3,7 +3,6 @@ using Raylib_cs;
 using TinyMission.Desktop.Window;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Rendering;
-using static Raylib_cs.Raylib;
 using EngineColor = TinyMission.Engine.Mathematics.Color;
 using EngineTexture = TinyMission.Engine.Rendering.Texture;
 
@@ -75,10 +74,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Matrix4x4[] _cachedWorld = new Matrix4x4[ParentCacheSize];
     private int _cacheNext;
     private readonly List<uint> _slotTextures = [];
-    private readonly Vector4[] _pointPosRange = new Vector4[Shaders.MaxPointLights];
-    private readonly Vector3[] _pointColor = new Vector3[Shaders.MaxPointLights];
-    private LitUniforms? _lit;
-    private Shader _litShader;
+    private readonly LitPass _lit = new();
+    private bool _shadersLoaded;
     private InstanceData[] _opaque = new InstanceData[256];
     private int[] _opaqueKeys = new int[256];
     private int[] _opaqueOrder = new int[256];
@@ -153,7 +150,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         get
         {
             EnsureShaders();
-            return _litShader;
+            return _lit.ShaderOf(LitFeatures.None);
         }
     }
 
@@ -238,7 +235,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque(engine.Render, camera, viewProjection, shadowed ? _shadows : null, quality);
         _sky.Draw(engine.Render, camera, _view);
         DrawTransparent();
-        _warmUp.Draw(_litShader.Id, _meshes[(int)PrimitiveMesh.Quad], _clearCount > 0);
+        _warmUp.Draw(_lit.Id(false), _lit.Id(true), _meshes[(int)PrimitiveMesh.Quad], _clearCount > 0);
         ParticlePass.Draw(engine.Render, _view);
         LinePass.Draw(engine.Render, _view);
         EndWorld();
@@ -286,27 +283,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             _instanceVbo = 0;
         }
 
-        // Raylib frees the locations array of shaders it loaded.
-        if (_litShader.Id != 0)
-        {
-            UnloadShader(_litShader);
-            _litShader = default;
-        }
+        _lit.Dispose();
     }
 
     /// <summary>Loads the lit and sky shaders when a camera first draws: screens of interface alone never pay for them.</summary>
     private void EnsureShaders()
     {
-        if (_litShader.Id != 0)
+        if (_shadersLoaded)
         {
             return;
         }
 
-        _litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit = new LitUniforms(_litShader);
-
-        // Raylib's own instanced draw finds the per-instance matrix here.
-        _litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = TransformLocation;
+        _shadersLoaded = true;
         _sky.Load();
     }
 
@@ -728,9 +716,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opaque instances in runs of one mesh and texture, sorted by that key (large pieces last).</summary>
     private void DrawOpaque(RenderSettings render, Camera camera, Matrix4x4 viewProjection, ShadowPass? shadows, ShadowQuality quality)
     {
-        Rlgl.EnableShader(_litShader.Id);
-        _lit!.SetFrame(render, camera, Matrix4x4.Transpose(viewProjection), _view, _pointPosRange, _pointColor);
-        _lit.SetShadows(shadows, quality);
+        _lit.Begin(render, camera, viewProjection, _view, shadows, quality);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadows?.DepthTexture ?? Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(0);
@@ -762,7 +748,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Rlgl.EnableShader(_litShader.Id);
+        _lit.Enable();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         var start = 0;
@@ -791,10 +777,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>A batch through the lit shader, telling it whether the batch has a texture of its own.</summary>
+    /// <summary>A batch through the lit shader's variant with or without a texture, as the batch has one of its own or not.</summary>
     private int LitBatch(int key, int first, int count)
     {
-        _lit!.SetTextured((key & ((1 << SlotBits) - 1)) != 0);
+        _lit.Use((key & ((1 << SlotBits) - 1)) != 0);
         return DrawBatch(key, first, count);
     }
 

@@ -50,12 +50,14 @@ public static class Shaders
         """;
 
     /// <summary>
-    /// Lit shader, fragment stage: ambient, one directional light with its shadow map, point lights,
-    /// emission, a tone-mapping shoulder, fog, then the camera's haze by depth along the view (its fog
-    /// image effect, taken here in the same pass).
+    /// Lit shader, fragment stage, as compiled for one combination of <see cref="LitFeatures"/> (see
+    /// <see cref="LitFragmentFor"/>): ambient, one directional light with its shadow map, point
+    /// lights, emission, a tone-mapping shoulder, fog, then the camera's haze by depth along the view
+    /// (its fog image effect, taken here in the same pass). A software renderer runs both sides of
+    /// every branch for each block of pixels, so what a frame does not use is left out when compiling
+    /// instead of skipped at run time, and the fog's kinds share one formula.
     /// </summary>
     public const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -63,7 +65,6 @@ public static class Shaders
         in vec4 fragEmission;
         in vec3 fragShadow;
         uniform sampler2D texture0;
-        uniform int textured;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 sunDir;
@@ -71,8 +72,8 @@ public static class Shaders
         uniform int pointCount;
         uniform vec4 pointPosRange[8];
         uniform vec3 pointColor[8];
-        uniform int fogMode;
         uniform vec3 fogParams;
+        uniform vec3 fogShape;
         uniform vec3 fogColor;
         uniform vec3 viewForward;
         uniform vec3 hazeColor;
@@ -80,72 +81,109 @@ public static class Shaders
         uniform sampler2D shadowMap;
         uniform vec3 shadowParams;
         out vec4 finalColor;
-        // 1 in sunlight, 0 in shadow; shadowParams: x 0 none, 1 hard, 2 filtered; y texel (uv); z offset along the normal (m).
+        #if SHADOWS > 0
+        // 1 in sunlight, 0 in shadow; shadowParams: y texel (uv); z offset along the normal (m).
         float sunlight()
         {
             vec3 p = fragShadow;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float outside = float(p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0);
             float z = p.z - 0.0005;
-            if (shadowParams.x < 1.5) return step(z, texture(shadowMap, p.xy).r);
+        #if SHADOWS == 1
+            return max(step(z, texture(shadowMap, p.xy).r), outside);
+        #else
             // Four neighbouring texels compared and blended by where the pixel falls between them: soft edges.
             vec2 t = p.xy / shadowParams.y - 0.5;
             vec2 f = fract(t);
+        #ifdef GL_ARB_texture_gather
+            // One read of the four, taken at their shared corner so that no rounding picks other texels.
+            vec4 d = textureGather(shadowMap, (floor(t) + 1.0) * shadowParams.y);
+            vec4 s = step(vec4(z), d);
+            float lit = mix(mix(s.w, s.z, f.x), mix(s.x, s.y, f.x), f.y);
+        #else
             vec2 b = (floor(t) + 0.5) * shadowParams.y;
             float s00 = step(z, texture(shadowMap, b).r);
             float s10 = step(z, texture(shadowMap, b + vec2(shadowParams.y, 0.0)).r);
             float s01 = step(z, texture(shadowMap, b + vec2(0.0, shadowParams.y)).r);
             float s11 = step(z, texture(shadowMap, b + vec2(shadowParams.y)).r);
-            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
+            return max(lit, outside);
+        #endif
         }
+        #endif
         void main()
         {
-            // Most pieces carry no texture: they skip the read of the blank one.
-            vec4 base = textured != 0 ? texture(texture0, fragTexCoord) * fragColor : fragColor;
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
-            vec3 light = ambient;
             float sunLambert = max(dot(n, -sunDir), 0.0);
+        #if SHADOWS > 0
+            // Unlit pieces take no shadow.
+            float sun = fragEmission.a > 0.5 ? sunlight() : 1.0;
+        #else
+            float sun = 1.0;
+        #endif
+            vec3 light = ambient + sunColor * (sunLambert * sun);
+        #ifdef SIMPLE
             vec3 spec = vec3(0.0);
-            if (sunLambert > 0.0001)
-            {
-                float sun = shadowParams.x > 0.5 && fragEmission.a > 0.5 ? sunlight() : 1.0;
-                light += sunColor * (sunLambert * sun);
-                vec3 h = normalize(-sunDir + toEye / max(dist, 1e-4));
-                // The 32nd power by five squarings: the software renderer's pow is an exp and a log per pixel.
-                float c = max(dot(n, h), 0.0);
-                c *= c;
-                c *= c;
-                c *= c;
-                c *= c;
-                c *= c;
-                spec = sunColor * (c * 0.25 * sun);
-            }
+        #else
+            vec3 h = normalize(-sunDir + toEye / max(dist, 1e-4));
+            // The 32nd power by five squarings: the software renderer's pow is an exp and a log per pixel.
+            float c = max(dot(n, h), 0.0);
+            c *= c;
+            c *= c;
+            c *= c;
+            c *= c;
+            c *= c;
+            vec3 spec = sunColor * (c * 0.25 * sun * step(0.0001, sunLambert));
+        #endif
+            // pointPosRange.w: one over the light's range.
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosRange[i].xyz - fragPosition;
-                float len = length(d);
-                float att = clamp(1.0 - len / pointPosRange[i].w, 0.0, 1.0);
-                light += pointColor[i] * (att * att * max(dot(n, d / max(len, 1e-4)), 0.0));
+                float inv = inversesqrt(max(dot(d, d), 1e-8));
+                float att = clamp(1.0 - dot(d, d) * inv * pointPosRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * (att * att * max(dot(n, d) * inv, 0.0));
             }
             float lit = fragEmission.a;
             vec3 rgb = mix(base.rgb, base.rgb * light + spec, lit) + fragEmission.rgb;
             // Tone mapping: a soft shoulder above 0.8 so that sunlit highlights and lamps roll off instead of clipping.
             vec3 over = max(rgb - 0.8, 0.0);
             rgb = min(rgb, vec3(0.8)) + over * 0.2 / (over + 0.2);
-            float fog = 0.0;
-            if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
-            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
-            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            // fogShape: x linear (fogParams.xy its slope and offset), y exponential, z squared exponential.
+            float e = fogParams.z * dist;
+            float fog = fogShape.x * clamp(dist * fogParams.x + fogParams.y, 0.0, 1.0)
+                + fogShape.y * (1.0 - exp2(-1.442695 * e * mix(1.0, e, fogShape.z)));
             rgb = mix(rgb, fogColor, fog);
-            if (hazeParams.z > 0.5)
-            {
-                float eye = dot(-toEye, viewForward);
-                rgb = mix(rgb, hazeColor, clamp(1.0 - exp(-hazeParams.x * max(eye - hazeParams.y, 0.0)), 0.0, 1.0));
-            }
+            // hazeParams: x density, y start, z 1 on (0 off).
+            float eye = dot(-toEye, viewForward);
+            rgb = mix(rgb, hazeColor, hazeParams.z * clamp(1.0 - exp2(-1.442695 * hazeParams.x * max(eye - hazeParams.y, 0.0)), 0.0, 1.0));
             finalColor = vec4(rgb, base.a);
         }
         """;
+
+    /// <summary>The lit fragment stage's source for one combination of features.</summary>
+    public static string LitFragmentFor(LitFeatures features)
+    {
+        var shadows = (features & LitFeatures.SoftShadows) != 0 ? 2 : (features & LitFeatures.HardShadows) != 0 ? 1 : 0;
+        var header = "#version 330\n#extension GL_ARB_texture_gather : enable\n#define SHADOWS " + shadows.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n";
+        if ((features & LitFeatures.Textured) != 0)
+        {
+            header += "#define TEXTURED\n";
+        }
+
+        if ((features & LitFeatures.Simple) != 0)
+        {
+            header += "#define SIMPLE\n";
+        }
+
+        return header + LitFragment;
+    }
 
     /// <summary>Shadow map, vertex stage: each instance's vertices into the sun's clip space ("mvp").</summary>
     public const string ShadowVertex = """

@@ -8,7 +8,8 @@ namespace TinyMission.Desktop.Rendering;
 /// <summary>
 /// The sun's shadow map: the depth of the opaque world seen from the sun, over a square fitted to the
 /// near part of the camera's view and snapped to whole texels so that edges stand still as the view
-/// turns. The lit shader then compares each pixel against it.
+/// turns. The lit shader then compares each pixel against it. Two maps take turns (see
+/// <see cref="ShadowMapTurns"/>): a frame reads the one drawn before while it draws the other.
 /// </summary>
 public sealed class ShadowPass : IDisposable
 {
@@ -19,7 +20,10 @@ public sealed class ShadowPass : IDisposable
     private const float Reach = 60f;
     private const int HighSize = 2048;
     private const int LowSize = 1024;
-    private RenderTarget? _map;
+    private readonly RenderTarget?[] _maps = new RenderTarget?[2];
+    private readonly Matrix4x4[] _mapMatrix = new Matrix4x4[2];
+    private readonly float[] _mapTexel = new float[2];
+    private readonly ShadowMapTurns _turns = new();
     private Shader _shader;
     private int _mvp;
     private int _size;
@@ -27,8 +31,14 @@ public sealed class ShadowPass : IDisposable
     /// <summary>Whether the map drawn last frame may stand in for this one (the low setting draws every other frame).</summary>
     private bool _held;
 
-    /// <summary>The sun's view-projection of this frame, world to clip.</summary>
+    /// <summary>The sun's view-projection of this frame, world to clip: that of the map drawn this frame.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>The sun's view-projection of the map this frame reads.</summary>
+    public Matrix4x4 ReadViewProjection => _mapMatrix[Math.Max(_turns.Read, 0)];
+
+    /// <summary>Width of one texel in metres of the map this frame reads.</summary>
+    public float ReadTexelWorld => _mapTexel[Math.Max(_turns.Read, 0)];
 
     /// <summary>Whether the map is drawn this frame; when false, last frame's map and aim are used again.</summary>
     public bool Redraw { get; private set; }
@@ -39,11 +49,11 @@ public sealed class ShadowPass : IDisposable
     /// <summary>Width of one shadow-map texel in metres, this frame.</summary>
     public float TexelWorld { get; private set; }
 
-    /// <summary>The depth texture to sample, valid after a <see cref="Begin"/> that returned true.</summary>
-    public uint DepthTexture => _map?.DepthId ?? 0;
+    /// <summary>The depth texture this frame reads, valid after a <see cref="Begin"/> that returned true.</summary>
+    public uint DepthTexture => _turns.Read < 0 ? 0 : _maps[_turns.Read]?.DepthId ?? 0;
 
-    /// <summary>Side of the map in texels.</summary>
-    public int Size => _map?.Width ?? 0;
+    /// <summary>Side of the maps in texels.</summary>
+    public int Size => _maps[0]?.Width ?? 0;
 
     /// <summary>
     /// Fits the sun's square to the view for this frame (no drawing yet), or keeps last frame's (see
@@ -61,10 +71,11 @@ public sealed class ShadowPass : IDisposable
 
         // At low, a map one frame old is used again: things move little in a frame, and the map's
         // square reaches well beyond the view's near part, so the view stays inside it.
-        if (quality == ShadowQuality.Low && _held && _map is not null && _map.Width == _size)
+        if (quality == ShadowQuality.Low && _held && Size == _size)
         {
             _held = false;
             Redraw = false;
+            _turns.Keep();
             return true;
         }
 
@@ -82,19 +93,21 @@ public sealed class ShadowPass : IDisposable
     /// </summary>
     public bool Begin()
     {
-        if (_map is null)
+        if (_maps[0] is not null && Size != _size)
         {
-            _map = new RenderTarget(_size, _size, depthOnly: true);
-        }
-        else if (_map.Width != _size)
-        {
-            _map.Resize(_size, _size);
+            ResizeMaps();
         }
 
-        if (!_map.Complete)
+        // The second map is made on the second frame: each new texture costs the software renderer a clear.
+        var draw = _turns.Draw();
+        var map = _maps[draw] ??= new RenderTarget(_size, _size, depthOnly: true);
+        if (!map.Complete)
         {
             return false;
         }
+
+        _mapMatrix[draw] = LightViewProjection;
+        _mapTexel[draw] = TexelWorld;
 
         _held = true;
 
@@ -104,7 +117,7 @@ public sealed class ShadowPass : IDisposable
             _mvp = GetShaderLocation(_shader, "mvp");
         }
 
-        Rlgl.EnableFramebuffer(_map.FramebufferId);
+        Rlgl.EnableFramebuffer(map.FramebufferId);
         Rlgl.Viewport(0, 0, _size, _size);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
@@ -150,12 +163,33 @@ public sealed class ShadowPass : IDisposable
 
     public void Dispose()
     {
-        _map?.Dispose();
-        _map = null;
+        DisposeMaps();
         if (_shader.Id != 0)
         {
             UnloadShader(_shader);
             _shader = default;
         }
+    }
+
+    /// <summary>Makes the maps again at the new size in their own objects (a change of setting allocates nothing); their old pictures are gone.</summary>
+    private void ResizeMaps()
+    {
+        for (var i = 0; i < _maps.Length; i++)
+        {
+            _maps[i]?.Resize(_size, _size);
+        }
+
+        _turns.Forget();
+    }
+
+    private void DisposeMaps()
+    {
+        for (var i = 0; i < _maps.Length; i++)
+        {
+            _maps[i]?.Dispose();
+            _maps[i] = null;
+        }
+
+        _turns.Forget();
     }
 }
