@@ -9,7 +9,8 @@ namespace TinyMission.Content.Gameplay;
 /// The finish of pieces that levels lay down by name: roads ("Road", "Old Road") and a "Runway" get
 /// their paving, a "Bunker" its roof, slits, door and sandbags, a "Depot Shed" the sheet walls, ridged
 /// roof, door and windows of a hut, a "Fuel Truck" its chassis, cab glass
-/// and six wheels that turn as it drives. Only parts without colliders are added, so what blocks and
+/// and six wheels that turn as it drives, a "Burnt Truck" (a block the length of a truck) the charred
+/// cab, covered bed and sagging wheels of one. Only parts without colliders are added, so what blocks and
 /// what the logic finds stay as the level built them.
 /// </summary>
 public static class LevelDressing
@@ -45,6 +46,9 @@ public static class LevelDressing
                     break;
                 case "Fuel Truck":
                     FuelTruck(go);
+                    break;
+                case "Burnt Truck":
+                    BurntTruck(go);
                     break;
             }
         }
@@ -156,6 +160,60 @@ public static class LevelDressing
             var x = i % 2 == 0 ? -1.05f : 1.05f;
             var z = (i / 2) switch { 0 => 2.2f, 1 => -0.9f, _ => -2.1f };
             Look.Wheel(engine, t, new Vector3(x, 0.5f, z), 0.5f, 0.4f, Look.Soot, Look.Steel);
+        }
+    }
+
+    /// <summary>
+    /// A burnt-out truck in place of the block laid along its X: the block keeps its collider but is
+    /// not drawn, and a charred cab, a bed with rusted sides under a burnt cover and six sagging
+    /// wheels fill it.
+    /// </summary>
+    private static void BurntTruck(GameObject block)
+    {
+        if (block.GetComponent<MeshRenderer>() is not { } renderer)
+        {
+            return;
+        }
+
+        var engine = block.Engine;
+        var size = block.Transform.LocalScale;
+        var d = Beside(block, "Burnt Truck Details").Transform;
+
+        // The details run along their own Z, the block's X, so the wheels' axles lie across it.
+        d.LocalRotation *= Mathx.Euler(0f, 90f, 0f);
+        renderer.Enabled = false;
+        var length = size.X;
+        var width = MathF.Min(size.Z, 2.6f);
+        var floor = -size.Y * 0.5f;
+        var cabLength = MathF.Min(1.9f, length * 0.3f);
+        var cabAt = (length * 0.5f) - (cabLength * 0.5f);
+        var rust = new Color(0.4f, 0.22f, 0.13f);
+        Look.Part(engine, "Chassis", PrimitiveMesh.Box, d, new Vector3(0f, floor + 0.7f, 0f), new Vector3(width * 0.75f, 0.3f, length - 0.2f), Look.Soot);
+        Look.Part(engine, "Cab", PrimitiveMesh.Box, d, new Vector3(0f, floor + 1.7f, cabAt), new Vector3(width * 0.92f, 1.8f, cabLength), Look.Soot);
+        Look.Part(engine, "Windscreen Hole", PrimitiveMesh.Box, d, new Vector3(0f, floor + 2.1f, cabAt + (cabLength * 0.5f) + 0.01f), new Vector3(width * 0.75f, 0.65f, 0.04f), new Color(0.05f, 0.05f, 0.05f));
+        Look.Part(engine, "Bumper", PrimitiveMesh.Box, d, new Vector3(0f, floor + 0.55f, (length * 0.5f) + 0.05f), new Vector3(width * 0.95f, 0.22f, 0.15f), rust, new Vector3(0f, 0f, 6f));
+        var bed = length - cabLength - 0.2f;
+        var bedAt = (-length * 0.5f) + (bed * 0.5f);
+        Look.Part(engine, "Bed", PrimitiveMesh.Box, d, new Vector3(0f, floor + 1.0f, bedAt), new Vector3(width, 0.15f, bed), rust);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Look.Part(engine, "Bed Side", PrimitiveMesh.Box, d, new Vector3(side * ((width * 0.5f) - 0.04f), floor + 1.45f, bedAt), new Vector3(0.08f, 0.8f, bed), rust, new Vector3(0f, 0f, side * 4f));
+            Look.Part(engine, "Side Window Hole", PrimitiveMesh.Box, d, new Vector3(side * ((width * 0.46f) + 0.01f), floor + 2.1f, cabAt), new Vector3(0.04f, 0.6f, cabLength * 0.6f), new Color(0.05f, 0.05f, 0.05f));
+        }
+
+        // The charred cover fills the block to its top, so what the block stops is what the eye sees.
+        Look.Part(engine, "Cover", PrimitiveMesh.Box, d, new Vector3(0f, floor + 2.22f, bedAt), new Vector3(width * 0.96f, 0.76f, bed - 0.1f), new Color(0.16f, 0.15f, 0.14f));
+        for (var rib = 0; rib < 4; rib++)
+        {
+            Look.Part(engine, "Cover Rib", PrimitiveMesh.Box, d, new Vector3(0f, floor + 2.61f, bedAt - (bed * 0.45f) + (rib * bed * 0.3f)), new Vector3(width * 0.98f, 0.05f, 0.08f), rust);
+        }
+
+        Look.Part(engine, "Tail Gate", PrimitiveMesh.Box, d, new Vector3(0f, floor + 1.1f, (-length * 0.5f) + 0.2f), new Vector3(width * 0.95f, 0.7f, 0.08f), rust, new Vector3(35f, 0f, 0f));
+        for (var i = 0; i < 6; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * width * 0.42f;
+            var z = (i / 2) switch { 0 => length * 0.33f, 1 => -length * 0.12f, _ => -length * 0.3f };
+            Look.Wheel(engine, d, new Vector3(x, floor + 0.42f, z), 0.5f, 0.4f, new Color(0.08f, 0.08f, 0.08f), rust);
         }
     }
 }

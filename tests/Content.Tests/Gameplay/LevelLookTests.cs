@@ -14,7 +14,7 @@ namespace TinyMission.Content.Tests.Gameplay;
 public sealed class LevelLookTests : GameplayTest
 {
     [Fact]
-    public void Dressing_paves_a_road_on_its_own_footprint_and_adds_no_collider()
+    public void Dressing_paves_a_road_on_its_own_footprint_builds_the_vehicles_and_adds_no_collider()
     {
         GameObject level = null!;
         Engine.Scenes.Register(new SceneDefinition("Dress", e =>
@@ -23,6 +23,7 @@ public sealed class LevelLookTests : GameplayTest
             Look.Part(e, "Road", PrimitiveMesh.Box, level.Transform, new Vector3(40f, 0.01f, 45f), new Vector3(200f, 0.02f, 6f), Color.White);
             Look.Solid(e, "Bunker", level.Transform, new Vector3(-18f, 1.2f, -12f), new Vector3(6f, 2.4f, 4f), Look.Concrete, 30f);
             Look.Solid(e, "Depot Shed", level.Transform, new Vector3(18f, 2f, 14f), new Vector3(6f, 4f, 8f), Look.Steel);
+            Look.Solid(e, "Burnt Truck", level.Transform, new Vector3(-3f, 1.3f, -80f), new Vector3(7f, 2.6f, 2.6f), Look.Soot, 8f);
             var truck = e.CreateObject("Fuel Truck", level);
             truck.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.2f, 0f), Size = new Vector3(2.4f, 2.4f, 6.4f) });
         }));
@@ -41,6 +42,10 @@ public sealed class LevelLookTests : GameplayTest
         Assert.Equal(6, Count<WheelRoll>(level.Transform.Find("Fuel Truck")!.GameObject));
         Assert.NotNull(level.Transform.Find("Bunker Details/Roof Slab"));
         Assert.NotNull(level.Transform.Find("Hut Details/Roof"));
+        var wreck = level.Transform.Find("Burnt Truck Details")!;
+        Assert.NotNull(wreck.Find("Cab"));
+        Assert.Equal(6, Count<WheelRoll>(wreck.GameObject));
+        Assert.False(level.Transform.Find("Burnt Truck")!.GameObject.GetComponent<MeshRenderer>()!.Enabled, "the block still shows over the truck");
     }
 
     [Fact]
