@@ -134,10 +134,16 @@ public static class UnitTemplates
         go.AddComponent(new Surface { Kind = SurfaceKind.Metal });
         var t = go.Transform;
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.8f, 0f), Size = new Vector3(1.9f, 1.6f, 3.3f) });
-        Look.Part(engine, "Body", PrimitiveMesh.Box, t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.6f, 3.2f), Look.Khaki);
+        JeepBody(engine, t, Look.Khaki);
+    });
+
+    /// <summary>A jeep's body, windscreen, seats, lamps and four turning wheels on <paramref name="t"/>, in <paramref name="paint"/>; no collider.</summary>
+    public static void JeepBody(GameEngine engine, Transform t, Color paint)
+    {
+        Look.Part(engine, "Body", PrimitiveMesh.Box, t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.6f, 3.2f), paint);
         Look.Part(engine, "Windscreen", PrimitiveMesh.Box, t, new Vector3(0f, 1.25f, 0.5f), new Vector3(1.6f, 0.5f, 0.08f), new Color(0.6f, 0.8f, 0.9f, 0.6f));
         Look.Part(engine, "Seats", PrimitiveMesh.Box, t, new Vector3(0f, 1.15f, -0.5f), new Vector3(1.5f, 0.3f, 1.2f), Look.DarkOlive);
-        Look.Part(engine, "Bonnet", PrimitiveMesh.Box, t, new Vector3(0f, 1.07f, 1.15f), new Vector3(1.6f, 0.06f, 0.9f), Look.Khaki);
+        Look.Part(engine, "Bonnet", PrimitiveMesh.Box, t, new Vector3(0f, 1.07f, 1.15f), new Vector3(1.6f, 0.06f, 0.9f), paint);
         Look.Part(engine, "Grille", PrimitiveMesh.Box, t, new Vector3(0f, 0.8f, 1.61f), new Vector3(1f, 0.4f, 0.04f), Look.Soot);
         Look.Glow(engine, "Headlight", PrimitiveMesh.Sphere, t, new Vector3(-0.65f, 0.9f, 1.62f), Vector3.One * 0.2f, new Color(1f, 0.95f, 0.75f));
         Look.Glow(engine, "Headlight", PrimitiveMesh.Sphere, t, new Vector3(0.65f, 0.9f, 1.62f), Vector3.One * 0.2f, new Color(1f, 0.95f, 0.75f));
@@ -148,7 +154,7 @@ public static class UnitTemplates
             var z = i < 2 ? 1.1f : -1.1f;
             Look.Wheel(engine, t, new Vector3(x, 0.38f, z), 0.38f, 0.3f, Look.Soot, Look.Steel);
         }
-    });
+    }
 
     public static readonly Template Building = Unit("Enemy Building", BuildingShots, BuildingRubble, (engine, go) =>
     {

@@ -114,7 +114,9 @@ public static class Level01FirstLight
         kit.Waypoint(lookout, new Vector3(-58f, 0f, 9f));
         var jeep = kit.Task(tasks, "Board The Jeep", "Training done! Board the jeep");
         kit.Pin(kit.Beacon(jeep, LevelKit.LevelCompleteName, new Vector3(-24f, 0f, -6f), Look.Ally));
-        Look.Solid(engine, "Camp Jeep", jeep.Transform, new Vector3(-27f, 0.8f, -4f), new Vector3(1.8f, 1.2f, 3.2f), Look.Khaki, 30f);
+        var camp = Look.Empty(engine, "Camp Jeep", jeep.Transform, new Vector3(-27f, 0f, -4f), 30f);
+        camp.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.8f, 0f), Size = new Vector3(1.9f, 1.6f, 3.3f) });
+        UnitTemplates.JeepBody(engine, camp.Transform, Look.Olive);
     }
 
     /// <summary>
