@@ -73,7 +73,7 @@ internal sealed class NavGrid
 
     public int WalkableCount { get; private set; }
 
-    /// <summary>Cells an agent's search expands in a frame before it goes on in the next; 0 for no limit.</summary>
+    /// <summary>Cells an agent's search takes from its open list in a frame before it goes on in the next; 0 for no limit.</summary>
     public int SearchBudget { get; set; }
 
     public bool[] WalkableCells => _walkable;
@@ -150,6 +150,10 @@ internal sealed class NavGrid
             WalkableCount++;
         }
 
+        // The search tables are written as the cells are surveyed: their memory is first touched
+        // (paged in) here, a share a frame, rather than in the frames of the first searches.
+        _now.Prepare(_surveyed, end);
+        _spread?.Prepare(_surveyed, end);
         _surveyed = end;
         return Surveyed;
     }

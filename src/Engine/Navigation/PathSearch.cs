@@ -46,6 +46,9 @@ internal sealed class PathSearch
     /// <summary>Whether the ended search reached its goal.</summary>
     public bool Reached { get; private set; }
 
+    /// <summary>Writes the entries of cells <paramref name="from"/> to <paramref name="to"/> (excluded) once, before any search reads them.</summary>
+    public void Prepare(int from, int to) => Array.Clear(_nodes, from, to - from);
+
     /// <summary>Starts a search; nothing is expanded until <see cref="Run"/>.</summary>
     public void Begin(int from, int to)
     {
@@ -68,7 +71,7 @@ internal sealed class PathSearch
         Push(from, _closestH);
     }
 
-    /// <summary>Expands at most <paramref name="budget"/> more cells; true once the search has ended.</summary>
+    /// <summary>Takes at most <paramref name="budget"/> more cells from the open list; true once the search has ended.</summary>
     public bool Run(int budget)
     {
         if (Done)
@@ -92,13 +95,14 @@ internal sealed class PathSearch
                 return false;
             }
 
+            // A stale entry (the cell was entered again more cheaply and is done) counts too: it is work.
+            expanded++;
             var node = Pop();
             if (nodes[node].Seen == closed)
             {
                 continue;
             }
 
-            expanded++;
             nodes[node].Seen = closed;
             if (node == _goal)
             {
