@@ -71,6 +71,9 @@ internal static class GameplaySuite
         figures.Add("gameplay_alloc_bytes_per_frame_mean", steady.MeanBytes, 2);
         figures.Add("gameplay_active_enemies", ActiveEnemies(measured));
 
+        // The passes above stand still: what only play does (shots, hits, the enemies' answers) runs here
+        // first, so one played run goes before the measured one, as the passes went before the others.
+        Time(Start(heaviest + 1), MeasuredFrames, played: true);
         var played = Time(Start(heaviest + 1), MeasuredFrames, played: true);
         figures.Add("gameplay_played_frame_us", played.Median, 2);
         figures.Add("gameplay_played_p99_over_median", played.P99 / played.Median, 2);

@@ -7,11 +7,16 @@ namespace TinyMission.Engine.Navigation;
 /// <summary>
 /// Walkable cells of a surface with their ground heights and normals, and an A* search over them
 /// (eight neighbours, no cutting of blocked corners, rises up to the step height). A goal that many
-/// searches ask for gets a distance field, which later searches for it follow downhill. The search
-/// tables are kept between searches, so a search allocates nothing once its fields exist.
+/// searches ask for gets a distance field, which later searches for it follow downhill. An agent's
+/// search longer than the surface's budget goes on over the next frames, one at a time, while the
+/// agents that ask meanwhile wait their turn. The search tables are kept between searches, so a search
+/// allocates nothing once its fields exist.
 /// </summary>
 internal sealed class NavGrid
 {
+    /// <summary>What <see cref="RequestPath"/> returns for a path that a search spread over frames will give.</summary>
+    public const int Deferred = -1;
+
     private const int Remembered = 4;
     private readonly DistanceField?[] _fields = new DistanceField?[2];
     private readonly int[] _askedGoal = [-1, -1, -1, -1];
@@ -29,15 +34,14 @@ internal sealed class NavGrid
     private readonly bool[] _walkable;
     private readonly float[] _height;
     private readonly Vector3[] _normal;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _heapIndex;
-    private readonly int[] _heap;
-    private readonly float[] _heapKey;
     private readonly int[] _chain;
-    private int _heapCount;
-    private int _search;
+    private readonly List<NavMeshAgent> _waiting = [];
+    private NodeHeap? _fieldHeap;
+    private PathSearch _now;
+    private PathSearch? _spread;
+    private NavMeshAgent? _spreadOwner;
+    private bool _spreadToGoal;
+    private bool _spreadSliced;
     private int _surveyed;
     private SurveySettings _survey;
 
@@ -52,14 +56,8 @@ internal sealed class NavGrid
         _walkable = new bool[n];
         _height = new float[n];
         _normal = new Vector3[n];
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _heapIndex = new int[n];
-        _heap = new int[n];
-        _heapKey = new float[n];
         _chain = new int[n];
-        Array.Fill(_heapIndex, -1);
+        _now = new PathSearch(this);
     }
 
     /// <summary>World position of the corner of cell (0, 0), at the bottom of the surveyed box.</summary>
@@ -74,6 +72,13 @@ internal sealed class NavGrid
     public float Step { get; }
 
     public int WalkableCount { get; private set; }
+
+    /// <summary>Cells an agent's search takes from its open list in a frame before it goes on in the next; 0 for no limit.</summary>
+    public int SearchBudget { get; set; }
+
+    public bool[] WalkableCells => _walkable;
+
+    public float[] Heights => _height;
 
     public static NavGrid Build(NavMeshSurface s, PhysicsWorld physics)
     {
@@ -91,8 +96,9 @@ internal sealed class NavGrid
         var width = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
         var depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
         var origin = center - (size * 0.5f);
-        return new NavGrid(origin, width, depth, cell, s.StepHeight)
+        var grid = new NavGrid(origin, width, depth, cell, s.StepHeight)
         {
+            SearchBudget = s.SearchNodesPerFrame,
             _survey = new SurveySettings(
                 origin.Y + size.Y,
                 size.Y,
@@ -101,6 +107,14 @@ internal sealed class NavGrid
                 s.AgentHeight,
                 s.LayerMask),
         };
+
+        // The tables of a search spread over frames are made with the grid, not in the frame of the first long search.
+        if (s.SearchNodesPerFrame > 0)
+        {
+            grid._spread = new PathSearch(grid);
+        }
+
+        return grid;
     }
 
     /// <summary>True once every cell has been surveyed.</summary>
@@ -136,6 +150,10 @@ internal sealed class NavGrid
             WalkableCount++;
         }
 
+        // The search tables are written as the cells are surveyed: their memory is first touched
+        // (paged in) here, a share a frame, rather than in the frames of the first searches.
+        _now.Prepare(_surveyed, end);
+        _spread?.Prepare(_surveyed, end);
         _surveyed = end;
         return Surveyed;
     }
@@ -218,93 +236,10 @@ internal sealed class NavGrid
     /// </summary>
     public int Search(int from, int to, out bool reached)
     {
-        var search = ++_search;
-        _heapCount = 0;
-        _g[from] = 0f;
-        _parent[from] = -1;
-        _seen[from] = search;
-        Push(from, Heuristic(from, to));
-        var closest = from;
-        var closestH = Heuristic(from, to);
-        reached = false;
-        while (_heapCount > 0)
-        {
-            var node = Pop();
-            if (node == to)
-            {
-                reached = true;
-                closest = to;
-                break;
-            }
-
-            var h = Heuristic(node, to);
-            if (h < closestH)
-            {
-                closestH = h;
-                closest = node;
-            }
-
-            var nx = node % Width;
-            var nz = node / Width;
-            for (var k = 0; k < 8; k++)
-            {
-                var x = nx + Dx[k];
-                var z = nz + Dz[k];
-                if (x < 0 || z < 0 || x >= Width || z >= Depth)
-                {
-                    continue;
-                }
-
-                var next = (z * Width) + x;
-                if (!Passable(node, next))
-                {
-                    continue;
-                }
-
-                if (k >= 4 && (!Passable(node, (nz * Width) + x) || !Passable(node, (z * Width) + nx)))
-                {
-                    continue;
-                }
-
-                var g = _g[node] + (k < 4 ? 1f : 1.41421356f);
-                if (_seen[next] == search)
-                {
-                    if (g >= _g[next])
-                    {
-                        continue;
-                    }
-
-                    _g[next] = g;
-                    _parent[next] = node;
-                    if (_heapIndex[next] >= 0)
-                    {
-                        Decrease(next, g + Heuristic(next, to));
-                    }
-
-                    continue;
-                }
-
-                _seen[next] = search;
-                _g[next] = g;
-                _parent[next] = node;
-                Push(next, g + Heuristic(next, to));
-            }
-        }
-
-        // Clear what is left in the open list so its slots read as closed next time.
-        for (var i = 0; i < _heapCount; i++)
-        {
-            _heapIndex[_heap[i]] = -1;
-        }
-
-        var count = 0;
-        for (var c = closest; c >= 0; c = _parent[c])
-        {
-            _chain[count++] = c;
-        }
-
-        Array.Reverse(_chain, 0, count);
-        return count;
+        _now.Begin(from, to);
+        _now.Run(int.MaxValue);
+        reached = _now.Reached;
+        return _now.WriteChain(_chain);
     }
 
     public int ChainAt(int i) => _chain[i];
@@ -346,15 +281,19 @@ internal sealed class NavGrid
     }
 
     /// <summary>
-    /// A path as <see cref="Search"/> writes one, taken from the goal's distance field when the goal
-    /// has one or has been asked for often enough to earn one; otherwise a search.
+    /// A path for an agent, as <see cref="Search"/> writes one: taken from the goal's distance field when
+    /// the goal has one or has been asked for often enough to earn one; otherwise searched. A search that
+    /// does not end within <see cref="SearchBudget"/> cells goes on over the next frames
+    /// (<see cref="ContinueSearch"/>), or waits for the one under way to end, and the agent is given its
+    /// path then: <see cref="Deferred"/> is returned meanwhile.
     /// </summary>
-    public int FindPath(int from, int to, out bool reached)
+    public int RequestPath(NavMeshAgent agent, int from, int to, out bool reached)
     {
+        Forget(agent);
         var field = FieldFor(to) ?? Asked(to);
         if (field is null)
         {
-            return Search(from, to, out reached);
+            return StartSearch(agent, from, to, true, out reached);
         }
 
         field.LastUse = ++_requests;
@@ -371,7 +310,7 @@ internal sealed class NavGrid
         var near = NearestInRegion(from, to);
         if (near < 0 || near == to)
         {
-            return Search(from, to, out reached);
+            return StartSearch(agent, from, to, true, out reached);
         }
 
         var nearField = FieldFor(near) ?? Asked(near);
@@ -385,7 +324,86 @@ internal sealed class NavGrid
             }
         }
 
-        return Search(from, near, out _);
+        return StartSearch(agent, from, near, false, out reached);
+    }
+
+    /// <summary>
+    /// A frame's share of the search under way, at most <see cref="SearchBudget"/> cells (none in the
+    /// frame it began, which already had its share); when it ends, its agent is given the path. With
+    /// none under way, the first agent waiting is told to ask again.
+    /// </summary>
+    public void ContinueSearch()
+    {
+        if (_spreadOwner is null)
+        {
+            if (_waiting.Count > 0)
+            {
+                var next = _waiting[0];
+                _waiting.RemoveAt(0);
+                next.OnSearchTurn();
+            }
+
+            return;
+        }
+
+        if (_spreadSliced)
+        {
+            _spreadSliced = false;
+            return;
+        }
+
+        var search = _spread!;
+        if (!search.Run(Budget))
+        {
+            return;
+        }
+
+        var agent = _spreadOwner;
+        _spreadOwner = null;
+        var n = search.WriteChain(_chain);
+        agent.OnSearchDone(this, n, _spreadToGoal && search.Reached);
+    }
+
+    /// <summary>Drops the agent's search under way, or its place among those waiting.</summary>
+    public void Forget(NavMeshAgent agent)
+    {
+        if (_spreadOwner == agent)
+        {
+            _spread!.Cancel();
+            _spreadOwner = null;
+        }
+
+        _waiting.Remove(agent);
+    }
+
+    private int Budget => SearchBudget > 0 ? SearchBudget : int.MaxValue;
+
+    // Searches within the budget at once; a longer search goes on as the one spread over frames, or waits.
+    private int StartSearch(NavMeshAgent agent, int from, int to, bool toGoal, out bool reached)
+    {
+        _now.Begin(from, to);
+        if (_now.Run(Budget))
+        {
+            reached = toGoal && _now.Reached;
+            return _now.WriteChain(_chain);
+        }
+
+        reached = false;
+        if (_spreadOwner is null)
+        {
+            // The search under way becomes the spread one, and the other tables serve the next at once.
+            (_spread, _now) = (_now, _spread ?? new PathSearch(this));
+            _spreadOwner = agent;
+            _spreadToGoal = toGoal;
+            _spreadSliced = true;
+        }
+        else
+        {
+            _now.Cancel();
+            _waiting.Add(agent);
+        }
+
+        return Deferred;
     }
 
     /// <summary>Whether a goal cell has a distance field now.</summary>
@@ -524,12 +542,12 @@ internal sealed class NavGrid
         field.Goal = goal;
         var dist = field.Distance;
         Array.Fill(dist, float.PositiveInfinity);
-        _heapCount = 0;
+        var heap = _fieldHeap ??= new NodeHeap(_walkable.Length);
         dist[goal] = 0f;
-        Push(goal, 0f);
-        while (_heapCount > 0)
+        heap.Push(goal, 0f);
+        while (heap.Count > 0)
         {
-            var node = Pop();
+            var node = heap.Pop();
             var nx = node % Width;
             var nz = node / Width;
             for (var k = 0; k < 8; k++)
@@ -554,15 +572,15 @@ internal sealed class NavGrid
                     continue;
                 }
 
-                var open = _heapIndex[from] >= 0;
+                var open = heap.Contains(from);
                 dist[from] = d;
                 if (open)
                 {
-                    Decrease(from, d);
+                    heap.Decrease(from, d);
                 }
                 else
                 {
-                    Push(from, d);
+                    heap.Push(from, d);
                 }
             }
         }
@@ -691,83 +709,6 @@ internal sealed class NavGrid
     // Agents and moving bodies standing on the ground are looked through.
     private static bool GroundBelow(PhysicsWorld physics, Vector3 from, float length, int mask, out RaycastHit hit) =>
         physics.Raycast(from, -Mathx.Up, out hit, length, mask, false, NotObstacle);
-
-    private void Push(int node, float key)
-    {
-        var i = _heapCount++;
-        _heap[i] = node;
-        _heapKey[i] = key;
-        _heapIndex[node] = i;
-        Up(i);
-    }
-
-    private int Pop()
-    {
-        var top = _heap[0];
-        _heapIndex[top] = -1;
-        _heapCount--;
-        if (_heapCount > 0)
-        {
-            _heap[0] = _heap[_heapCount];
-            _heapKey[0] = _heapKey[_heapCount];
-            _heapIndex[_heap[0]] = 0;
-            Down(0);
-        }
-
-        return top;
-    }
-
-    private void Decrease(int node, float key)
-    {
-        var i = _heapIndex[node];
-        _heapKey[i] = key;
-        Up(i);
-    }
-
-    private void Up(int i)
-    {
-        while (i > 0)
-        {
-            var p = (i - 1) >> 1;
-            if (_heapKey[p] <= _heapKey[i])
-            {
-                break;
-            }
-
-            Swap(i, p);
-            i = p;
-        }
-    }
-
-    private void Down(int i)
-    {
-        while (true)
-        {
-            var l = (2 * i) + 1;
-            if (l >= _heapCount)
-            {
-                return;
-            }
-
-            var r = l + 1;
-            var m = r < _heapCount && _heapKey[r] < _heapKey[l] ? r : l;
-            if (_heapKey[i] <= _heapKey[m])
-            {
-                return;
-            }
-
-            Swap(i, m);
-            i = m;
-        }
-    }
-
-    private void Swap(int a, int b)
-    {
-        (_heap[a], _heap[b]) = (_heap[b], _heap[a]);
-        (_heapKey[a], _heapKey[b]) = (_heapKey[b], _heapKey[a]);
-        _heapIndex[_heap[a]] = a;
-        _heapIndex[_heap[b]] = b;
-    }
 
     /// <summary>What a survey needs of its surface, taken when it begins.</summary>
     private readonly record struct SurveySettings(float Top, float Height, float CosSlope, float AgentRadius, float AgentHeight, int LayerMask);

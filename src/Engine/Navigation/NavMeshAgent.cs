@@ -21,6 +21,7 @@ public sealed class NavMeshAgent : Component, ISlotted
     private float _plannedAt = float.NegativeInfinity;
     private int _plannedCell = -1;
     private Vector3 _followed;
+    private NavGrid? _searching;
 
     /// <summary>Top speed in world units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -52,6 +53,9 @@ public sealed class NavMeshAgent : Component, ISlotted
 
     /// <summary>Whether the agent has a path to follow.</summary>
     public bool HasPath => _cornerCount > 0;
+
+    /// <summary>Whether a search for a new path is under way over frames (meanwhile the old path, if any, serves).</summary>
+    public bool PathPending => _searching is not null;
 
     /// <summary>Whether the last search reached the destination (false: the path ends at the nearest reachable point).</summary>
     public bool PathComplete { get; private set; }
@@ -96,7 +100,9 @@ public sealed class NavMeshAgent : Component, ISlotted
     /// Sets the destination and finds a path to it when it moved to another cell: at once when it moved
     /// far for its distance, otherwise at most every <see cref="RepathInterval"/>; meanwhile the path's
     /// end follows it. A stopped agent moved off its path searches again once it strayed a tenth of the
-    /// path's length. False when there is no surface under the agent.
+    /// path's length. A long search goes on over the next frames (see
+    /// <see cref="NavMeshSurface.SearchNodesPerFrame"/>); meanwhile the agent keeps its old path and its
+    /// remaining distance, and asks for no other. False when there is no surface under the agent.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -121,7 +127,7 @@ public sealed class NavMeshAgent : Component, ISlotted
         // an enemy wandering far from its destination does not search the level again every few steps.
         var tolerance = IsStopped ? MathF.Max(grid.Cell * 2f, ahead * 0.1f) : grid.Cell * 2f;
         var strayed = Flat(Transform.Position - _followed) > tolerance && now - _plannedAt >= RepathInterval;
-        if (_cornerCount == 0 || _plannedCell < 0 || far || due || strayed)
+        if (_searching is null && (_cornerCount == 0 || _plannedCell < 0 || far || due || strayed))
         {
             Plan(grid, target, cell, now);
         }
@@ -140,6 +146,7 @@ public sealed class NavMeshAgent : Component, ISlotted
     /// <summary>Forgets the path; the agent stands until a new destination is set.</summary>
     public void ResetPath()
     {
+        StopSearching();
         _cornerCount = 0;
         _next = 0;
         _plannedCell = -1;
@@ -157,10 +164,29 @@ public sealed class NavMeshAgent : Component, ISlotted
     protected internal override void OnDisable()
     {
         Engine.Navigation.Unregister(this);
+        StopSearching();
         Velocity = Vector3.Zero;
     }
 
-    internal void OnSurfaceChanged() => _plannedCell = -1;
+    internal void OnSurfaceChanged()
+    {
+        StopSearching();
+        _plannedCell = -1;
+    }
+
+    /// <summary>The search spread over frames for this agent has ended: its path replaces the old one.</summary>
+    internal void OnSearchDone(NavGrid grid, int cells, bool reached)
+    {
+        _searching = null;
+        Follow(grid, cells, reached);
+    }
+
+    /// <summary>The search this agent waited for has ended: it asks again at its next destination.</summary>
+    internal void OnSearchTurn()
+    {
+        _searching = null;
+        _plannedCell = -1;
+    }
 
     internal void Advance(float dt)
     {
@@ -234,23 +260,43 @@ public sealed class NavMeshAgent : Component, ISlotted
 
     private static float Flat(Vector3 d) => MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
 
+    private void StopSearching()
+    {
+        _searching?.Forget(this);
+        _searching = null;
+    }
+
     private void Plan(NavGrid grid, Vector3 target, int targetCell, float now)
     {
         _plannedFor = target;
         _plannedAt = now;
         _followed = Transform.Position;
         _plannedCell = targetCell;
-        _cornerCount = 0;
-        _next = 0;
         var from = grid.NearestWalkable(Transform.Position, 6);
         var to = grid.NearestWalkable(target, 12);
         if (from < 0 || to < 0)
         {
+            _cornerCount = 0;
+            _next = 0;
             PathComplete = false;
             return;
         }
 
-        var n = grid.FindPath(from, to, out var reached);
+        var n = grid.RequestPath(this, from, to, out var reached);
+        if (n == NavGrid.Deferred)
+        {
+            _searching = grid;
+            return;
+        }
+
+        Follow(grid, n, reached);
+    }
+
+    // Makes the grid's chain of cells the agent's path, pulled tight into corners.
+    private void Follow(NavGrid grid, int n, bool reached)
+    {
+        _cornerCount = 0;
+        _next = 0;
         PathComplete = reached;
 
         // Pull the chain of cells tight: from each corner, the farthest cell of the chain still in
@@ -311,7 +357,7 @@ public sealed class NavMeshAgent : Component, ISlotted
         }
 
         var endCell = grid.ChainAt(n - 1);
-        var end = reached ? new Vector3(target.X, grid.HeightAt(endCell), target.Z) : grid.CellPoint(endCell);
+        var end = reached ? new Vector3(_plannedFor.X, grid.HeightAt(endCell), _plannedFor.Z) : grid.CellPoint(endCell);
         Add(end);
     }
 

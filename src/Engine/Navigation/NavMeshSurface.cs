@@ -42,6 +42,12 @@ public sealed class NavMeshSurface : Component, ISlotted
     /// </summary>
     public int SurveyCellsPerFrame { get; set; }
 
+    /// <summary>
+    /// Cells an agent's path search may expand in a frame (0: no limit). A longer search goes on over the
+    /// next frames, one at a time on this surface, and the agent keeps its old path until it ends.
+    /// </summary>
+    public int SearchNodesPerFrame { get; set; }
+
     /// <summary>Shown since the navigation system's last frame: a spread survey waits one frame.</summary>
     internal bool JustShown { get; set; }
 

@@ -182,6 +182,16 @@ public sealed class NavigationSystem : EngineSystem
             OnSurfaceBuilt();
         }
 
+        // Long path searches go on, each surface's a share a frame, before the agents walk.
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            if (_surfaces[i] is { Grid: { } grid } s)
+            {
+                grid.SearchBudget = s.SearchNodesPerFrame;
+                grid.ContinueSearch();
+            }
+        }
+
         var dt = _engine.Time.DeltaTime;
         for (var i = 0; i < _agents.Count; i++)
         {

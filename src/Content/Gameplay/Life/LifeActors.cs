@@ -99,10 +99,16 @@ public static class LifeActors
     /// </summary>
     private const int SurveyCellsPerFrame = 3_500;
 
+    /// <summary>
+    /// A chaser's path search tries this many cells a frame (a few hundredths of a millisecond); a far
+    /// chaser's longer search goes on over the next frames while it keeps its old path.
+    /// </summary>
+    private const int SearchNodesPerFrame = 128;
+
     /// <summary>The navigation surface of a level: a square of <paramref name="side"/> units about <paramref name="centre"/>.</summary>
     public static NavMeshSurface Surface(GameEngine engine, Transform parent, Vector3 centre, float side)
     {
         var go = Look.Empty(engine, "Navigation", parent, centre);
-        return go.AddComponent(new NavMeshSurface { Size = new Vector3(side, 12f, side), CellSize = 0.5f, AgentRadius = 0.4f, SurveyCellsPerFrame = SurveyCellsPerFrame });
+        return go.AddComponent(new NavMeshSurface { Size = new Vector3(side, 12f, side), CellSize = 0.5f, AgentRadius = 0.4f, SurveyCellsPerFrame = SurveyCellsPerFrame, SearchNodesPerFrame = SearchNodesPerFrame });
     }
 }
