@@ -1,20 +1,21 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace TinyMission.Engine.Physics;
 
 /// <summary>
 /// The broad phase: a hashed uniform grid over the ground plane (X and Z). Each cell keeps its items
-/// packed side by side with their loose boxes, in blocks of eight from one shared pool, so a query
-/// reads each cell it visits in straight runs and touches an item's own record only for what it
-/// returns; an item is listed in every cell its loose box covers and is returned from just one of
-/// them. A cell that empties gives its blocks and its place back. Items too big for the grid (a
-/// floor, a terrain) sit in a short list that every query visits. Nothing is allocated once the
-/// tables have grown.
+/// packed side by side with their loose boxes, in blocks of sixteen from one shared pool, so a query
+/// reads each cell it visits in straight runs, tests each record on the ground plane with one packed
+/// comparison of 16 bytes, and reads the rest of a record only for those that pass; an item is
+/// listed in every cell its loose box covers and is returned from just one of them. A cell that
+/// empties gives its blocks and its place back. Items too big for the grid (a floor, a terrain) sit
+/// in a short list that every query visits. Nothing is allocated once the tables have grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerItem = 64;
-    private const int BlockShift = 3;
+    private const int BlockShift = 4;
     private const int BlockMask = (1 << BlockShift) - 1;
     private readonly float _cellSize;
     private readonly float _inverseCell;
@@ -24,6 +25,7 @@ internal sealed class SpatialGrid
     private int _cellCount;
     private int _freeCell = -1;
     private int _liveCells;
+    private Vector128<float>[] _flats = new Vector128<float>[1024];
     private Record[] _records = new Record[1024];
     private int[] _blockNext = new int[1024 >> BlockShift];
     private int _blockCount;
@@ -125,6 +127,7 @@ internal sealed class SpatialGrid
             {
                 var moved = _records[last];
                 _records[entry.Record] = moved;
+                _flats[entry.Record] = _flats[last];
                 _entries[moved.Entry].Record = entry.Record;
             }
 
@@ -185,6 +188,9 @@ internal sealed class SpatialGrid
             return count;
         }
 
+        // One packed comparison tests a record on the ground plane: its lows against the query's
+        // highs and its negated highs against the query's negated lows.
+        var flat = Vector128.Create(max.X, max.Z, -min.X, -min.Z);
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
@@ -195,21 +201,22 @@ internal sealed class SpatialGrid
                     continue;
                 }
 
-                var records = _records;
+                var flats = _flats;
                 var n = ((_cells[c].Count - 1) & BlockMask) + 1;
                 for (var block = _cells[c].Head; block >= 0; block = _blockNext[block], n = BlockMask + 1)
                 {
                     var end = (block << BlockShift) + n;
                     for (var r = block << BlockShift; r < end; r++)
                     {
-                        ref var rec = ref records[r];
-                        if (!Meets(rec.Min, rec.Max, min, max))
+                        var f = flats[r];
+                        if (!Vector128.LessThanOrEqualAll(f, flat))
                         {
                             continue;
                         }
 
                         // An item listed in several of the visited cells is returned from the first of them.
-                        if ((x == x0 || Cell(rec.Min.X) >= x) && (z == z0 || Cell(rec.Min.Z) >= z))
+                        ref var rec = ref _records[r];
+                        if (rec.MinY <= max.Y && rec.MaxY >= min.Y && (x == x0 || Cell(f.GetElement(0)) >= x) && (z == z0 || Cell(f.GetElement(1)) >= z))
                         {
                             Add(ref results, ref count, rec.Item);
                         }
@@ -394,7 +401,8 @@ internal sealed class SpatialGrid
 
         var at = (cell.Head << BlockShift) + (cell.Count & BlockMask);
         cell.Count++;
-        _records[at] = new Record { Min = min, Max = max, Item = item, Entry = e };
+        _flats[at] = Vector128.Create(min.X, min.Z, -max.X, -max.Z);
+        _records[at] = new Record { MinY = min.Y, MaxY = max.Y, Item = item, Entry = e };
         ref var entry = ref _entries[e];
         entry.Cell = c;
         entry.Record = at;
@@ -417,6 +425,7 @@ internal sealed class SpatialGrid
         {
             Array.Resize(ref _blockNext, _blockNext.Length * 2);
             Array.Resize(ref _records, _records.Length * 2);
+            Array.Resize(ref _flats, _records.Length);
         }
 
         return _blockCount++;
@@ -476,11 +485,14 @@ internal sealed class SpatialGrid
         public bool Live;
     }
 
-    /// <summary>An item as one cell lists it: its loose box, and the entry that finds the record again.</summary>
+    /// <summary>
+    /// An item as one cell lists it: the heights of its loose box, and the entry that finds the record
+    /// again. Its extent on the ground plane sits beside it in its own array (see Query).
+    /// </summary>
     private struct Record
     {
-        public Vector3 Min;
-        public Vector3 Max;
+        public float MinY;
+        public float MaxY;
         public int Item;
         public int Entry;
     }

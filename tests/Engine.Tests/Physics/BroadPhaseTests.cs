@@ -105,4 +105,45 @@ public sealed class BroadPhaseTests : PhysicsTest
             }
         }
     }
+
+    [Fact]
+    public void A_packed_crowd_is_found_exactly_and_once_as_it_thins_and_shifts()
+    {
+        // Ninety balls packed into a few cells (each cell lists many blocks of them), some destroyed
+        // and some moved over cell borders: every query finds exactly the balls it touches, once.
+        var balls = new List<GameObject>();
+        for (var i = 0; i < 90; i++)
+        {
+            balls.Add(Sphere($"Ball{i}", new Vector3((i % 10 * 0.7f) - 1f, (i / 30) * 0.5f, (i / 10 % 3 * 0.9f) + 2.5f), 0.3f));
+        }
+
+        Step();
+        for (var i = 0; i < balls.Count; i += 4)
+        {
+            Engine.Destroy(balls[i]);
+        }
+
+        for (var i = 1; i < balls.Count; i += 3)
+        {
+            balls[i].Transform.Position += new Vector3(1.3f, 0f, -1.1f);
+        }
+
+        Step();
+        balls.RemoveAll(b => b.IsDestroyed);
+        Engine.Physics.SyncTransforms();
+
+        var found = new Collider[128];
+        for (var x = -2f; x <= 8f; x += 0.5f)
+        {
+            for (var z = 0.5f; z <= 6f; z += 0.5f)
+            {
+                var centre = new Vector3(x, 0.5f, z);
+                var n = Engine.Physics.OverlapSphere(centre, 0.8f, found);
+                var names = found.Take(n).Select(c => c.GameObject.Name).Order(StringComparer.Ordinal).ToList();
+                var expected = balls.Where(b => Vector3.Distance(b.Transform.Position, centre) < 1.1f)
+                    .Select(b => b.Name).Order(StringComparer.Ordinal).ToList();
+                Assert.Equal(expected, names);
+            }
+        }
+    }
 }
