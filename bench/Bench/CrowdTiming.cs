@@ -29,6 +29,19 @@ internal static class CrowdTiming
     }
 
     /// <summary>
+    /// Steps at least <paramref name="frames"/> frames and for at least <paramref name="seconds"/> of
+    /// wall time: the runtime promotes hot code to full optimisation by wall time, not by frames.
+    /// </summary>
+    public static void Warm(GameEngine engine, int frames, double seconds)
+    {
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < frames || sw.Elapsed.TotalSeconds < seconds; i++)
+        {
+            engine.Step(Frame);
+        }
+    }
+
+    /// <summary>
     /// Bytes allocated per frame over <paramref name="frames"/> frames, after <paramref name="settle"/>
     /// frames of settling (the runtime allocates a little, once, while it recompiles hot code).
     /// </summary>
@@ -41,7 +54,15 @@ internal static class CrowdTiming
     }
 
     /// <summary>Nanoseconds of frame time per actor for each crowd size, the median of rounds taken in turns.</summary>
-    public static double[] Measure(int[] counts, int[] framesPerRound, Action<GameEngine, int> build)
+    public static double[] Measure(int[] counts, int[] framesPerRound, Action<GameEngine, int> build) =>
+        MeasurePair(counts, framesPerRound, Rounds, build).PerActor;
+
+    /// <summary>
+    /// Nanoseconds of frame time per actor for each crowd size (the median of rounds taken in turns),
+    /// and the median over the rounds of each round's ratio of the last size to the first: the two
+    /// sides of a ratio are timed next to each other, so a busy moment of the machine weighs on both.
+    /// </summary>
+    public static (double[] PerActor, double Ratio) MeasurePair(int[] counts, int[] framesPerRound, int roundCount, Action<GameEngine, int> build)
     {
         var engines = new GameEngine[counts.Length];
         for (var k = 0; k < counts.Length; k++)
@@ -57,7 +78,8 @@ internal static class CrowdTiming
             rounds[k] = [];
         }
 
-        for (var r = 0; r < Rounds; r++)
+        var ratios = new List<double>();
+        for (var r = 0; r < roundCount; r++)
         {
             for (var k = 0; k < counts.Length; k++)
             {
@@ -65,6 +87,8 @@ internal static class CrowdTiming
                 Step(engines[k], framesPerRound[k]);
                 rounds[k].Add(sw.Elapsed.TotalNanoseconds / framesPerRound[k] / counts[k]);
             }
+
+            ratios.Add(rounds[^1][r] / rounds[0][r]);
         }
 
         var result = new double[counts.Length];
@@ -73,6 +97,6 @@ internal static class CrowdTiming
             result[k] = Statistics.Median(rounds[k]);
         }
 
-        return result;
+        return (result, Statistics.Median(ratios));
     }
 }

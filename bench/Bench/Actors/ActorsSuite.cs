@@ -17,12 +17,16 @@ internal static class ActorsSuite
             ActorWorlds.Wanderers(e, 500);
             ActorWorlds.Chasers(e, 100);
         });
-        CrowdTiming.Step(warm, 1_200);
+        CrowdTiming.Warm(warm, 1_200, 3);
 
-        var wander = CrowdTiming.Measure([1_000, 10_000], [300, 40], static (e, n) => ActorWorlds.Wanderers(e, n));
+        // Both crowds step the same frames in every round. An enemy that runs into something heads
+        // for a point near the world's origin (the wander's re-target is in world coordinates), so
+        // the crowd slowly gathers there as play goes on: sides that had run for different game
+        // times would be compared at different densities.
+        var (wander, wanderScaling) = CrowdTiming.MeasurePair([1_000, 10_000], [40, 40], 15, static (e, n) => ActorWorlds.Wanderers(e, n));
         figures.Add("wander_ns_per_enemy_1k", wander[0], 1);
         figures.Add("wander_ns_per_enemy_10k", wander[1], 1);
-        figures.Add("wander_scaling_10k_over_1k", wander[1] / wander[0], 2);
+        figures.Add("wander_scaling_10k_over_1k", wanderScaling, 2);
         var ideal = DispatchBenchmark.Measure([1_000]);
         figures.Add("wander_ideal_ns_per_enemy_1k", ideal.Ideal(0), 2);
 

@@ -17,7 +17,7 @@ internal static class SimulationSuite
             SimulationWorlds.Wanderers(e, 500);
             SimulationWorlds.Chasers(e, 100);
         });
-        CrowdTiming.Step(warm, 1_200);
+        CrowdTiming.Warm(warm, 1_200, 3);
 
         // The sizes of each kind are timed in turns, round after round, so that a busy moment of the
         // machine weighs on all of them alike; each figure is the median of its rounds.
@@ -29,10 +29,10 @@ internal static class SimulationSuite
         figures.Add("agents_ns_per_actor_100", agents[0], 1);
         figures.Add("agents_ns_per_actor_1k", agents[1], 1);
         figures.Add("controllers_scaling_10k_over_1k", controllers[2] / controllers[1], 2);
-        var crowded = CrowdTiming.Measure([1_000, 10_000], [300, 60], static (e, n) => SimulationWorlds.CrowdedYard(e, n));
+        var (crowded, crowdedScaling) = CrowdTiming.MeasurePair([1_000, 10_000], [300, 60], 9, static (e, n) => SimulationWorlds.CrowdedYard(e, n));
         figures.Add("wander_crowded_ns_per_enemy_1k", crowded[0], 1);
         figures.Add("wander_crowded_ns_per_enemy_10k", crowded[1], 1);
-        figures.Add("wander_crowded_scaling_10k_over_1k", crowded[1] / crowded[0], 2);
+        figures.Add("wander_crowded_scaling_10k_over_1k", crowdedScaling, 2);
         figures.Add("simulation_alloc_bytes_per_frame", AllocatedPerFrame(), 2);
         PhysicsFigures.Run(figures);
         Actors.ActorsSuite.Run(figures);
