@@ -274,7 +274,14 @@ public sealed class GameWindow : IDisposable
         var box = Box;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
-        _scene.Draw(_engine, box, _shake.Offset(GetTime()));
+        if (_scene.Draw(_engine, box, _shake.Offset(GetTime())))
+        {
+            // The world goes to the rasteriser before the interface is laid out (on the first frame,
+            // before its font atlas goes up and its shaders are readied), which it then overlaps.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Submit();
+        }
+
         _canvas.Begin(box);
         _ui.Draw(_engine);
         _canvas.End();
