@@ -102,9 +102,10 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
-        // Fonts rasterise and meshes build on worker threads while the window opens.
+        // Fonts rasterise, meshes build and the icon decodes on worker threads while the window opens.
         var fonts = new FontSet();
         var meshes = Task.Run(SceneRenderer.BuildMeshes);
+        var icon = Task.Run(LoadIcon);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -119,6 +120,7 @@ public sealed class GameWindow : IDisposable
         {
             reason = "the window could not be opened (no OpenGL 3.3 driver?)";
             fonts.Dispose();
+            UnloadIcon(icon);
             return null;
         }
 
@@ -133,6 +135,7 @@ public sealed class GameWindow : IDisposable
             if (game is null)
             {
                 fonts.Dispose();
+                UnloadIcon(icon);
                 CloseWindow();
             }
         }
@@ -144,7 +147,7 @@ public sealed class GameWindow : IDisposable
 
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        SetIcon(icon);
         SetWindowMinSize(320, 180);
         ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -351,20 +354,30 @@ public sealed class GameWindow : IDisposable
     /// <summary>Where the window's icon is shipped, beside the program.</summary>
     public static string IconPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "tiny-mission.png");
 
-    private static void SetIcon()
+    // Decoding the image touches no window, so it runs on any thread.
+    private static Image? LoadIcon() => File.Exists(IconPath) ? LoadImage(IconPath) : null;
+
+    private static void SetIcon(Task<Image?> decoding)
     {
-        if (!File.Exists(IconPath))
+        if (decoding.GetAwaiter().GetResult() is not { } icon)
         {
             return;
         }
 
-        var icon = LoadImage(IconPath);
         if (icon.Width > 0)
         {
             SetWindowIcon(icon);
         }
 
         UnloadImage(icon);
+    }
+
+    private static void UnloadIcon(Task<Image?> decoding)
+    {
+        if (decoding.GetAwaiter().GetResult() is { } icon)
+        {
+            UnloadImage(icon);
+        }
     }
 
     // Saves the frame drawn so far; null when saved, else what went wrong.
