@@ -102,10 +102,13 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
-        // Fonts rasterise, meshes build and the icon decodes on worker threads while the window opens.
-        var fonts = new FontSet();
-        var meshes = Task.Run(SceneRenderer.BuildMeshes);
-        var icon = Task.Run(LoadIcon);
+        // Fonts rasterise, meshes build and the icon decodes on worker threads while the window opens,
+        // set going from a thread of its own, which takes the thread pool's start off this one.
+        var starting = Task.Factory.StartNew(
+            static () => (new FontSet(), Task.Run(SceneRenderer.BuildMeshes), Task.Run(LoadIcon)),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -116,6 +119,7 @@ public sealed class GameWindow : IDisposable
 
         SetConfigFlags(flags);
         InitWindow(StartWidth, StartHeight, Title);
+        var (fonts, meshes, icon) = starting.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
             reason = "the window could not be opened (no OpenGL 3.3 driver?)";
