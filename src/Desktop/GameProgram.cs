@@ -44,20 +44,11 @@ public static class GameProgram
 
         if (!options.Headless)
         {
-            // The methods the last window run compiled (the framework's generics over the game's own
-            // types, which ahead-of-time compilation cannot hold) are compiled again from the start on
-            // a spare core, rather than each one on the main thread where its first frame needs it.
-            // The profile is kept beside the saved state; a first run, with no folder yet, goes without.
-            var saves = PrefsStore.ResolveDirectory(options.SaveDir);
-            if (Directory.Exists(saves))
-            {
-                ProfileOptimization.SetProfileRoot(saves);
-                ProfileOptimization.StartProfile(JitProfileName);
-            }
-
-            // The game, and its first scene, are made on a worker thread while this one opens the
-            // window, which keeps it busy for over a tenth of a second.
-            return WindowHost.Run(options, Task.Run(() => GameSetup.Prepare(options, buildFirstScene: true)), frameShown);
+            // The game, and its first scene, are made on a thread of their own while this one opens the
+            // window, which keeps it busy for over a tenth of a second. A thread of its own rather than
+            // the pool's: the pool's first start costs the thread that asks for it a few milliseconds.
+            var setup = Task.Factory.StartNew(() => PrepareWithProfile(options), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            return WindowHost.Run(options, setup, frameShown);
         }
 
         var game = GameSetup.Prepare(options);
@@ -75,5 +66,22 @@ public static class GameProgram
             // A last write that fails has said on standard error that progress was lost.
             game.Prefs.Close();
         }
+    }
+
+    /// <summary>The window's setup, once the record of what the last window run compiled is being played.</summary>
+    private static GameSetup? PrepareWithProfile(LaunchOptions options)
+    {
+        // The methods the last window run compiled (the framework's generics over the game's own
+        // types, which ahead-of-time compilation cannot hold) are compiled again from the start on
+        // a spare core, rather than each one on the main thread where its first frame needs it.
+        // The profile is kept beside the saved state; a first run, with no folder yet, goes without.
+        var saves = PrefsStore.ResolveDirectory(options.SaveDir);
+        if (Directory.Exists(saves))
+        {
+            ProfileOptimization.SetProfileRoot(saves);
+            ProfileOptimization.StartProfile(JitProfileName);
+        }
+
+        return GameSetup.Prepare(options, buildFirstScene: true);
     }
 }

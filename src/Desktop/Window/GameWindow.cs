@@ -102,9 +102,13 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
-        // Fonts rasterise and meshes build on worker threads while the window opens.
-        var fonts = new FontSet();
-        var meshes = Task.Run(SceneRenderer.BuildMeshes);
+        // Fonts rasterise, meshes build and the icon decodes on worker threads while the window opens,
+        // set going from a thread of its own, which takes the thread pool's start off this one.
+        var starting = Task.Factory.StartNew(
+            static () => (new FontSet(), Task.Run(SceneRenderer.BuildMeshes), Task.Run(LoadIcon)),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -115,10 +119,12 @@ public sealed class GameWindow : IDisposable
 
         SetConfigFlags(flags);
         InitWindow(StartWidth, StartHeight, Title);
+        var (fonts, meshes, icon) = starting.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
             reason = "the window could not be opened (no OpenGL 3.3 driver?)";
             fonts.Dispose();
+            UnloadIcon(icon);
             return null;
         }
 
@@ -133,6 +139,7 @@ public sealed class GameWindow : IDisposable
             if (game is null)
             {
                 fonts.Dispose();
+                UnloadIcon(icon);
                 CloseWindow();
             }
         }
@@ -144,7 +151,7 @@ public sealed class GameWindow : IDisposable
 
         // Escape is the device's back key, not a way out of the game.
         SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        SetIcon(icon);
         SetWindowMinSize(320, 180);
         ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -274,7 +281,14 @@ public sealed class GameWindow : IDisposable
         var box = Box;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
-        _scene.Draw(_engine, box, _shake.Offset(GetTime()));
+        if (_scene.Draw(_engine, box, _shake.Offset(GetTime())))
+        {
+            // The world goes to the rasteriser before the interface is laid out (on the first frame,
+            // before its font atlas goes up and its shaders are readied), which it then overlaps.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Submit();
+        }
+
         _canvas.Begin(box);
         _ui.Draw(_engine);
         _canvas.End();
@@ -344,20 +358,30 @@ public sealed class GameWindow : IDisposable
     /// <summary>Where the window's icon is shipped, beside the program.</summary>
     public static string IconPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "tiny-mission.png");
 
-    private static void SetIcon()
+    // Decoding the image touches no window, so it runs on any thread.
+    private static Image? LoadIcon() => File.Exists(IconPath) ? LoadImage(IconPath) : null;
+
+    private static void SetIcon(Task<Image?> decoding)
     {
-        if (!File.Exists(IconPath))
+        if (decoding.GetAwaiter().GetResult() is not { } icon)
         {
             return;
         }
 
-        var icon = LoadImage(IconPath);
         if (icon.Width > 0)
         {
             SetWindowIcon(icon);
         }
 
         UnloadImage(icon);
+    }
+
+    private static void UnloadIcon(Task<Image?> decoding)
+    {
+        if (decoding.GetAwaiter().GetResult() is { } icon)
+        {
+            UnloadImage(icon);
+        }
     }
 
     // Saves the frame drawn so far; null when saved, else what went wrong.
