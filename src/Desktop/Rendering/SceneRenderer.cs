@@ -48,11 +48,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opaque pieces left out below this many reference pixels across (under a pixel of the window: a far soldier's eyes).</summary>
     private const float UnseenBelowPixels = 1.5f;
 
-    /// <summary>Curved shadow casters keep their normal facets only above this many shadow-map texels across (twelve facets hold the outline within a texel up to 59).</summary>
-    private const float ShadowNormalAboveTexels = 56f;
+    /// <summary>
+    /// Curved shadow casters keep their normal facets only above this many shadow-map texels across:
+    /// the map's filtered edges spread over a texel and a half, and twelve facets hold the outline
+    /// within that up to 88 texels (a tree's crown at its 5 cm a texel).
+    /// </summary>
+    private const float ShadowNormalAboveTexels = 80f;
 
-    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across (within a texel up to 26).</summary>
-    private const float ShadowTinyBelowTexels = 24f;
+    /// <summary>Curved shadow casters drawn with eight facets below this many shadow-map texels across (within a texel and a half up to 39).</summary>
+    private const float ShadowTinyBelowTexels = 36f;
 
     /// <summary>
     /// Opaque pieces this many reference pixels across (the ground, a hill) go after the rest, so that

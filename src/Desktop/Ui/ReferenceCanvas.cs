@@ -16,6 +16,11 @@ namespace TinyMission.Desktop.Ui;
 /// </summary>
 public sealed unsafe class ReferenceCanvas(FontSet fonts)
 {
+    // Raylib picks the facets of a curve by its radius in window pixels (within half a pixel of the
+    // true curve): a small corner takes three a quarter rather than eight, and every triangle of the
+    // interface costs the software renderer its setup on the game's own thread.
+    private const int AutoSegments = 0;
+
     // The zero-terminated UTF-8 of the text being drawn, reused from text to text.
     private byte[] _utf8 = new byte[256];
     private Letterbox _box = new(Screen.Width, Screen.Height);
@@ -74,7 +79,7 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
         var r = ToWindow(x, y, width, height);
         var shortest = MathF.Min(r.Width, r.Height);
         var roundness = shortest > 0f ? Math.Clamp(2f * radius * _box.Scale / shortest, 0f, 1f) : 0f;
-        DrawRectangleRounded(r, roundness, 8, ToRaylib(color, alpha));
+        DrawRectangleRounded(r, roundness, AutoSegments, ToRaylib(color, alpha));
     }
 
     public void RoundedOutline(float x, float y, float width, float height, float radius, float thickness, EngineColor color, float alpha = 1f)
@@ -82,7 +87,7 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
         var r = ToWindow(x, y, width, height);
         var shortest = MathF.Min(r.Width, r.Height);
         var roundness = shortest > 0f ? Math.Clamp(2f * radius * _box.Scale / shortest, 0f, 1f) : 0f;
-        DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(1f, thickness * _box.Scale), ToRaylib(color, alpha));
+        DrawRectangleRoundedLinesEx(r, roundness, AutoSegments, MathF.Max(1f, thickness * _box.Scale), ToRaylib(color, alpha));
     }
 
     /// <summary>A straight stroke between two reference points.</summary>
@@ -111,7 +116,7 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
 
     /// <summary>Part of a ring, angles in degrees clockwise from the top.</summary>
     public void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees, EngineColor color, float alpha = 1f) =>
-        DrawRing(_box.ReferenceToWindow(centre), inner * _box.Scale, outer * _box.Scale, fromDegrees - 90f, toDegrees - 90f, 48, ToRaylib(color, alpha));
+        DrawRing(_box.ReferenceToWindow(centre), inner * _box.Scale, outer * _box.Scale, fromDegrees - 90f, toDegrees - 90f, AutoSegments, ToRaylib(color, alpha));
 
     public void Outline(float x, float y, float width, float height, float thickness, EngineColor color, float alpha = 1f) =>
         DrawRectangleLinesEx(ToWindow(x, y, width, height), MathF.Max(1f, thickness * _box.Scale), ToRaylib(color, alpha));
@@ -122,7 +127,7 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
         var c = _box.ReferenceToWindow(centre);
 
         // Raylib's angles run clockwise on screen from the positive x axis.
-        DrawCircleSector(c, radius * _box.Scale, fromDegrees - 90f, toDegrees - 90f, 48, ToRaylib(color, alpha));
+        DrawCircleSector(c, radius * _box.Scale, fromDegrees - 90f, toDegrees - 90f, AutoSegments, ToRaylib(color, alpha));
     }
 
     /// <summary>Text with its baseline box's bottom-left corner at (x, y); size is the line height in reference pixels.</summary>
