@@ -10,10 +10,12 @@ public sealed class DetailLevelTests
     private const int Coarse = 2;
     private const int Tiny = 3;
     private const int Huge = 4;
+    private const int Least = 5;
 
     // Sizes are the bounding sphere's reference pixels; a capsule's round part is half of its
     // bounding sphere, a cylinder's a little less.
     [Theory]
+    [InlineData(PrimitiveMesh.Sphere, 8f, Least)]
     [InlineData(PrimitiveMesh.Sphere, 20f, Tiny)]
     [InlineData(PrimitiveMesh.Sphere, 60f, Coarse)]
     [InlineData(PrimitiveMesh.Sphere, 200f, Normal)]

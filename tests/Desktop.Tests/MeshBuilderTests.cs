@@ -26,6 +26,7 @@ public sealed class MeshBuilderTests
         AssertSize(kind, MeshBuilder.BuildCoarse(kind), size);
         AssertSize(kind, MeshBuilder.BuildTiny(kind), size);
         AssertSize(kind, MeshBuilder.BuildHuge(kind), size);
+        AssertSize(kind, MeshBuilder.BuildLeast(kind), size);
     }
 
     private static void AssertSize(PrimitiveMesh kind, MeshData mesh, Vector3 size)
@@ -55,6 +56,7 @@ public sealed class MeshBuilderTests
         AssertWinding(kind, MeshBuilder.BuildCoarse(kind));
         AssertWinding(kind, MeshBuilder.BuildTiny(kind));
         AssertWinding(kind, MeshBuilder.BuildHuge(kind));
+        AssertWinding(kind, MeshBuilder.BuildLeast(kind));
     }
 
     private static void AssertWinding(PrimitiveMesh kind, MeshData mesh)

@@ -29,6 +29,12 @@ public sealed class MeshBuilder
     /// </summary>
     public static MeshData Build(PrimitiveMesh mesh, bool fine = false) => Build(mesh, fine ? 28 : 20, fine ? 14 : 12);
 
+    /// <summary>
+    /// The arrays of a mesh with curved ones at eight facets round and their round ends as a point above
+    /// and below the equator, for when they stand a few pixels across (a far soldier's hand).
+    /// </summary>
+    public static MeshData BuildLeast(PrimitiveMesh mesh) => Build(mesh, 8, 2);
+
     /// <summary>The arrays of a mesh with curved ones at forty facets round, for when they fill much of the picture (a hill beside the road).</summary>
     public static MeshData BuildHuge(PrimitiveMesh mesh) => Build(mesh, 40, 24);
 

@@ -24,12 +24,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int UvLocation = 14;
     private const int MeshKinds = 7;
 
-    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny, huge (only curved meshes differ between them).</summary>
-    private const int MeshLevels = 5;
+    /// <summary>Detail levels of each mesh: normal, fine, coarse, tiny, huge, least (only curved meshes differ between them).</summary>
+    private const int MeshLevels = 6;
 
     // Each detail level holds a curved outline within about a window pixel (1.5 reference pixels) of
-    // the true curve up to the size where the next takes over: eight facets round up to 39 reference
-    // pixels across, twelve to 88, twenty to 243, twenty-eight to 477, forty to 976 (a hill beside
+    // the true curve up to the size where the next takes over: eight facets round and a pole above and
+    // below the equator up to 10 reference pixels across, eight round to 39, twelve to 88, twenty to 243, twenty-eight to 477, forty to 976 (a hill beside
     // the road). Vertices are turned on the game's own thread, so a facet more than the picture
     // shows is a fixed cost of every frame.
 
@@ -44,6 +44,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Curved meshes drawn with eight facets below this many reference pixels across (a far soldier's head).</summary>
     private const float TinyBelowPixels = 36f;
+
+    /// <summary>Curved meshes drawn with their round ends as points below this many reference pixels across (a far soldier's hands and limbs).</summary>
+    private const float LeastBelowPixels = 10f;
 
     /// <summary>Opaque pieces left out below this many reference pixels across (under a pixel of the window: a far soldier's eyes).</summary>
     private const float UnseenBelowPixels = 1.5f;
@@ -132,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         init => _texturesPreparedFor = value;
     }
 
-    /// <summary>The vertex arrays of every mesh, normal, fine, coarse, tiny then huge; pure work that may run on any thread.</summary>
+    /// <summary>The vertex arrays of every mesh, normal, fine, coarse, tiny, huge then least; pure work that may run on any thread.</summary>
     public static MeshData[] BuildMeshes()
     {
         var data = new MeshData[MeshKinds * MeshLevels];
@@ -143,6 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             data[(2 * MeshKinds) + i] = MeshBuilder.BuildCoarse((PrimitiveMesh)i);
             data[(3 * MeshKinds) + i] = MeshBuilder.BuildTiny((PrimitiveMesh)i);
             data[(4 * MeshKinds) + i] = MeshBuilder.BuildHuge((PrimitiveMesh)i);
+            data[(5 * MeshKinds) + i] = MeshBuilder.BuildLeast((PrimitiveMesh)i);
         }
 
         return data;
@@ -494,12 +498,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The detail level a mesh is drawn at when its bounding sphere is <paramref name="size"/> reference
-    /// pixels across: 0 normal, 1 fine, 2 coarse, 3 tiny, 4 huge (only curved meshes have levels).
+    /// pixels across: 0 normal, 1 fine, 2 coarse, 3 tiny, 4 huge, 5 least (only curved meshes have levels).
     /// </summary>
     public static int DetailLevel(PrimitiveMesh mesh, float size)
     {
         var round = size * RoundShare[(int)mesh];
-        return round <= 0f ? 0 : round > HugeAbovePixels ? 4 : round > FineAbovePixels ? 1 : round < TinyBelowPixels ? 3 : round < CoarseBelowPixels ? 2 : 0;
+        return round <= 0f ? 0 : round > HugeAbovePixels ? 4 : round > FineAbovePixels ? 1 : round < LeastBelowPixels ? 5 : round < TinyBelowPixels ? 3 : round < CoarseBelowPixels ? 2 : 0;
     }
 
     /// <summary>The batch key of a mesh at a detail level: the mesh, its mirroring and its texture slot.</summary>

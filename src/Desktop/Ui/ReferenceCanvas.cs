@@ -74,6 +74,20 @@ public sealed unsafe class ReferenceCanvas(FontSet fonts)
     public void Rect(float x, float y, float width, float height, EngineColor color, float alpha = 1f) =>
         DrawRectangleRec(ToWindow(x, y, width, height), ToRaylib(color, alpha));
 
+    /// <summary>
+    /// A rectangle that hides what lies beneath it, drawn without blending: the software renderer
+    /// then writes its pixels without reading them first, and drops what it had queued for the
+    /// screen's tiles the rectangle covers whole (a screen's backdrop over the cleared window).
+    /// </summary>
+    public void OpaqueRect(float x, float y, float width, float height, EngineColor color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawRectangleRec(ToWindow(x, y, width, height), ToRaylib(color));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void RoundedRect(float x, float y, float width, float height, float radius, EngineColor color, float alpha = 1f)
     {
         var r = ToWindow(x, y, width, height);

@@ -14,6 +14,9 @@ namespace TinyMission.Desktop.Ui;
 public sealed class UiRenderer(ReferenceCanvas canvas)
 {
     private static readonly EngineColor FocusRing = new(1f, 0.82f, 0.2f);
+
+    /// <summary>Opaque rectangles from a tenth of the reference screen up are drawn without blending (two draw calls more each).</summary>
+    private const float OpaqueArea = Screen.Width * Screen.Height / 10f;
     private readonly TextLayout _layout = new();
 
     public void Draw(GameEngine engine)
@@ -72,6 +75,10 @@ public sealed class UiRenderer(ReferenceCanvas canvas)
         if (radius > 0.5f)
         {
             canvas.RoundedRect(r.X, r.Y, r.Width, r.Height, radius, fill);
+        }
+        else if (fill.A >= 1f && r.Width * r.Height >= OpaqueArea)
+        {
+            canvas.OpaqueRect(r.X, r.Y, r.Width, r.Height, fill);
         }
         else
         {
