@@ -116,11 +116,13 @@ public sealed class NavMeshAgent : Component, ISlotted
         var cell = grid.CellOf(target);
         var now = Engine.Time.Time;
         // A destination that moved a long way (for how far off it is) is searched for at once; one that
-        // moved a little, at most every RepathInterval, and only once it moved a tenth of the way.
+        // moved a little, at most every RepathInterval, and only once it moved a tenth of the way (a
+        // quarter for a stopped agent, whose path only gives its length while the path's end follows
+        // the destination: a far chaser's long search is not made again for every few steps).
         var moved = Flat(target - _plannedFor);
         var ahead = _cornerCount == 0 ? 0f : RemainingDistance;
         var far = moved > MathF.Max(grid.Cell * 4f, ahead * 0.25f);
-        var due = cell != _plannedCell && now - _plannedAt >= RepathInterval && moved > ahead * 0.1f;
+        var due = cell != _plannedCell && now - _plannedAt >= RepathInterval && moved > ahead * (IsStopped ? 0.25f : 0.1f);
 
         // Something else moved the agent off its path (it was stopped, or pushed): search again from where it stands.
         // A stopped agent's path only gives its length, which a stray of a tenth of it hardly changes, so
@@ -295,6 +297,7 @@ public sealed class NavMeshAgent : Component, ISlotted
     // Makes the grid's chain of cells the agent's path, pulled tight into corners.
     private void Follow(NavGrid grid, int n, bool reached)
     {
+
         _cornerCount = 0;
         _next = 0;
         PathComplete = reached;

@@ -111,6 +111,25 @@ public sealed class SpreadSearchTests : EngineTest
     }
 
     [Theory]
+    [InlineData(true, 2.2f, false)]
+    [InlineData(false, 2.2f, true)]
+    [InlineData(true, 4.5f, true)]
+    public void A_stopped_agent_searches_again_once_the_goal_moved_a_quarter_of_its_path_a_walking_one_a_tenth(bool stopped, float moved, bool searches)
+    {
+        var agent = Yard(1)[0];
+        agent.SetDestination(new Vector3(5, 0, 0));
+        RunUntil(() => !agent.PathPending, 300);
+        Assert.InRange(agent.RemainingDistance, 14.5f, 16f);
+
+        // Standing in place either way, so only the goal's move counts.
+        agent.Speed = 0f;
+        agent.IsStopped = stopped;
+        Step(20);
+        agent.SetDestination(new Vector3(5, 0, moved));
+        Assert.Equal(searches, agent.PathPending);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(64)]
     public void A_long_way_round_is_found_within_a_few_per_cent_of_the_shortest(int budget)
