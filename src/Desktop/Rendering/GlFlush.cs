@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace TinyMission.Desktop.Rendering;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace TinyMission.Desktop.Rendering;
 /// </summary>
 public static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> Entry = Find();
+    private static readonly delegate* unmanaged<void> Entry = (delegate* unmanaged<void>)GlLibrary.Find("glFlush");
 
     /// <summary>Flushes the GPU's command queue, if the OpenGL library was found.</summary>
     public static void Submit()
@@ -19,15 +17,5 @@ public static unsafe class GlFlush
         {
             Entry();
         }
-    }
-
-    private static delegate* unmanaged<void> Find()
-    {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var flush)
-            ? (delegate* unmanaged<void>)flush
-            : null;
     }
 }

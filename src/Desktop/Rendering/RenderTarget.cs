@@ -51,7 +51,12 @@ public sealed unsafe class RenderTarget : IDisposable
         Width = width;
         Height = height;
         FramebufferId = Rlgl.LoadFramebuffer();
-        DepthId = Rlgl.LoadTextureDepth(width, height, false);
+        DepthId = _depthOnly ? GlDepthTexture.Load(width, height) : 0;
+        if (DepthId == 0)
+        {
+            DepthId = Rlgl.LoadTextureDepth(width, height, false);
+        }
+
         Rlgl.FramebufferAttach(FramebufferId, DepthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Complete = _depthOnly && Rlgl.FramebufferComplete(FramebufferId);
         if (!Complete)
