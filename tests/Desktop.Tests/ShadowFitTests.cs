@@ -69,12 +69,13 @@ public sealed class ShadowFitTests
     }
 
     [Fact]
-    public void Without_a_sun_or_with_shadows_off_there_is_no_map()
+    public void Without_a_sun_with_shadows_off_or_at_low_where_blob_shadows_stand_in_there_is_no_map()
     {
         using var pass = new ShadowPass();
         var view = View(Vector3.Zero, Vector3.UnitZ);
         Assert.False(pass.Aim(ShadowQuality.Off, view, 60f, 16f / 9f, -Vector3.UnitY));
-        Assert.False(pass.Aim(ShadowQuality.Low, view, 60f, 16f / 9f, Vector3.Zero));
+        Assert.False(pass.Aim(ShadowQuality.Low, view, 60f, 16f / 9f, -Vector3.UnitY));
+        Assert.False(pass.Aim(ShadowQuality.High, view, 60f, 16f / 9f, Vector3.Zero));
     }
 
     private static Vector2 Texel(Vector3 world, Matrix4x4 fit)

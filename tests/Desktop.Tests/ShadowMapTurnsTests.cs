@@ -5,12 +5,11 @@ namespace TinyMission.Desktop.Tests;
 public sealed class ShadowMapTurnsTests
 {
     /// <summary>
-    /// Steps: D a frame that draws a map, K one that keeps the last, F both maps made anew. Each frame
+    /// Steps: D a frame that draws a map, F both maps made anew. Each frame
     /// after the first reads a map that no frame is drawing into at the time: the one drawn before.
     /// </summary>
     [Theory]
     [InlineData("DDDD", "0:0 1:0 0:1 1:0")]
-    [InlineData("DKDK", "0:0 -:0 1:0 -:1")]
     [InlineData("DDFDD", "0:0 1:0 F 0:0 1:0")]
     public void A_frame_reads_the_map_drawn_before_the_one_it_draws(string steps, string expected)
     {
@@ -23,10 +22,6 @@ public sealed class ShadowMapTurnsTests
                 case 'D':
                     var drawn = turns.Draw();
                     seen.Add($"{drawn}:{turns.Read}");
-                    break;
-                case 'K':
-                    turns.Keep();
-                    seen.Add($"-:{turns.Read}");
                     break;
                 default:
                     turns.Forget();

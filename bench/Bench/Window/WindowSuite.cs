@@ -35,8 +35,6 @@ internal static class WindowSuite
     private const int LowWarmUpFrames = 30;
     private const int LowFrames = 120;
 
-    /// <summary>The 3D view's resolution at the low picture setting, in percent.</summary>
-    private const int LowRenderScale = 75;
     private const int StartRuns = 5;
     private const int Missions = 10;
     private const int StoryFrames = 6_000;
@@ -340,12 +338,12 @@ internal static class WindowSuite
 
     /// <summary>
     /// The mean frame of the scene as it stands, with the picture at the low setting (low shadows, the
-    /// 3D view at three quarters of the window's resolution), which is then set back to the default.
+    /// 3D view at the low setting's resolution, as a player sets them), which is then set back to the default.
     /// </summary>
     private static double MeasureLow(GameWindow window, GameEngine engine)
     {
         engine.Prefs.SetInt(GraphicsSettings.ShadowQualityKey, (int)ShadowQuality.Low);
-        engine.Prefs.SetInt(GraphicsSettings.RenderScaleKey, LowRenderScale);
+        engine.Prefs.SetInt(GraphicsSettings.RenderScaleKey, GraphicsSettings.LowRenderScale);
         RunOurs(window, engine, LowWarmUpFrames, null);
         var times = new List<double>(LowFrames);
         RunOurs(window, engine, LowFrames, times);

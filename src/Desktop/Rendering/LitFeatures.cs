@@ -10,15 +10,12 @@ public enum LitFeatures
     /// <summary>Reads the batch's texture.</summary>
     Textured = 1,
 
-    /// <summary>One read of the sun's shadow map: hard edges.</summary>
-    HardShadows = 2,
-
-    /// <summary>Four texels of the shadow map blended: soft edges.</summary>
-    SoftShadows = 4,
+    /// <summary>The sun's shadow map, four texels blended: soft edges.</summary>
+    Shadows = 2,
 
     /// <summary>The low setting's cheaper light: no sun highlight.</summary>
-    Simple = 8,
+    Simple = 4,
 
     /// <summary>One more than the largest combination: the size of a table indexed by them.</summary>
-    Count = 16,
+    Count = 8,
 }

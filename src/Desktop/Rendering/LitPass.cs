@@ -29,7 +29,7 @@ public sealed unsafe class LitPass : IDisposable
         var i = (int)features;
         if (_shaders[i].Id == 0)
         {
-            var shader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(features));
+            var shader = LoadShaderFromMemory(Shaders.LitVertexFor(features), Shaders.LitFragmentFor(features));
 
             // Raylib's own instanced draw finds the per-instance matrix here.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = SceneRenderer.TransformLocation;
@@ -41,16 +41,8 @@ public sealed unsafe class LitPass : IDisposable
     }
 
     /// <summary>The features of a frame's untextured variant at a shadow quality, with or without a shadow map this frame.</summary>
-    public static LitFeatures FrameFeatures(ShadowQuality quality, bool shadowed)
-    {
-        var features = quality == ShadowQuality.Low ? LitFeatures.Simple : LitFeatures.None;
-        if (shadowed)
-        {
-            features |= quality == ShadowQuality.High ? LitFeatures.SoftShadows : LitFeatures.HardShadows;
-        }
-
-        return features;
-    }
+    public static LitFeatures FrameFeatures(ShadowQuality quality, bool shadowed) =>
+        (quality == ShadowQuality.Low ? LitFeatures.Simple : LitFeatures.None) | (shadowed ? LitFeatures.Shadows : LitFeatures.None);
 
     /// <summary>How many point lights a frame at a shadow quality takes.</summary>
     public static int PointLightCap(ShadowQuality quality) => quality == ShadowQuality.Low ? LowPointLights : Shaders.MaxPointLights;

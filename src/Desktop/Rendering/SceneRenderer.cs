@@ -220,7 +220,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _pixelsPerUnitAtOne = Screen.Height / 2f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         var quality = GraphicsSettings.Shadows(engine.Prefs);
         var aimed = _shadows.Aim(quality, _view, camera.FieldOfView, Screen.Aspect, SunDirection(engine.Render));
-        _casting = aimed && _shadows.Redraw;
+        _casting = aimed;
         Gather(engine.Render, quality);
         Rlgl.DrawRenderBatchActive();
 

@@ -11,9 +11,9 @@ public static class Shaders
     /// 0 unlit) and texture offset and scale; "mvp" is the camera's view-projection. The point's place
     /// in the sun's shadow map is found here: the sun's projection is orthographic, so it interpolates
     /// exactly across a triangle and the fragment stage need not turn every pixel through the matrix.
+    /// Compiled per <see cref="LitFeatures"/> as the fragment stage is (see <see cref="LitVertexFor"/>).
     /// </summary>
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -30,7 +30,9 @@ public static class Shaders
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragEmission;
+        #ifdef SHADOWS
         out vec3 fragShadow;
+        #endif
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -42,9 +44,11 @@ public static class Shaders
             fragTexCoord = vertexTexCoord * instanceUv.zw + instanceUv.xy;
             fragColor = instanceColor * colDiffuse;
             fragEmission = instanceEmission;
+        #ifdef SHADOWS
             // Pushed out along the normal (shadowParams.z metres) so that lit faces do not shadow themselves.
             vec4 sp = shadowMatrix * vec4(world.xyz + normalize(fragNormal) * shadowParams.z, 1.0);
             fragShadow = sp.xyz * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * world;
         }
         """;
@@ -63,7 +67,9 @@ public static class Shaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragEmission;
+        #ifdef SHADOWS
         in vec3 fragShadow;
+        #endif
         uniform sampler2D texture0;
         uniform vec3 viewPos;
         uniform vec3 ambient;
@@ -81,16 +87,13 @@ public static class Shaders
         uniform sampler2D shadowMap;
         uniform vec3 shadowParams;
         out vec4 finalColor;
-        #if SHADOWS > 0
+        #ifdef SHADOWS
         // 1 in sunlight, 0 in shadow; shadowParams: y texel (uv); z offset along the normal (m).
         float sunlight()
         {
             vec3 p = fragShadow;
             float outside = float(p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0);
             float z = p.z - 0.0005;
-        #if SHADOWS == 1
-            return max(step(z, texture(shadowMap, p.xy).r), outside);
-        #else
             // Four neighbouring texels compared and blended by where the pixel falls between them: soft edges.
             vec2 t = p.xy / shadowParams.y - 0.5;
             vec2 f = fract(t);
@@ -108,7 +111,6 @@ public static class Shaders
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         #endif
             return max(lit, outside);
-        #endif
         }
         #endif
         void main()
@@ -122,7 +124,7 @@ public static class Shaders
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
             float sunLambert = max(dot(n, -sunDir), 0.0);
-        #if SHADOWS > 0
+        #ifdef SHADOWS
             // Unlit pieces take no shadow.
             float sun = fragEmission.a > 0.5 ? sunlight() : 1.0;
         #else
@@ -167,11 +169,20 @@ public static class Shaders
         }
         """;
 
+    /// <summary>The lit vertex stage's source for one combination of features.</summary>
+    public static string LitVertexFor(LitFeatures features) => Header(features, "") + LitVertex;
+
     /// <summary>The lit fragment stage's source for one combination of features.</summary>
-    public static string LitFragmentFor(LitFeatures features)
+    public static string LitFragmentFor(LitFeatures features) => Header(features, "#extension GL_ARB_texture_gather : enable\n") + LitFragment;
+
+    private static string Header(LitFeatures features, string extensions)
     {
-        var shadows = (features & LitFeatures.SoftShadows) != 0 ? 2 : (features & LitFeatures.HardShadows) != 0 ? 1 : 0;
-        var header = "#version 330\n#extension GL_ARB_texture_gather : enable\n#define SHADOWS " + shadows.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n";
+        var header = "#version 330\n" + extensions;
+        if ((features & LitFeatures.Shadows) != 0)
+        {
+            header += "#define SHADOWS\n";
+        }
+
         if ((features & LitFeatures.Textured) != 0)
         {
             header += "#define TEXTURED\n";
@@ -182,7 +193,7 @@ public static class Shaders
             header += "#define SIMPLE\n";
         }
 
-        return header + LitFragment;
+        return header;
     }
 
     /// <summary>Shadow map, vertex stage: each instance's vertices into the sun's clip space ("mvp").</summary>

@@ -22,9 +22,6 @@ public sealed class ShadowMapTurns
         return draw;
     }
 
-    /// <summary>A frame that draws no map reads the one drawn last.</summary>
-    public void Keep() => Read = _latest;
-
     /// <summary>Both maps are gone (made anew at another size): the next one drawn is read at once.</summary>
     public void Forget()
     {

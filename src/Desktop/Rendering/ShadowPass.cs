@@ -18,18 +18,13 @@ public sealed class ShadowPass : IDisposable
 
     /// <summary>Room behind the fitted square towards the sun, so tall things outside the view still cast into it.</summary>
     private const float Reach = 60f;
-    private const int HighSize = 2048;
-    private const int LowSize = 1024;
+    private const int MapSize = 2048;
     private readonly RenderTarget?[] _maps = new RenderTarget?[2];
     private readonly Matrix4x4[] _mapMatrix = new Matrix4x4[2];
     private readonly float[] _mapTexel = new float[2];
     private readonly ShadowMapTurns _turns = new();
     private Shader _shader;
     private int _mvp;
-    private int _size;
-
-    /// <summary>Whether the map drawn last frame may stand in for this one (the low setting draws every other frame).</summary>
-    private bool _held;
 
     /// <summary>The sun's view-projection of this frame, world to clip: that of the map drawn this frame.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -39,9 +34,6 @@ public sealed class ShadowPass : IDisposable
 
     /// <summary>Width of one texel in metres of the map this frame reads.</summary>
     public float ReadTexelWorld => _mapTexel[Math.Max(_turns.Read, 0)];
-
-    /// <summary>Whether the map is drawn this frame; when false, last frame's map and aim are used again.</summary>
-    public bool Redraw { get; private set; }
 
     /// <summary>The volume the map covers this frame: only things reaching into it are drawn into the map.</summary>
     public Frustum Casters { get; private set; }
@@ -56,32 +48,18 @@ public sealed class ShadowPass : IDisposable
     public int Size => _maps[0]?.Width ?? 0;
 
     /// <summary>
-    /// Fits the sun's square to the view for this frame (no drawing yet), or keeps last frame's (see
-    /// <see cref="Redraw"/>); false when the quality is off or there is no sun: no map this frame.
+    /// Fits the sun's square to the view for this frame (no drawing yet); false when the quality is not
+    /// high (the low setting's characters stand on blob shadows instead) or there is no sun: no map
+    /// this frame.
     /// </summary>
     public bool Aim(ShadowQuality quality, in ViewBasis view, float fieldOfView, float aspect, Vector3 sunDirection)
     {
-        if (quality == ShadowQuality.Off || sunDirection.LengthSquared() < 1e-6f)
+        if (quality != ShadowQuality.High || sunDirection.LengthSquared() < 1e-6f)
         {
-            _held = false;
             return false;
         }
 
-        _size = quality == ShadowQuality.High ? HighSize : LowSize;
-
-        // At low, a map one frame old is used again: things move little in a frame, and the map's
-        // square reaches well beyond the view's near part, so the view stays inside it.
-        if (quality == ShadowQuality.Low && _held && Size == _size)
-        {
-            _held = false;
-            Redraw = false;
-            _turns.Keep();
-            return true;
-        }
-
-        _held = false;
-        Redraw = true;
-        LightViewProjection = Fit(view, fieldOfView, aspect, Vector3.Normalize(sunDirection), _size, out var texel);
+        LightViewProjection = Fit(view, fieldOfView, aspect, Vector3.Normalize(sunDirection), MapSize, out var texel);
         TexelWorld = texel;
         Casters = new Frustum(LightViewProjection);
         return true;
@@ -93,14 +71,9 @@ public sealed class ShadowPass : IDisposable
     /// </summary>
     public bool Begin()
     {
-        if (_maps[0] is not null && Size != _size)
-        {
-            ResizeMaps();
-        }
-
         // The second map is made on the second frame: each new texture costs the software renderer a clear.
         var draw = _turns.Draw();
-        var map = _maps[draw] ??= new RenderTarget(_size, _size, depthOnly: true);
+        var map = _maps[draw] ??= new RenderTarget(MapSize, MapSize, depthOnly: true);
         if (!map.Complete)
         {
             return false;
@@ -109,8 +82,6 @@ public sealed class ShadowPass : IDisposable
         _mapMatrix[draw] = LightViewProjection;
         _mapTexel[draw] = TexelWorld;
 
-        _held = true;
-
         if (_shader.Id == 0)
         {
             _shader = LoadShaderFromMemory(Shaders.ShadowVertex, Shaders.ShadowFragment);
@@ -118,7 +89,7 @@ public sealed class ShadowPass : IDisposable
         }
 
         Rlgl.EnableFramebuffer(map.FramebufferId);
-        Rlgl.Viewport(0, 0, _size, _size);
+        Rlgl.Viewport(0, 0, MapSize, MapSize);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableBackfaceCulling();
@@ -169,17 +140,6 @@ public sealed class ShadowPass : IDisposable
             UnloadShader(_shader);
             _shader = default;
         }
-    }
-
-    /// <summary>Makes the maps again at the new size in their own objects (a change of setting allocates nothing); their old pictures are gone.</summary>
-    private void ResizeMaps()
-    {
-        for (var i = 0; i < _maps.Length; i++)
-        {
-            _maps[i]?.Resize(_size, _size);
-        }
-
-        _turns.Forget();
     }
 
     private void DisposeMaps()

@@ -71,8 +71,14 @@ public static class GraphicsSettings
     /// <summary>The 3D picture at the window's own resolution, the default.</summary>
     public const int FullRenderScale = 100;
 
+    /// <summary>
+    /// The 3D view's resolution of the low picture setting for slower machines, with shadows at low: a
+    /// software renderer's frame costs less by its pixels than by anything else the setting gives up.
+    /// </summary>
+    public const int LowRenderScale = 50;
+
     /// <summary>The resolutions the settings panel steps through, full to coarsest.</summary>
-    private static readonly int[] RenderScaleSteps = [100, 75, 50];
+    private static readonly int[] RenderScaleSteps = [100, 75, LowRenderScale];
 
     /// <summary>The saved resolution in percent; one outside 25 to 100 (a damaged or hand-edited save) reads as full.</summary>
     public static int RenderScale(PrefsStore prefs)
