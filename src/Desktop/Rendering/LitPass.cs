@@ -20,9 +20,6 @@ public sealed unsafe class LitPass : IDisposable
     private LitFeatures _frame;
     private int _enabled = -1;
 
-    /// <summary>Point lights taken by the last frame.</summary>
-    public int PointLightCount => _points.Count;
-
     /// <summary>The variant of <paramref name="features"/>, compiled on first use.</summary>
     public Shader ShaderOf(LitFeatures features)
     {
