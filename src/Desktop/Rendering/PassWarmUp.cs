@@ -7,7 +7,9 @@ namespace TinyMission.Desktop.Rendering;
 /// each new pairing of shader and state the first time it draws with it, and pressing START shows a
 /// level's transparent and mirrored pieces, its particles and its lines all in one frame. One
 /// degenerate instance or quad of each, which covers no pixel, is drawn once, on a frame after the
-/// first (so that the first frame on screen is not made longer by it).
+/// first (so that the first frame on screen is not made longer by it), and the lit shader's states
+/// again for each new pair of its variants that frames draw with (another shadow setting, a scene
+/// without a sun).
 /// </summary>
 public sealed unsafe class PassWarmUp : IDisposable
 {
@@ -16,6 +18,8 @@ public sealed unsafe class PassWarmUp : IDisposable
     private uint _vbo;
     private int _frames;
     private bool _done;
+    private uint _readiedPlain;
+    private uint _readiedTextured;
 
     /// <summary>
     /// Counts a frame drawn with a camera and, on the due one, draws the states with this frame's two
@@ -26,16 +30,25 @@ public sealed unsafe class PassWarmUp : IDisposable
     public void Draw(uint litShader, uint texturedShader, GpuMesh mesh, bool blended)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        if (_done || ++_frames < AfterFrames)
+        if (litShader == _readiedPlain && texturedShader == _readiedTextured)
         {
             return;
         }
 
-        _done = true;
+        if (++_frames < AfterFrames)
+        {
+            return;
+        }
 
-        // All zeros: every vertex lands on one point, a triangle of no area.
-        var nothing = default(InstanceData);
-        _vbo = Rlgl.LoadVertexBuffer(&nothing, InstanceData.Stride, false);
+        _frames = 0;
+        _readiedPlain = litShader;
+        _readiedTextured = texturedShader;
+        if (_vbo == 0)
+        {
+            // All zeros: every vertex lands on one point, a triangle of no area.
+            var nothing = default(InstanceData);
+            _vbo = Rlgl.LoadVertexBuffer(&nothing, InstanceData.Stride, false);
+        }
 
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
@@ -47,6 +60,13 @@ public sealed unsafe class PassWarmUp : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+        if (_done)
+        {
+            Blending(blended);
+            return;
+        }
+
+        _done = true;
 
         // The particles' and the lines' immediate quads, with blending on and off.
         Rlgl.DisableBackfaceCulling();
@@ -68,14 +88,7 @@ public sealed unsafe class PassWarmUp : IDisposable
         }
 
         Rlgl.EnableBackfaceCulling();
-        if (blended)
-        {
-            Rlgl.EnableColorBlend();
-        }
-        else
-        {
-            Rlgl.DisableColorBlend();
-        }
+        Blending(blended);
     }
 
     public void Dispose()
@@ -99,6 +112,19 @@ public sealed unsafe class PassWarmUp : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, 1);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Blending back as the transparent pass left it.</summary>
+    private static void Blending(bool on)
+    {
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
     }
 
     private static void Quad()
