@@ -155,15 +155,10 @@ internal static class WindowSuite
                 continue;
             }
 
-            engine.Scenes.Load(name);
-            var (mean, _, bytes) = MeasureScene(window, engine, name);
-            var low = MeasureLow(window, engine);
+            var (mean, _, bytes, low) = MeasureNamedScene(window, engine, figures, name);
             lowWorst = Math.Max(lowWorst, low);
             worst = Math.Max(worst, mean);
             worstBytes = Math.Max(worstBytes, bytes);
-            figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
-            figures.Add("window_scene_" + name + "_bytes_per_frame", bytes, 1);
-            figures.Add("window_scene_" + name + "_low_mean_ms", low, 2);
         }
 
         figures.Add("window_scenes_worst_mean_ms", worst, 2);
@@ -171,22 +166,16 @@ internal static class WindowSuite
         var longestStartLevel = 0;
         for (var level = 1; level <= Missions; level++)
         {
-            var start = StartMission(window, engine, level);
+            var (start, mean, bytes, low) = MeasureMission(window, engine, figures, level);
             if (start > longestStart)
             {
                 longestStart = start;
                 longestStartLevel = level;
             }
 
-            var (mean, p99, bytes) = MeasureScene(window, engine);
-            var low = MeasureLow(window, engine);
             lowWorst = Math.Max(lowWorst, low);
             worst = Math.Max(worst, mean);
             worstBytes = Math.Max(worstBytes, bytes);
-            figures.Add($"window_mission_{level}_mean_ms", mean, 2);
-            figures.Add($"window_mission_{level}_p99_ms", p99, 2);
-            figures.Add($"window_mission_{level}_bytes_per_frame", bytes, 1);
-            figures.Add($"window_mission_{level}_low_mean_ms", low, 2);
         }
 
         AddLongestStart(figures, longestStart, longestStartLevel);
@@ -271,12 +260,8 @@ internal static class WindowSuite
                 continue;
             }
 
-            engine.Scenes.Load(name);
-            var (mean, p99, bytes) = MeasureScene(window, engine, name);
-            figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
+            var (_, p99, _, _) = MeasureNamedScene(window, engine, figures, name);
             figures.Add("window_scene_" + name + "_p99_ms", p99, 2);
-            figures.Add("window_scene_" + name + "_bytes_per_frame", bytes, 1);
-            figures.Add("window_scene_" + name + "_low_mean_ms", MeasureLow(window, engine), 2);
         }
 
         for (var level = 1; level <= Missions; level++)
@@ -286,13 +271,33 @@ internal static class WindowSuite
                 continue;
             }
 
-            StartMission(window, engine, level);
-            var (mean, p99, bytes) = MeasureScene(window, engine);
-            figures.Add($"window_mission_{level}_mean_ms", mean, 2);
-            figures.Add($"window_mission_{level}_p99_ms", p99, 2);
-            figures.Add($"window_mission_{level}_bytes_per_frame", bytes, 1);
-            figures.Add($"window_mission_{level}_low_mean_ms", MeasureLow(window, engine), 2);
+            MeasureMission(window, engine, figures, level);
         }
+    }
+
+    /// <summary>Loads a shipped scene and adds its mean frame, bytes a frame and low-setting mean to the figures.</summary>
+    private static (double Mean, double P99, double Bytes, double Low) MeasureNamedScene(GameWindow window, GameEngine engine, FigureWriter figures, string name)
+    {
+        engine.Scenes.Load(name);
+        var (mean, p99, bytes) = MeasureScene(window, engine, name);
+        var low = MeasureLow(window, engine);
+        figures.Add("window_scene_" + name + "_mean_ms", mean, 2);
+        figures.Add("window_scene_" + name + "_bytes_per_frame", bytes, 1);
+        figures.Add("window_scene_" + name + "_low_mean_ms", low, 2);
+        return (mean, p99, bytes, low);
+    }
+
+    /// <summary>Starts a mission and adds its mean and 99th-percentile frame, bytes a frame and low-setting mean to the figures; returns its START frame too.</summary>
+    private static (double Start, double Mean, double Bytes, double Low) MeasureMission(GameWindow window, GameEngine engine, FigureWriter figures, int level)
+    {
+        var start = StartMission(window, engine, level);
+        var (mean, p99, bytes) = MeasureScene(window, engine);
+        var low = MeasureLow(window, engine);
+        figures.Add($"window_mission_{level}_mean_ms", mean, 2);
+        figures.Add($"window_mission_{level}_p99_ms", p99, 2);
+        figures.Add($"window_mission_{level}_bytes_per_frame", bytes, 1);
+        figures.Add($"window_mission_{level}_low_mean_ms", low, 2);
+        return (start, mean, bytes, low);
     }
 
     /// <summary>

@@ -188,9 +188,10 @@ public static class LevelDressing
         var cabLength = MathF.Min(1.9f, length * 0.3f);
         var cabAt = (length * 0.5f) - (cabLength * 0.5f);
         var rust = new Color(0.4f, 0.22f, 0.13f);
+        var hole = new Color(0.05f, 0.05f, 0.05f);
         Look.Part(engine, "Chassis", PrimitiveMesh.Box, d, new Vector3(0f, floor + 0.7f, 0f), new Vector3(width * 0.75f, 0.3f, length - 0.2f), Look.Soot);
         Look.Part(engine, "Cab", PrimitiveMesh.Box, d, new Vector3(0f, floor + 1.7f, cabAt), new Vector3(width * 0.92f, 1.8f, cabLength), Look.Soot);
-        Look.Part(engine, "Windscreen Hole", PrimitiveMesh.Box, d, new Vector3(0f, floor + 2.1f, cabAt + (cabLength * 0.5f) + 0.01f), new Vector3(width * 0.75f, 0.65f, 0.04f), new Color(0.05f, 0.05f, 0.05f));
+        Look.Part(engine, "Windscreen Hole", PrimitiveMesh.Box, d, new Vector3(0f, floor + 2.1f, cabAt + (cabLength * 0.5f) + 0.01f), new Vector3(width * 0.75f, 0.65f, 0.04f), hole);
         Look.Part(engine, "Bumper", PrimitiveMesh.Box, d, new Vector3(0f, floor + 0.55f, (length * 0.5f) + 0.05f), new Vector3(width * 0.95f, 0.22f, 0.15f), rust, new Vector3(0f, 0f, 6f));
         var bed = length - cabLength - 0.2f;
         var bedAt = (-length * 0.5f) + (bed * 0.5f);
@@ -198,7 +199,7 @@ public static class LevelDressing
         for (var side = -1; side <= 1; side += 2)
         {
             Look.Part(engine, "Bed Side", PrimitiveMesh.Box, d, new Vector3(side * ((width * 0.5f) - 0.04f), floor + 1.45f, bedAt), new Vector3(0.08f, 0.8f, bed), rust, new Vector3(0f, 0f, side * 4f));
-            Look.Part(engine, "Side Window Hole", PrimitiveMesh.Box, d, new Vector3(side * ((width * 0.46f) + 0.01f), floor + 2.1f, cabAt), new Vector3(0.04f, 0.6f, cabLength * 0.6f), new Color(0.05f, 0.05f, 0.05f));
+            Look.Part(engine, "Side Window Hole", PrimitiveMesh.Box, d, new Vector3(side * ((width * 0.46f) + 0.01f), floor + 2.1f, cabAt), new Vector3(0.04f, 0.6f, cabLength * 0.6f), hole);
         }
 
         // The charred cover fills the block to its top, so what the block stops is what the eye sees.

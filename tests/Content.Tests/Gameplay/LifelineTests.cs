@@ -60,7 +60,6 @@ public sealed class LifelineTests : GameplayTest
             expect active "{Level}/Tasks/Field Hospital" == true
             expect active "{carried}" == true
             """);
-        var depot = Level03Lifeline.Depot + new Vector3(-6f, 0f, 2f);
-        Assert.True(Vector3.Distance(depot, player.Transform.Position) < 3f, $"revived at {player.Transform.Position}, not by the depot");
+        Assert.True(Vector3.Distance(Level03Lifeline.DepotFront, player.Transform.Position) < 3f, $"revived at {player.Transform.Position}, not by the depot");
     }
 }

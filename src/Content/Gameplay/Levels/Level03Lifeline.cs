@@ -40,6 +40,9 @@ public static class Level03Lifeline
     /// <summary>The depot up the beach, and the pile of medical crates behind it.</summary>
     public static readonly Vector3 Depot = new(50f, 0f, 50f);
 
+    /// <summary>The front of the depot: the first task's goal, and where a revive on the way back begins again.</summary>
+    public static readonly Vector3 DepotFront = Depot + new Vector3(-6f, 0f, 2f);
+
     private const float WallLine = 40f;
 
     public static readonly Vector3 CratePile = new(78f, 0f, 58f);
@@ -92,7 +95,7 @@ public static class Level03Lifeline
 
         var tasks = kit.Tasks(level);
         var depot = kit.Task(tasks, "Reach Depot", "Go up the beach to the supply depot");
-        kit.Waypoint(depot, Depot + new Vector3(-6f, 0f, 2f));
+        kit.Waypoint(depot, DepotFront);
         var crates = kit.Task(tasks, "Collect Crates", "Collect the medical crates on the shore past the depot");
         var pickup = kit.Waypoint(crates, CratePile);
 
@@ -107,7 +110,7 @@ public static class Level03Lifeline
         kit.Waypoint(hospital, HospitalDoor);
 
         // The hospital is where the level starts: a revive on the way back starts the carry again at the depot.
-        Look.Empty(engine, "Revive Point", hospital.Transform, Depot + new Vector3(-6f, 0f, 2f), 200f).AddComponent<RevivePoint>();
+        Look.Empty(engine, "Revive Point", hospital.Transform, DepotFront, 200f).AddComponent<RevivePoint>();
         var ambush = Look.Empty(engine, AmbushName, level.Transform, Vector3.Zero);
         Vector3[] raiders =
         [
