@@ -10,7 +10,7 @@ namespace TinyMission.Game.Actors;
 
 /// <summary>
 /// An enemy that fights back. While it can see the player (a clear ray from its eye to the player's
-/// chest, within <see cref="Range"/>, and either in its cone of view or within earshot) it turns to
+/// chest, within <see cref="Range"/> and short of where the fog hides them, and either in its cone of view or within earshot) it turns to
 /// face them, telegraphs for <see cref="TelegraphSeconds"/> (a glint and a warning sound, so no shot
 /// ever comes without notice), fires a burst and waits before the next one. It holds fire while the
 /// game is paused and once the mission is decided, and takes a new player (a revive) as its target.
@@ -62,6 +62,9 @@ public abstract class EnemyGunner : Component
 
     /// <summary>Seconds out of sight after which it forgets the player.</summary>
     public float ForgetSeconds = 2f;
+
+    /// <summary>Fog this thick (0 to 1) between them hides the player from it, as it hides it from the player.</summary>
+    public float FogHides = 0.9f;
 
     /// <summary>What turns to face the player (a turret); its own object when unset.</summary>
     public Transform? Pivot;
@@ -229,6 +232,12 @@ public abstract class EnemyGunner : Component
     private bool CanSee(Vector3 eye, Vector3 aim, float distance)
     {
         if (distance > (Alerted ? Range * AlertedRangeScale : Range) || distance < 1e-3f)
+        {
+            return false;
+        }
+
+        // At night an alerted guard would otherwise see the player from out of the dark.
+        if (Engine.Render.FogFactor(distance) >= FogHides)
         {
             return false;
         }

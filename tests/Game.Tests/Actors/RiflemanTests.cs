@@ -3,6 +3,7 @@ using TinyMission.Engine.Audio;
 using TinyMission.Engine.Core;
 using TinyMission.Engine.Mathematics;
 using TinyMission.Engine.Physics;
+using TinyMission.Engine.Rendering;
 using TinyMission.Engine.Weapons;
 using TinyMission.Game.Actors;
 
@@ -49,6 +50,7 @@ public sealed class RiflemanTests : GameTest
     [InlineData("far", 0f, 60f)] // beyond its range
     [InlineData("wall", 0f, 15f)] // a wall between them
     [InlineData("paused", 0f, 15f)] // the game stands still
+    [InlineData("fog", 0f, 15f)] // in range, but the fog hides them from each other
     public void It_never_fires_at_a_player_it_cannot_see_or_while_the_game_is_paused(string setting, float x, float z)
     {
         if (setting == "paused")
@@ -57,6 +59,14 @@ public sealed class RiflemanTests : GameTest
         }
 
         Fixture(playerAt: new Vector3(x, 0f, z), heading: 0f, wall: setting == "wall");
+        if (setting == "fog")
+        {
+            Engine.Render.FogEnabled = true;
+            Engine.Render.FogMode = FogMode.Linear;
+            Engine.Render.FogStartDistance = 2f;
+            Engine.Render.FogEndDistance = 14f;
+        }
+
         Step(6 * 60);
         Assert.Equal(0, _rifleman.ShotsFired);
         Assert.Equal(0, Engine.Log.Count("sound", "play Warn"));
