@@ -68,6 +68,19 @@ public sealed class AppServices
     /// <summary>Reachable through a carrier data network or a local area network.</summary>
     public bool IsOnline => Reachability != NetworkReachability.NotReachable;
 
+    /// <summary>
+    /// Lists the machine's network interfaces now, unless an override is set or they were listed
+    /// already: the first listing takes half a millisecond to a millisecond, and about 14 the first
+    /// time in a run, so a scene that will ask in the middle of play asks here while it loads.
+    /// </summary>
+    public void DetectReachability()
+    {
+        if (_override is null)
+        {
+            _detected ??= Detect();
+        }
+    }
+
     /// <summary>Overrides what the machine reports; null goes back to the machine.</summary>
     public void OverrideReachability(NetworkReachability? reachability) => _override = reachability;
 
