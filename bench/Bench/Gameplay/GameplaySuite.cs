@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using TinyMission.Content;
 using TinyMission.Content.Gameplay;
 using TinyMission.Engine.Core;
@@ -15,6 +16,8 @@ namespace TinyMission.Bench.Gameplay;
 /// through the input layer (walking, turning, firing). Every figure is taken once the runtime has
 /// finished optimising: .NET promotes hot code by wall time, so the ten missions are played in passes
 /// until two passes in a row agree, and the heaviest is the one slowest over several more passes.
+/// Each measure is three replays of the mission from the same seeded start; how far the slowest frames
+/// stand above the median is read from each frame's least time over them (see <see cref="Replays"/>).
 /// </summary>
 internal static class GameplaySuite
 {
@@ -25,6 +28,7 @@ internal static class GameplaySuite
     private const int MeasuredFrames = 3_000;
     private const int StoryFrames = 6_000;
     private const int PickPasses = 3;
+    private const int MeasuredReplays = 3;
     private const double Agreement = 0.05;
     private static readonly TimeSpan MinWarmUp = TimeSpan.FromSeconds(4);
     private static readonly TimeSpan MaxWarmUp = TimeSpan.FromSeconds(40);
@@ -60,24 +64,80 @@ internal static class GameplaySuite
         }
 
         Console.Error.WriteLine($"gameplay: the heaviest mission is level {heaviest + 1}");
-        var measured = Start(heaviest + 1);
-        var steady = Time(measured, MeasuredFrames, played: false);
-        figures.Add("gameplay_frame_us", steady.Median, 2);
-        figures.Add("gameplay_p99_over_median", steady.P99 / steady.Median, 2);
+        var pauses = MachinePauses.Sample(TimeSpan.FromSeconds(0.5));
+        Console.Error.WriteLine($"gameplay: this machine takes a busy thread away {pauses.PerSecond:F0} times a second, for {pauses.MedianMicros:F0} µs (median) and up to {pauses.LongestMicros:F0} µs");
+        var steady = MeasureReplays(heaviest + 1, played: false, out var measured);
+        figures.Add("gameplay_frame_us", steady.Single.Median, 2);
+        figures.Add("gameplay_p99_over_median", steady.Least.P99 / steady.Least.Median, 2);
 
         // A steady frame is one where nothing happens but play: the median frame. The mean beside it
         // includes the frames of events (a task changing, a marker made), which build objects.
-        figures.Add("gameplay_alloc_bytes_per_frame", steady.MedianBytes, 2);
-        figures.Add("gameplay_alloc_bytes_per_frame_mean", steady.MeanBytes, 2);
+        figures.Add("gameplay_alloc_bytes_per_frame", steady.Least.MedianBytes, 2);
+        figures.Add("gameplay_alloc_bytes_per_frame_mean", steady.Least.MeanBytes, 2);
         figures.Add("gameplay_active_enemies", ActiveEnemies(measured));
 
         // The passes above stand still: what only play does (shots, hits, the enemies' answers) runs here
-        // first, so one played run goes before the measured one, as the passes went before the others.
-        Time(Start(heaviest + 1), MeasuredFrames, played: true);
-        var played = Time(Start(heaviest + 1), MeasuredFrames, played: true);
-        figures.Add("gameplay_played_frame_us", played.Median, 2);
-        figures.Add("gameplay_played_p99_over_median", played.P99 / played.Median, 2);
-        figures.Add("gameplay_played_alloc_bytes_per_frame", played.MedianBytes, 2);
+        // first, so one played run goes before the measured ones, as the passes went before the others.
+        Record(Start(heaviest + 1), MeasuredFrames, played: true);
+        var played = MeasureReplays(heaviest + 1, played: true, out _);
+        figures.Add("gameplay_played_frame_us", played.Single.Median, 2);
+        figures.Add("gameplay_played_p99_over_median", played.Least.P99 / played.Least.Median, 2);
+        figures.Add("gameplay_played_single_p99_over_median", played.Single.P99 / played.Single.Median, 2);
+        figures.Add("gameplay_played_alloc_bytes_per_frame", played.Least.MedianBytes, 2);
+    }
+
+    /// <summary>
+    /// Plays the mission <see cref="MeasuredReplays"/> times from the same seeded start and times every
+    /// frame of each. <see cref="Measure.Single"/> is the first replay as it was timed; in
+    /// <see cref="Measure.Least"/> each frame costs the least of its replays, which keeps every cost the
+    /// game has at that frame and leaves out what the machine did to the thread in one replay and not
+    /// in the others. Replays that part (the player not where it stood at that frame before) say so
+    /// and are timed by the first alone.
+    /// </summary>
+    private static Measure MeasureReplays(int levelNumber, bool played, out GameEngine last)
+    {
+        var micros = new List<double[]>();
+        var bytes = new List<long[]>();
+        var states = new List<Vector3[]>();
+        last = null!;
+        for (var r = 0; r < MeasuredReplays; r++)
+        {
+            last = Start(levelNumber);
+            var replay = Record(last, MeasuredFrames, played);
+            micros.Add(replay.Micros);
+            bytes.Add(replay.Bytes);
+            states.Add(replay.Player);
+        }
+
+        var single = FrameTimes.Of(micros[0], bytes[0]);
+        var parted = Replays.FirstDivergence(states);
+        if (parted >= 0)
+        {
+            Console.Error.WriteLine($"gameplay: the replays of level {levelNumber} part at frame {parted}, so its frames are timed by the first replay alone");
+            return new Measure(single, single);
+        }
+
+        var least = Replays.LeastPerFrame(micros);
+        var measure = new Measure(single, FrameTimes.Of(least, Replays.MostPerFrame(bytes)));
+        var slowest = 0;
+        for (var i = 0; i < least.Length; i++)
+        {
+            slowest = least[i] > least[slowest] ? i : slowest;
+        }
+
+        Console.Error.WriteLine($"gameplay: level {levelNumber}{(played ? " played" : "")}: {Above(least, 2 * measure.Least.Median)} of {least.Length} frames above twice the median in every replay, {Above(micros[0], 2 * single.Median)} in the first; the slowest, frame {slowest}, {least[slowest]:F0} µs");
+        return measure;
+    }
+
+    private static int Above(double[] micros, double limit)
+    {
+        var count = 0;
+        for (var i = 0; i < micros.Length; i++)
+        {
+            count += micros[i] > limit ? 1 : 0;
+        }
+
+        return count;
     }
 
     /// <summary>Plays passes over every mission until two in a row agree within a few per cent and a few seconds have passed.</summary>
@@ -112,7 +172,8 @@ internal static class GameplaySuite
         var medians = new double[Levels];
         for (var level = 0; level < Levels; level++)
         {
-            medians[level] = Time(Start(level + 1), PassFrames, played: false).Median;
+            var pass = Record(Start(level + 1), PassFrames, played: false);
+            medians[level] = FrameTimes.Of(pass.Micros, pass.Bytes).Median;
         }
 
         return medians;
@@ -167,35 +228,29 @@ internal static class GameplaySuite
 
     /// <summary>
     /// Lets the mission settle, then times <paramref name="frames"/> frames one by one with what each
-    /// allocated; when <paramref name="played"/>, the player walks in a wavering circle and fires in bursts.
+    /// allocated and where the player stood after it; when <paramref name="played"/>, the player walks
+    /// in a wavering circle and fires in bursts.
     /// </summary>
-    private static FrameTimes Time(GameEngine engine, int frames, bool played)
+    private static Recording Record(GameEngine engine, int frames, bool played)
     {
         for (var i = 0; i < SettleFrames; i++)
         {
             Play(engine, i, played);
         }
 
-        var micros = new double[frames];
-        var bytes = new long[frames];
-        var total = 0L;
+        var player = engine.FindByPath(PlayerTemplate.Name)?.Transform;
+        var recording = new Recording(new double[frames], new long[frames], new Vector3[frames]);
         for (var i = 0; i < frames; i++)
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             Play(engine, SettleFrames + i, played);
-            micros[i] = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
-            total += bytes[i];
+            recording.Micros[i] = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency;
+            recording.Bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            recording.Player[i] = player?.Position ?? Vector3.Zero;
         }
 
-        Array.Sort(micros);
-        Array.Sort(bytes);
-        return new FrameTimes(
-            micros[frames / 2],
-            micros[(int)Math.Ceiling(0.99 * frames) - 1],
-            bytes[frames / 2],
-            (double)total / frames);
+        return recording;
     }
 
     /// <summary>One frame; a played one first moves the touch-input layer as a player's thumbs would.</summary>
@@ -223,5 +278,31 @@ internal static class GameplaySuite
         engine.Step(Frame);
     }
 
-    private readonly record struct FrameTimes(double Median, double P99, long MedianBytes, double MeanBytes);
+    private sealed record Recording(double[] Micros, long[] Bytes, Vector3[] Player);
+
+    private readonly record struct Measure(FrameTimes Single, FrameTimes Least);
+
+    private readonly record struct FrameTimes(double Median, double P99, long MedianBytes, double MeanBytes)
+    {
+        /// <summary>The median and 99th-percentile frame, and the median and mean bytes, of one run of frames.</summary>
+        public static FrameTimes Of(double[] micros, long[] bytes)
+        {
+            var frames = micros.Length;
+            var sortedMicros = (double[])micros.Clone();
+            var sortedBytes = (long[])bytes.Clone();
+            Array.Sort(sortedMicros);
+            Array.Sort(sortedBytes);
+            var total = 0L;
+            for (var i = 0; i < frames; i++)
+            {
+                total += bytes[i];
+            }
+
+            return new FrameTimes(
+                sortedMicros[frames / 2],
+                sortedMicros[(int)Math.Ceiling(0.99 * frames) - 1],
+                sortedBytes[frames / 2],
+                (double)total / frames);
+        }
+    }
 }
