@@ -15,6 +15,13 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
+    /// <summary>
+    /// Makes the first call of the native free now, with an empty texture that it leaves alone: the
+    /// first call of a native function makes its stub, which allocates, and the first copy is freed
+    /// in the middle of play, seconds after its scene has gone.
+    /// </summary>
+    public TextureCache() => UnloadTexture(default);
+
     public int Count => _textures.Count;
 
     /// <summary>The texture of a procedural one, made on first use; repeats and filters smoothly.</summary>
