@@ -132,14 +132,7 @@ internal static class WindowSuite
         }
 
         // The showcase as the player sees it.
-        engine.Scenes.Load(ShowcaseScene.Name);
-        RunOurs(window, engine, WarmUpFrames, null);
-        var showcase = new List<double>(Rounds * FramesPerRound);
-        var allocated = 0L;
-        for (var r = 0; r < Rounds; r++)
-        {
-            allocated += RunOurs(window, engine, FramesPerRound, showcase);
-        }
+        var (showcase, allocated) = MeasureShowcase(window, engine);
 
         // Every shipped scene and every mission, as they stand after their first four seconds (the
         // level selection grows its buttons in, one by one, over the first three).
@@ -245,12 +238,37 @@ internal static class WindowSuite
         ShadowFigures.Measure(window, engine, figures);
     }
 
+    /// <summary>The showcase's frames after a warm-up, and the bytes the window's part of them allocated.</summary>
+    private static (List<double> Times, long Bytes) MeasureShowcase(GameWindow window, GameEngine engine)
+    {
+        engine.Scenes.Load(ShowcaseScene.Name);
+        RunOurs(window, engine, WarmUpFrames, null);
+        var times = new List<double>(Rounds * FramesPerRound);
+        var allocated = 0L;
+        for (var r = 0; r < Rounds; r++)
+        {
+            allocated += RunOurs(window, engine, FramesPerRound, times);
+        }
+
+        return (times, allocated);
+    }
+
     /// <summary>
     /// The frame figures of the scenes and missions that <see cref="OnlyFilter"/> names, at the default
-    /// and the low setting, for working on one of them without the whole suite's minutes.
+    /// and the low setting, for working on one of them without the whole suite's minutes. They are
+    /// measured in the full run's order (a named showcase first, as the full run begins with it, then
+    /// the scenes in the build order, then the missions), so that what one scene leaves to the next
+    /// is the same as there.
     /// </summary>
     private static void MeasureOnly(GameWindow window, GameEngine engine, FigureWriter figures, OnlyFilter only)
     {
+        if (only.Scenes.Contains(ShowcaseScene.Name))
+        {
+            var (showcase, allocated) = MeasureShowcase(window, engine);
+            figures.Add("window_showcase_mean_ms", Mean(showcase), 2);
+            figures.Add("window_showcase_bytes_per_frame", (double)allocated / showcase.Count, 1);
+        }
+
         var scenes = engine.Scenes.BuildOrder;
         for (var i = 0; i < scenes.Count; i++)
         {
