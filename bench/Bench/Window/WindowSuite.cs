@@ -321,14 +321,16 @@ internal static class WindowSuite
     /// <summary>
     /// Runs the loaded scene for its first four seconds (of real time, as the player sees them), then
     /// returns the mean and 99th-percentile frame of the frames after, and the bytes each allocated.
-    /// A scene that moves on by itself within those seconds (the splash, on a fast machine) is loaded
-    /// again by <paramref name="name"/> and measured from its first frame until it moves on.
+    /// A scene that moves on by itself within those seconds (the splash, on a fast machine), or just
+    /// after them, is loaded again by <paramref name="name"/> (once) and measured from its first frame
+    /// until it moves on.
     /// </summary>
     private static (double Mean, double P99, double Bytes) MeasureScene(GameWindow window, GameEngine engine, string? name = null)
     {
         var clock = Stopwatch.StartNew();
         RunOurs(window, engine, 1, null);
         var shown = engine.Scenes.ActiveSceneIndex;
+        var reloaded = false;
         while (clock.Elapsed.TotalSeconds < SceneWarmUpSeconds)
         {
             RunOurs(window, engine, 1, null);
@@ -336,11 +338,14 @@ internal static class WindowSuite
             {
                 engine.Scenes.Load(name);
                 RunOurs(window, engine, 1, null);
+                reloaded = true;
                 break;
             }
         }
 
-        // A scene that moves on by itself (the splash) is measured until it does.
+        // A scene that moves on by itself (the splash) is measured until it does. The splash lasts
+        // four seconds of game time, so it may move on in the first frames after the warm-up's four
+        // of real time, which left no frame measured at all.
         var scene = engine.Scenes.ActiveSceneIndex;
         var times = new List<double>(SceneFrames);
         var bytes = 0L;
@@ -350,7 +355,15 @@ internal static class WindowSuite
             if (engine.Scenes.ActiveSceneIndex != scene)
             {
                 times.RemoveAt(times.Count - 1);
-                break;
+                if (name is null || reloaded)
+                {
+                    break;
+                }
+
+                engine.Scenes.Load(name);
+                RunOurs(window, engine, 1, null);
+                reloaded = true;
+                continue;
             }
 
             bytes += frameBytes;
