@@ -35,7 +35,7 @@ internal static class WindowSuite
     private const int LowWarmUpFrames = 30;
     private const int LowFrames = 120;
 
-    private const int StartRuns = 5;
+    private const int StartRuns = 11;
     private const int Missions = 10;
     private const int StoryFrames = 6_000;
     private const double StartSeconds = 1.0;
@@ -506,6 +506,12 @@ internal static class WindowSuite
         }
     }
 
+    /// <summary>
+    /// Launch to first frame: the program into its first scene ("ours"), straight into a mission, and a
+    /// bare Raylib window, in rounds of one launch each. The bare window goes in the middle of each
+    /// round, so that it stands next to both, and a ratio is the median of the rounds' own ratios: a
+    /// slow moment of the machine then falls on both sides of a ratio alike.
+    /// </summary>
     private static void MeasureStart(FigureWriter figures)
     {
         var ours = new List<double>();
@@ -521,21 +527,21 @@ internal static class WindowSuite
             prefs.SetInt("Demo", 1);
             prefs.SetInt("Level_Number", FirstPlayableLevel);
             prefs.Flush();
+
+            // One launch of each, not counted: it leaves the compile profile that a player's later
+            // launches find, and puts what every launch reads in the system's file cache for all three.
+            TimeChild("ours", saves.FullName);
+            TimeChild("mission", missionSaves.FullName);
+            TimeChild("bare", saves.FullName);
             for (var i = 0; i < StartRuns; i++)
             {
                 // Alternate which goes first, so that warm caches favour neither.
-                if (i % 2 == 0)
-                {
-                    ours.Add(TimeChild("ours", saves.FullName));
-                    mission.Add(TimeChild("mission", missionSaves.FullName));
-                    bare.Add(TimeChild("bare", saves.FullName));
-                }
-                else
-                {
-                    bare.Add(TimeChild("bare", saves.FullName));
-                    mission.Add(TimeChild("mission", missionSaves.FullName));
-                    ours.Add(TimeChild("ours", saves.FullName));
-                }
+                var (first, firstSaves, firstTimes, last, lastSaves, lastTimes) = i % 2 == 0
+                    ? ("mission", missionSaves.FullName, mission, "ours", saves.FullName, ours)
+                    : ("ours", saves.FullName, ours, "mission", missionSaves.FullName, mission);
+                firstTimes.Add(TimeChild(first, firstSaves));
+                bare.Add(TimeChild("bare", saves.FullName));
+                lastTimes.Add(TimeChild(last, lastSaves));
             }
         }
         finally
@@ -544,14 +550,11 @@ internal static class WindowSuite
             missionSaves.Delete(true);
         }
 
-        var oursMedian = Statistics.Median(ours);
-        var missionMedian = Statistics.Median(mission);
-        var bareMedian = Statistics.Median(bare);
-        figures.Add("window_start_ms", oursMedian, 1);
-        figures.Add("window_bare_start_ms", bareMedian, 1);
-        figures.Add("window_start_ratio", oursMedian / bareMedian, 3);
-        figures.Add("window_first_playable_ms", missionMedian, 1);
-        figures.Add("window_first_playable_ratio", missionMedian / bareMedian, 3);
+        figures.Add("window_start_ms", Statistics.Median(ours), 1);
+        figures.Add("window_bare_start_ms", Statistics.Median(bare), 1);
+        figures.Add("window_start_ratio", Statistics.MedianRatio(ours, bare), 3);
+        figures.Add("window_first_playable_ms", Statistics.Median(mission), 1);
+        figures.Add("window_first_playable_ratio", Statistics.MedianRatio(mission, bare), 3);
     }
 
     /// <summary>Milliseconds from launching a child of this program to its first drawn frame.</summary>
@@ -588,6 +591,11 @@ internal static class WindowSuite
 
         process.StandardOutput.ReadToEnd();
         process.WaitForExit();
+        if (double.IsNaN(elapsed))
+        {
+            Console.Error.WriteLine($"window suite: a '{kind}' launch showed no frame (exit code {process.ExitCode})");
+        }
+
         return elapsed;
     }
 
