@@ -109,9 +109,29 @@ public sealed unsafe class FontSet : IDisposable
         Rectangle* recs = null;
         var atlas = GenImageFontAtlas(glyphs, &recs, GlyphsPerFont * 2, RasterSize, Padding, 0);
 
+        // The atlas is made a power of two high, and the glyphs fill little over half of it: the rows
+        // below them would only be uploaded, with their mipmaps, in the first frame that draws text.
+        var used = UsedHeight(recs, GlyphsPerFont * 2, atlas.Height);
+        if (used < atlas.Height)
+        {
+            ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
+        }
+
         // Mipmaps made here on the worker: the GPU's own way is slow to start on a software renderer.
         ImageMipmaps(&atlas);
         return new Raster(glyphs, recs, atlas);
+    }
+
+    /// <summary>The rows of the atlas down to the lowest glyph and its padding, at most <paramref name="height"/>.</summary>
+    private static int UsedHeight(Rectangle* recs, int count, int height)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        return Math.Min(height, (int)MathF.Ceiling(bottom) + Padding);
     }
 
     private static GlyphInfo* LoadGlyphs(string path, int[] codepoints)
