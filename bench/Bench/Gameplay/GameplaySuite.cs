@@ -31,6 +31,7 @@ internal static class GameplaySuite
     private const int MeasuredReplays = 3;
     private const double Agreement = 0.05;
     private static readonly TimeSpan MinWarmUp = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan MinRunWarmUp = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan MaxWarmUp = TimeSpan.FromSeconds(40);
 
     public static void Run(FigureWriter figures)
@@ -66,6 +67,7 @@ internal static class GameplaySuite
         Console.Error.WriteLine($"gameplay: the heaviest mission is level {heaviest + 1}");
         var pauses = MachinePauses.Sample(TimeSpan.FromSeconds(0.5));
         Console.Error.WriteLine($"gameplay: this machine takes a busy thread away {pauses.PerSecond:F0} times a second, for {pauses.MedianMicros:F0} µs (median) and up to {pauses.LongestMicros:F0} µs");
+        WarmUpOn(heaviest + 1, played: false);
         var steady = MeasureReplays(heaviest + 1, played: false, out var measured);
         figures.Add("gameplay_frame_us", steady.Single.Median, 2);
         figures.Add("gameplay_p99_over_median", steady.Least.P99 / steady.Least.Median, 2);
@@ -77,13 +79,35 @@ internal static class GameplaySuite
         figures.Add("gameplay_active_enemies", ActiveEnemies(measured));
 
         // The passes above stand still: what only play does (shots, hits, the enemies' answers) runs here
-        // first, so one played run goes before the measured ones, as the passes went before the others.
-        Record(Start(heaviest + 1), MeasuredFrames, played: true);
+        // first, so played runs go before the measured ones until the runtime has optimised that too.
+        WarmUpOn(heaviest + 1, played: true);
         var played = MeasureReplays(heaviest + 1, played: true, out _);
         figures.Add("gameplay_played_frame_us", played.Single.Median, 2);
         figures.Add("gameplay_played_p99_over_median", played.Least.P99 / played.Least.Median, 2);
         figures.Add("gameplay_played_single_p99_over_median", played.Single.P99 / played.Single.Median, 2);
         figures.Add("gameplay_played_alloc_bytes_per_frame", played.Least.MedianBytes, 2);
+    }
+
+    /// <summary>
+    /// Plays the measured run, unmeasured, until the runtime compiled nothing over two runs in a row and
+    /// a second has passed (at most <see cref="MaxWarmUp"/>): the passes warm what standing still runs,
+    /// but the runtime promotes by wall time what only the measured run reaches (play, or a long stay in
+    /// one mission), and a measure taken meanwhile times code still being optimised.
+    /// </summary>
+    private static void WarmUpOn(int levelNumber, bool played)
+    {
+        var clock = Stopwatch.StartNew();
+        var runs = 0;
+        var quiet = 0;
+        while (clock.Elapsed < MaxWarmUp && (quiet < 2 || clock.Elapsed < MinRunWarmUp))
+        {
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            Record(Start(levelNumber), MeasuredFrames, played);
+            runs++;
+            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
+
+        Console.Error.WriteLine($"gameplay: level {levelNumber}{(played ? " played" : "")}: warmed up over {runs} runs in {clock.Elapsed.TotalSeconds:F1} s{(quiet < 2 ? ", the runtime still compiling" : "")}");
     }
 
     /// <summary>
@@ -99,6 +123,7 @@ internal static class GameplaySuite
         var micros = new List<double[]>();
         var bytes = new List<long[]>();
         var states = new List<Vector3[]>();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         last = null!;
         for (var r = 0; r < MeasuredReplays; r++)
         {
@@ -109,6 +134,7 @@ internal static class GameplaySuite
             states.Add(replay.Player);
         }
 
+        Console.Error.WriteLine($"gameplay: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiled} methods compiled during the measure");
         var single = FrameTimes.Of(micros[0], bytes[0]);
         var parted = Replays.FirstDivergence(states);
         if (parted >= 0)

@@ -71,7 +71,7 @@ public sealed class AppServices
     /// <summary>
     /// Lists the machine's network interfaces now, unless an override is set or they were listed
     /// already: the first listing takes half a millisecond to a millisecond, and about 14 the first
-    /// time in a run, so a scene that will ask in the middle of play asks here while it loads.
+    /// time in a run, so a scene that will ask in the middle of play has it done at a quiet moment.
     /// </summary>
     public void DetectReachability()
     {

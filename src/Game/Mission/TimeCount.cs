@@ -25,11 +25,6 @@ public sealed class TimeCount : Component
     public GameObject? AdTimerText;
     public GameObject? AdTimerTextBG;
 
-    // The break asks whether the device is online in the middle of play, and the platform's first
-    // answer lists the machine's network interfaces (a millisecond; 14 the first time in a run), so
-    // that is done as the scene wakes, not in the frame of the notice.
-    protected override void Awake() => Engine.App.DetectReachability();
-
     protected override void Start()
     {
         instance = this;

@@ -324,6 +324,10 @@ public sealed class gameManager : Component, ITypewriterHost
 
     string ITypewriterHost.BeginTyping()
     {
+        // The advert break asks whether the device is online in the middle of play, and the platform's
+        // first answer lists the machine's network interfaces (a millisecond, 14 the first time in a
+        // run): the story's first letter, a frame where nothing else happens, pays for that instead.
+        Engine.App.DetectReachability();
         message = objective_text;
         return message;
     }
