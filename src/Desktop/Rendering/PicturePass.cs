@@ -84,6 +84,11 @@ public sealed class PicturePass : IDisposable
             SetShaderValue(_shader, _texel, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
         }
 
+        // Copied, not blended: where transparent pieces were drawn the picture's alpha is below one,
+        // and blending would darken them with the window's black beneath (and read every pixel twice).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+
         // Off-screen images are stored bottom row first: the source is read upside down.
         DrawTexturePro(picture.Color, new Rectangle(0f, 0f, picture.Width, -picture.Height), new Rectangle(box.Left, box.Top, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
         if (_smooth)
@@ -94,6 +99,8 @@ public sealed class PicturePass : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
         }
+
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -67,6 +67,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private const float LargeAbovePixels = 1400f;
     private const int LargeBit = 1 << 24;
+
+    /// <summary>
+    /// The ground's plane goes after the other large pieces (the hills, the roads on it): what stands
+    /// on the ground covers it, so its pixels behind them are spared by the depth test.
+    /// </summary>
+    private const int GroundBit = 1 << 25;
     private const int MeshMask = 0xFF;
     private const int SlotBits = 12;
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
@@ -107,6 +113,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ViewBasis _view;
     private Frustum _frustum;
     private float _pixelsPerUnitAtOne;
+
+    // The 3D view's resolution over the window's: detail is chosen by the pixels of the picture drawn.
+    private float _pictureScale = 1f;
 
     /// <summary>Radius of each primitive's bounding sphere at unit scale.</summary>
     private static readonly float[] MeshRadius = [0.87f, 0.5f, 1.12f, 1.0f, 7.08f, 0.71f, 0.5f];
@@ -225,12 +234,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var quality = GraphicsSettings.Shadows(engine.Prefs);
         var aimed = _shadows.Aim(quality, _view, camera.FieldOfView, Screen.Aspect, SunDirection(engine.Render));
         _casting = aimed;
+        var percent = GraphicsSettings.RenderScale(engine.Prefs);
+        _pictureScale = percent / 100f;
         Gather(engine.Render, quality);
         Rlgl.DrawRenderBatchActive();
 
         // Off screen when the edges are smoothed or the world is drawn at a lower resolution.
         var smooth = GraphicsSettings.AntiAliasing(engine.Prefs);
-        var percent = GraphicsSettings.RenderScale(engine.Prefs);
         var offscreen = (smooth || percent < GraphicsSettings.FullRenderScale) && _picture.Begin(box, percent, smooth);
         PictureViewport(box, offscreen);
         WorldProjection.Push(viewProjection);
@@ -454,7 +464,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var size = ScreenSize(world, radius);
+            // Large is a share of the screen; detail and what is too small to see go by the picture's own pixels.
+            var screen = ScreenSize(world, radius);
+            var large = screen > LargeAbovePixels;
+            var size = screen * _pictureScale;
             if (!transparent && size < UnseenBelowPixels)
             {
                 LastCulledCount++;
@@ -475,7 +488,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mirrored = Matrix4x4.Identity with { M11 = world.M11, M12 = world.M12, M13 = world.M13, M21 = world.M21, M22 = world.M22, M23 = world.M23, M31 = world.M31, M32 = world.M32, M33 = world.M33 };
             var flip = mirrored.GetDeterminant() < 0f ? 1 : 0;
             var slot = SlotOf(texture);
-            var key = Key((int)mesh, level, flip, slot) | (size > LargeAbovePixels ? LargeBit : 0);
+            var key = Key((int)mesh, level, flip, slot) | DrawOrder(mesh, large);
             if (transparent)
             {
                 AddClear(data, key);
@@ -505,6 +518,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var round = size * RoundShare[(int)mesh];
         return round <= 0f ? 0 : round > HugeAbovePixels ? 4 : round > FineAbovePixels ? 1 : round < LeastBelowPixels ? 5 : round < TinyBelowPixels ? 3 : round < CoarseBelowPixels ? 2 : 0;
     }
+
+    /// <summary>
+    /// The bits of a batch key that order the opaque batches: large pieces (a share of the screen) after
+    /// the rest, and among them the ground's plane last.
+    /// </summary>
+    public static int DrawOrder(PrimitiveMesh mesh, bool large) => !large ? 0 : mesh == PrimitiveMesh.Plane ? LargeBit | GroundBit : LargeBit;
 
     /// <summary>The batch key of a mesh at a detail level: the mesh, its mirroring and its texture slot.</summary>
     private static int Key(int mesh, int level, int flip, int slot) => ((((mesh + (level * MeshKinds)) << 1) | flip) << SlotBits) | slot;
