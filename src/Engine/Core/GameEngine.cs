@@ -48,7 +48,7 @@ public sealed class GameEngine
     private readonly List<Camera> _cameras = [];
     private readonly ObjectPools _pools;
     private int _buildDepth;
-    private bool _objectGaps;
+    private int _objectGaps;
     private bool _held;
 
     public GameEngine(EngineOptions? options = null)
@@ -938,7 +938,7 @@ public sealed class GameEngine
         Routines.StopAllOf(go);
         go.IsDestroyed = true;
         _objects[go.ObjectIndex] = null;
-        _objectGaps = true;
+        _objectGaps++;
     }
 
     private void DestroyComponent(Component c)
@@ -969,9 +969,12 @@ public sealed class GameEngine
         c.IsDestroyed = true;
     }
 
+    // The list closes its gaps only once they are a quarter of it: a pass over every object of a level
+    // (tens of thousands, a third of a millisecond) is then paid once per many destroyed objects, not
+    // in every frame that destroys one. Every walk over the list passes over the gaps.
     private void CompactObjects()
     {
-        if (!_objectGaps)
+        if (_objectGaps * 4 < _objects.Count || _objectGaps == 0)
         {
             return;
         }
@@ -988,6 +991,6 @@ public sealed class GameEngine
         }
 
         _objects.RemoveRange(n, _objects.Count - n);
-        _objectGaps = false;
+        _objectGaps = 0;
     }
 }

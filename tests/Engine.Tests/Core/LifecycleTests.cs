@@ -146,6 +146,43 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Objects_destroyed_frame_by_frame_leave_the_listing_finding_and_later_destroys_right_before_and_after_the_list_closes_its_gaps()
+    {
+        var made = new List<GameObject>();
+        LoadScene("Fixture", e =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var o = e.CreateObject($"O{i}");
+                o.Tag = "Enemy";
+                made.Add(o);
+            }
+        });
+
+        // One a frame, each destroyed by the index it was given, until well past a quarter of the list.
+        var live = new List<GameObject>(made);
+        for (var k = 0; k < 30; k++)
+        {
+            var victim = live[(k * 7) % live.Count];
+            Engine.Destroy(victim);
+            live.Remove(victim);
+            var late = Engine.CreateObject($"Late{k}");
+            late.Tag = "Enemy";
+            live.Add(late);
+            Step();
+
+            var listed = new List<GameObject>();
+            Engine.GetAllObjects(listed);
+            Assert.Equal(live, listed.Where(o => o.Tag == "Enemy"));
+            var found = new List<GameObject>();
+            Engine.FindAllWithTag("Enemy", found);
+            Assert.Equal(live, found);
+            Assert.Null(Engine.FindByPath(victim.Name));
+            Assert.Same(late, Engine.FindByPath(late.Name));
+        }
+    }
+
+    [Fact]
     public void A_component_made_after_another_was_destroyed_gets_its_own_frame_calls()
     {
         Probe[] probes = [];
