@@ -102,9 +102,15 @@ public sealed class GameWindow : IDisposable
         }
 
         // Fonts rasterise, meshes build and the icon decodes on worker threads while the window opens,
-        // set going from a thread of its own, which takes the thread pool's start off this one.
+        // set going from a thread of its own, which takes the thread pool's start off this one; that
+        // thread then loads the graphics driver, which the window library would load later on this one.
         var starting = Task.Factory.StartNew(
-            static () => (new FontSet(), Task.Run(SceneRenderer.BuildMeshes), Task.Run(LoadIcon)),
+            static () =>
+            {
+                var started = (new FontSet(), Task.Run(SceneRenderer.BuildMeshes), Task.Run(LoadIcon));
+                GraphicsDriverPreload.Run();
+                return started;
+            },
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
