@@ -42,7 +42,7 @@ public sealed class GameWindow : IDisposable
     private readonly AdvertOverlay _adverts = new();
     private readonly SaveNotice _saveNotice = new();
     private readonly ScreenNotice _notice = new();
-    private readonly LibraryScreenshotTrap _libraryScreenshots;
+    private LibraryScreenshotTrap? _libraryScreenshots;
     private readonly DesktopPlatform _platform;
     private readonly UiRenderer _ui;
     private readonly Action _onVibrate;
@@ -60,7 +60,6 @@ public sealed class GameWindow : IDisposable
         engine.AdvertService.InterstitialSeconds = AdvertService.WindowInterstitialSeconds;
         _onVibrate = Vibrate;
         engine.App.Vibrated += _onVibrate;
-        _libraryScreenshots = LibraryScreenshotTrap.Set();
     }
 
     /// <summary>The letterbox of the window's current size, with the strips the visible banners need kept free.</summary>
@@ -103,9 +102,15 @@ public sealed class GameWindow : IDisposable
         }
 
         // Fonts rasterise, meshes build and the icon decodes on worker threads while the window opens,
-        // set going from a thread of its own, which takes the thread pool's start off this one.
+        // set going from a thread of its own, which takes the thread pool's start off this one; that
+        // thread then loads the graphics driver, which the window library would load later on this one.
         var starting = Task.Factory.StartNew(
-            static () => (new FontSet(), Task.Run(SceneRenderer.BuildMeshes), Task.Run(LoadIcon)),
+            static () =>
+            {
+                var started = (new FontSet(), Task.Run(SceneRenderer.BuildMeshes), Task.Run(LoadIcon));
+                GraphicsDriverPreload.Run();
+                return started;
+            },
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default);
@@ -177,7 +182,10 @@ public sealed class GameWindow : IDisposable
 
         if (_devices.WasPressed(KeyCode.F12))
         {
+            // Set on the first F12, before this frame's end makes the library save its copy: making
+            // the scratch folder cost every start a millisecond before its first frame.
             _screenshotAsked = true;
+            _libraryScreenshots ??= LibraryScreenshotTrap.Set();
             _libraryScreenshots.Empty();
         }
 
@@ -352,7 +360,7 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         CloseWindow();
-        _libraryScreenshots.Dispose();
+        _libraryScreenshots?.Dispose();
     }
 
     /// <summary>Where the window's icon is shipped, beside the program.</summary>

@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace TinyMission.Desktop.Window;
+
+/// <summary>
+/// Loads the system's OpenGL driver ahead, on a worker thread, while the window library is still
+/// setting up the keyboard's input method on the main thread: a Mesa driver with its compiler is some
+/// tens of megabytes of code, whose loading (about 40 ms) otherwise waits in line on the main thread
+/// before the window's first frame. When the window library then asks for the driver, the system
+/// finds it loaded. Where no driver is found in the usual places, nothing is loaded and the window
+/// library loads its own as before.
+/// </summary>
+public static class GraphicsDriverPreload
+{
+    /// <summary>
+    /// The driver files tried, in order. Mesa's drivers are one file under several names (iris, radeonsi,
+    /// swrast, ...), and the system loads a file once whatever name it is asked by, so any one of them
+    /// carries the code for all.
+    /// </summary>
+    public static IReadOnlyList<string> Candidates(string? driversPath)
+    {
+        var folders = new List<string>();
+        if (!string.IsNullOrEmpty(driversPath))
+        {
+            folders.AddRange(driversPath.Split(':', StringSplitOptions.RemoveEmptyEntries));
+        }
+
+        var multiarch = RuntimeInformation.OSArchitecture switch
+        {
+            Architecture.X64 => "x86_64-linux-gnu",
+            Architecture.Arm64 => "aarch64-linux-gnu",
+            _ => null,
+        };
+        if (multiarch is not null)
+        {
+            folders.Add($"/usr/lib/{multiarch}/dri");
+        }
+
+        folders.Add("/usr/lib64/dri");
+        folders.Add("/usr/lib/dri");
+        var files = new List<string>(folders.Count);
+        foreach (var folder in folders)
+        {
+            files.Add(Path.Combine(folder, "swrast_dri.so"));
+        }
+
+        return files;
+    }
+
+    /// <summary>Loads the first driver file that exists (Linux only); the library stays loaded for the process's life.</summary>
+    public static void Run()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        foreach (var file in Candidates(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH")))
+        {
+            if (File.Exists(file))
+            {
+                // A driver that does not load here (another architecture, a broken install) is left to
+                // the window library, which then says what went wrong.
+                NativeLibrary.TryLoad(file, out _);
+                return;
+            }
+        }
+    }
+}
