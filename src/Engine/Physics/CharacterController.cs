@@ -24,8 +24,8 @@ public sealed class CharacterController : Collider
 
     internal long NeighbourEpoch { get; set; } = -1;
 
-    /// <summary>The epoch in which its neighbours were too many for the list, if any.</summary>
-    internal long CrowdedEpoch { get; set; } = -1;
+    /// <summary>The epoch until which its neighbours are taken as too many for the list.</summary>
+    internal long CrowdedUntil { get; set; }
 
     internal Vector3 NeighbourMin { get; set; }
 

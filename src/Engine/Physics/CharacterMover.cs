@@ -19,6 +19,7 @@ internal sealed class CharacterMover
     // reach, grown by twice the drift anything may make in one epoch, stays inside what it looked at.
     private const float NeighbourSkin = 4f * PhysicsWorld.NeighbourDrift;
     private const float NeighbourKeep = (2f * PhysicsWorld.NeighbourDrift) + ContactMargin;
+    private const int CrowdedEpochs = 16;
 
     // How far a character may be pressed into another by a move before it rather holds its place.
     private const float CrowdGive = 0.01f;
@@ -448,14 +449,15 @@ internal sealed class CharacterMover
         {
             n = cc.NeighbourCount;
         }
-        else if (_world.KeepsNeighbours && cc.CrowdedEpoch != epoch)
+        else if (_world.KeepsNeighbours && epoch >= cc.CrowdedUntil)
         {
-            // Too many about it for a list: the wider query serves this move, and until the epoch
-            // ends its moves ask the grid for their own reach only.
+            // Too many about it for a list: the wider query serves this move, and for the next
+            // epochs its moves ask the grid for their own reach only (a crowd does not thin out
+            // at once, and each wider query there costs several narrow ones).
             kept = KeepNeighbours(cc, min, max, out n);
             if (!kept)
             {
-                cc.CrowdedEpoch = epoch;
+                cc.CrowdedUntil = epoch + CrowdedEpochs;
             }
         }
         else
