@@ -13,6 +13,24 @@ public sealed class CharacterController : Collider
 {
     internal readonly Collider?[] Touching = new Collider?[8];
 
+    /// <summary>
+    /// The slots whose shapes met <see cref="NeighbourMin"/>..<see cref="NeighbourMax"/> when the list
+    /// was made in epoch <see cref="NeighbourEpoch"/> (see the mover); a crowd denser than it holds is
+    /// read from the grid at every move instead.
+    /// </summary>
+    internal readonly int[] Neighbours = new int[64];
+
+    internal int NeighbourCount { get; set; }
+
+    internal long NeighbourEpoch { get; set; } = -1;
+
+    /// <summary>The epoch until which its neighbours are taken as too many for the list.</summary>
+    internal long CrowdedUntil { get; set; }
+
+    internal Vector3 NeighbourMin { get; set; }
+
+    internal Vector3 NeighbourMax { get; set; }
+
     /// <summary>Overall height of the capsule, round ends included.</summary>
     public float Height { get; set; } = 2f;
 

@@ -15,6 +15,12 @@ internal sealed class CharacterMover
     private const int MaxContacts = 32;
     private const float SettledDepth = 1e-5f;
 
+    // How far about a move's own reach its kept neighbour list looks; a list holds while the move's
+    // reach, grown by twice the drift anything may make in one epoch, stays inside what it looked at.
+    private const float NeighbourSkin = 4f * PhysicsWorld.NeighbourDrift;
+    private const float NeighbourKeep = (2f * PhysicsWorld.NeighbourDrift) + ContactMargin;
+    private const int CrowdedEpochs = 16;
+
     // How far a character may be pressed into another by a move before it rather holds its place.
     private const float CrowdGive = 0.01f;
     private readonly GameEngine _engine;
@@ -430,10 +436,37 @@ internal sealed class CharacterMover
     }
 
     // Copies what the move may touch (solid, and near by its exact box) side by side, so that the
-    // sweeps' many passes over it read one short stretch of memory.
+    // sweeps' many passes over it read one short stretch of memory. The candidates come from the
+    // controller's kept neighbour list while it holds, else from the grid (and the list is made anew):
+    // in a large world the grid's cells are scattered over far more memory than the caches hold.
     private void GatherNear(CharacterController cc, Vector3 min, Vector3 max)
     {
-        var n = _world.Grid.Query(min, max, ref _moveCandidates);
+        var epoch = _world.NeighbourEpoch;
+        var keep = new Vector3(NeighbourKeep);
+        int n;
+        var kept = cc.NeighbourEpoch == epoch && Inside(min - keep, max + keep, cc.NeighbourMin, cc.NeighbourMax);
+        if (kept)
+        {
+            n = cc.NeighbourCount;
+        }
+        else if (_world.KeepsNeighbours && epoch >= cc.CrowdedUntil)
+        {
+            // Too many about it for a list: the wider query serves this move, and for the next
+            // epochs its moves ask the grid for their own reach only (a crowd does not thin out
+            // at once, and each wider query there costs several narrow ones).
+            kept = KeepNeighbours(cc, min, max, out n);
+            if (!kept)
+            {
+                cc.CrowdedUntil = epoch + CrowdedEpochs;
+            }
+        }
+        else
+        {
+            n = _world.Grid.Query(min, max, ref _moveCandidates);
+        }
+
+        var candidates = kept ? cc.Neighbours : _moveCandidates;
+
         if (n > _nearId.Length)
         {
             var size = Math.Max(n, _nearId.Length * 2);
@@ -452,7 +485,7 @@ internal sealed class CharacterMover
         var capsules = 0;
         for (var i = 0; i < n; i++)
         {
-            var id = _moveCandidates[i];
+            var id = candidates[i];
             if (id == self || trigger[id])
             {
                 continue;
@@ -489,6 +522,56 @@ internal sealed class CharacterMover
 
         _nearCount = count;
         _capsuleCount = capsules;
+    }
+
+    private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
+        min.X >= outerMin.X & min.Y >= outerMin.Y & min.Z >= outerMin.Z & max.X <= outerMax.X & max.Y <= outerMax.Y & max.Z <= outerMax.Z;
+
+    // Lists what stands about the move's reach, by its exact box, grown by the skin. Where more stands
+    // there than a list holds, it makes no list and leaves the grid's <paramref name="found"/> candidates.
+    private bool KeepNeighbours(CharacterController cc, Vector3 min, Vector3 max, out int found)
+    {
+        var skin = new Vector3(NeighbourSkin);
+        var lo = min - skin;
+        var hi = max + skin;
+        var n = _world.Grid.Query(lo, hi, ref _moveCandidates);
+        found = n;
+        var list = cc.Neighbours;
+        var self = cc.PhysicsId;
+        var bounds = _world.BoxBounds;
+        var trigger = _world.Trigger;
+        var count = 0;
+        cc.NeighbourEpoch = -1;
+        for (var i = 0; i < n; i++)
+        {
+            var id = _moveCandidates[i];
+            if (id == self || trigger[id])
+            {
+                continue;
+            }
+
+            ref var box = ref bounds[id];
+            var bmin = box.Center - box.Extents;
+            var bmax = box.Center + box.Extents;
+            if (bmin.X > hi.X || bmax.X < lo.X || bmin.Y > hi.Y || bmax.Y < lo.Y || bmin.Z > hi.Z || bmax.Z < lo.Z)
+            {
+                continue;
+            }
+
+            if (count == list.Length)
+            {
+                return false;
+            }
+
+            list[count++] = id;
+        }
+
+        found = count;
+        cc.NeighbourCount = count;
+        cc.NeighbourMin = lo;
+        cc.NeighbourMax = hi;
+        cc.NeighbourEpoch = _world.NeighbourEpoch;
+        return true;
     }
 
     // Returns the contact's place in the list, or MaxContacts once the list is full.

@@ -13,6 +13,16 @@ namespace TinyMission.Engine.Physics;
 public sealed class PhysicsWorld : EngineSystem
 {
     private const float LooseMargin = 0.25f;
+
+    /// <summary>
+    /// How far anything may drift from where it stood when the current neighbour epoch began before
+    /// the epoch ends (and every kept neighbour list with it).
+    /// </summary>
+    internal const float NeighbourDrift = 0.25f;
+
+    /// <summary>How much a shape may change by float noise alone and still count as only moved.</summary>
+    internal const float ShapeNoise = 1e-4f;
+
     private readonly GameEngine _engine;
     private readonly SpatialGrid _grid = new(4f);
     private readonly List<int> _freeIds = [];
@@ -29,6 +39,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     // Per slot, a standing capsule's short record (its Id is the slot's only while the shape is one).
     private UprightCapsule[] _standing = new UprightCapsule[256];
+
+    // Per slot, where its shape stood when it first moved in the current neighbour epoch, and in which epoch that was.
+    private Vector3[] _driftOrigin = new Vector3[256];
+    private long[] _driftEpoch = new long[256];
+    private long _frameStartEpoch;
+    private float _epochsPerFrame;
     private int _colliderEnd;
     private int[] _candidates = new int[256];
     private HashSet<long> _pairs = [];
@@ -195,6 +211,8 @@ public sealed class PhysicsWorld : EngineSystem
                 Array.Resize(ref _bounds, _colliders.Length);
                 Array.Resize(ref _trigger, _colliders.Length);
                 Array.Resize(ref _standing, _colliders.Length);
+                Array.Resize(ref _driftOrigin, _colliders.Length);
+                Array.Resize(ref _driftEpoch, _colliders.Length);
             }
 
             id = _colliderEnd++;
@@ -203,15 +221,22 @@ public sealed class PhysicsWorld : EngineSystem
         _colliders[id] = c;
         c.PhysicsId = id;
         ColliderCount++;
+        NeighbourEpoch++;
         _shapes[id] = c.ComputeShape();
         _trigger[id] = c.IsTrigger;
         _standing[id] = UprightCapsule.From(_shapes[id], id);
+        _driftEpoch[id] = NeighbourEpoch;
+        _driftOrigin[id] = _shapes[id].Center;
         var b = _shapes[id].GetBounds();
         _bounds[id] = b;
         _grid.Set(id, b.Min - new Vector3(LooseMargin), b.Max + new Vector3(LooseMargin));
     }
 
-    internal void OnTriggerFlagChanged(Collider c) => _trigger[c.PhysicsId] = c.IsTrigger;
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        _trigger[c.PhysicsId] = c.IsTrigger;
+        NeighbourEpoch++;
+    }
 
     internal void Unregister(Collider c)
     {
@@ -223,6 +248,7 @@ public sealed class PhysicsWorld : EngineSystem
 
         _grid.Remove(id);
         _colliders[id] = null;
+        NeighbourEpoch++;
         _standing[id].Id = -1;
 
         // Bodies asleep on it fall, or are pushed, when it goes.
@@ -264,6 +290,19 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Whether each slot holds a trigger.</summary>
     internal bool[] Trigger => _trigger;
 
+    /// <summary>
+    /// Grows whenever a collider comes or goes, changes other than by moving, or has drifted further
+    /// than <see cref="NeighbourDrift"/> since the epoch began: within one epoch nothing has moved
+    /// more than that, so a neighbour list kept with twice that to spare still holds all a move can meet.
+    /// </summary>
+    internal long NeighbourEpoch { get; private set; }
+
+    /// <summary>
+    /// Whether moves keep neighbour lists: only while an epoch lasts two frames or more on average. In
+    /// a jostling crowd something is always pushed far, and a list would serve the move that made it only.
+    /// </summary>
+    internal bool KeepsNeighbours { get; private set; } = true;
+
     protected internal override void FixedStep()
     {
         _solver.Step(_engine.Time.FixedDeltaTime, Gravity);
@@ -271,7 +310,13 @@ public sealed class PhysicsWorld : EngineSystem
         FindTriggerContacts();
     }
 
-    protected internal override void Update() => _pointer.Dispatch();
+    protected internal override void Update()
+    {
+        _pointer.Dispatch();
+        _epochsPerFrame += ((NeighbourEpoch - _frameStartEpoch) - _epochsPerFrame) * 0.1f;
+        _frameStartEpoch = NeighbourEpoch;
+        KeepsNeighbours = _epochsPerFrame < 0.5f;
+    }
 
     protected internal override void BeforeSceneUnload()
     {
@@ -348,12 +393,27 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var id = c.PhysicsId;
         var shape = c.ComputeShape();
-        if (_solver.HasSleepers && !_trigger[id] && c is not CharacterController && !SameShape(shape, _shapes[id]))
+        ref var was = ref _shapes[id];
+        if (SameShape(shape, was))
+        {
+            return;
+        }
+
+        if (Translated(shape, was))
+        {
+            Drift(id, was.Center, shape.Center);
+        }
+        else
+        {
+            NeighbourEpoch++;
+        }
+
+        if (_solver.HasSleepers && !_trigger[id] && c is not CharacterController)
         {
             // Something still was moved by the logic: the bodies asleep against it wake.
-            var was = _bounds[id];
+            var before = _bounds[id];
             var now = shape.GetBounds();
-            var around = Bounds.FromMinMax(Vector3.Min(was.Min, now.Min), Vector3.Max(was.Max, now.Max));
+            var around = Bounds.FromMinMax(Vector3.Min(before.Min, now.Min), Vector3.Max(before.Max, now.Max));
             if (_solver.NearSleepers(around) && !BodySolver.IsBodyShape(c))
             {
                 _solver.WakeAround(around);
@@ -377,6 +437,26 @@ public sealed class PhysicsWorld : EngineSystem
 
     private static bool SameShape(in WorldShape x, in WorldShape y) =>
         x.Kind == y.Kind && x.Center == y.Center && x.Rotation == y.Rotation && x.Half == y.Half && x.A == y.A && x.B == y.B && x.Radius == y.Radius;
+
+    // The same shape, only moved (a capsule's ends, placed about its new centre, may differ by float noise).
+    private static bool Translated(in WorldShape x, in WorldShape y) =>
+        x.Kind == y.Kind && x.Rotation == y.Rotation && x.Half == y.Half && x.Radius == y.Radius
+        && Vector3.DistanceSquared(x.B - x.A, y.B - y.A) <= ShapeNoise * ShapeNoise;
+
+    private void Drift(int id, Vector3 from, Vector3 to)
+    {
+        // Its first move in this epoch: where it stood until now is where it stood as the epoch began.
+        if (_driftEpoch[id] != NeighbourEpoch)
+        {
+            _driftEpoch[id] = NeighbourEpoch;
+            _driftOrigin[id] = from;
+        }
+
+        if (Vector3.DistanceSquared(to, _driftOrigin[id]) > NeighbourDrift * NeighbourDrift)
+        {
+            NeighbourEpoch++;
+        }
+    }
 
     private void TestRay(int n, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, Func<Collider, bool>? skip, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
     {
