@@ -10,8 +10,14 @@ namespace TinyMission.Desktop.Window;
 /// finds it loaded. Where no driver is found in the usual places, nothing is loaded and the window
 /// library loads its own as before.
 /// </summary>
-public static class GraphicsDriverPreload
+public static partial class GraphicsDriverPreload
 {
+    // As Mesa's own loader opens its drivers: every symbol bound at once (here, on the worker) and
+    // visible to what loads after. Bound lazily instead, the driver and its compiler would look each
+    // function up on its first call, in the first frame and the first mission's start.
+    private const int BindNow = 0x002;
+    private const int Global = 0x100;
+
     /// <summary>
     /// The driver files tried, in order. Mesa's drivers are one file under several names (iris, radeonsi,
     /// swrast, ...), and the system loads a file once whatever name it is asked by, so any one of them
@@ -61,9 +67,40 @@ public static class GraphicsDriverPreload
             {
                 // A driver that does not load here (another architecture, a broken install) is left to
                 // the window library, which then says what went wrong.
-                NativeLibrary.TryLoad(file, out _);
+                Open(file);
                 return;
             }
         }
     }
+
+    private static void Open(string file)
+    {
+        // The loader's functions are in the C library since glibc 2.34, in libdl before; elsewhere
+        // (not glibc) the runtime's own loading serves, bound lazily.
+        try
+        {
+            _ = OpenWithLibc(file, BindNow | Global);
+            return;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+        }
+
+        try
+        {
+            _ = OpenWithLibdl(file, BindNow | Global);
+            return;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+        }
+
+        NativeLibrary.TryLoad(file, out _);
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "dlopen", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr OpenWithLibc(string file, int mode);
+
+    [LibraryImport("libdl.so.2", EntryPoint = "dlopen", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr OpenWithLibdl(string file, int mode);
 }
