@@ -8,10 +8,14 @@ namespace TinyMission.Desktop.Rendering;
 /// <summary>
 /// The 3D world drawn off screen and then copied into the window's letterbox: at a lower resolution
 /// (scaled up with bilinear filtering, for slower machines), through the edge-smoothing shader
-/// (anti-aliasing), or both. The interface is drawn after, sharp as ever.
+/// (anti-aliasing), or both. The interface is drawn after, sharp as ever. Two pictures take turns:
+/// the window shows the one drawn the frame before, so that the software renderer fills the new one
+/// while this thread lays out the interface, instead of this thread waiting for it.
 /// </summary>
 public sealed class PicturePass : IDisposable
 {
+    private readonly RenderTarget?[] _pictures = new RenderTarget?[2];
+    private readonly TargetTurns _turns = new();
     private RenderTarget? _picture;
     private Shader _shader;
     private int _texel;
@@ -34,24 +38,32 @@ public sealed class PicturePass : IDisposable
 
         var width = ScaledSide(box.Width, percent);
         var height = ScaledSide(box.Height, percent);
-        if (_picture is null || _picture.Width != width || _picture.Height != height)
+        if (_pictures[0] is not { } first || first.Width != width || first.Height != height)
         {
-            if (_picture is null)
+            for (var i = 0; i < _pictures.Length; i++)
             {
-                _picture = new RenderTarget(width, height);
-            }
-            else
-            {
-                _picture.Resize(width, height);
+                if (_pictures[i] is { } old)
+                {
+                    old.Resize(width, height);
+                }
+                else
+                {
+                    _pictures[i] = new RenderTarget(width, height);
+                }
+
+                SetTextureFilter(_pictures[i]!.Color, TextureFilter.Bilinear);
             }
 
-            SetTextureFilter(_picture.Color, TextureFilter.Bilinear);
+            // A picture of another size never shows: the first one drawn at this size is read at once.
+            _turns.Forget();
         }
 
-        if (!_picture.Complete)
+        if (!_pictures[0]!.Complete || !_pictures[1]!.Complete)
         {
             return false;
         }
+
+        _picture = _pictures[_turns.Draw()];
 
         if (smooth && _shader.Id == 0)
         {
@@ -66,6 +78,9 @@ public sealed class PicturePass : IDisposable
         return true;
     }
 
+    /// <summary>A frame drew the world straight into the window: the pictures held are out of date.</summary>
+    public void Skip() => _turns.Forget();
+
     /// <summary>Back into the off-screen picture (after another pass drew elsewhere), over its whole area.</summary>
     public void Bind()
     {
@@ -73,10 +88,13 @@ public sealed class PicturePass : IDisposable
         Rlgl.Viewport(0, 0, _picture.Width, _picture.Height);
     }
 
-    /// <summary>Copies the picture into the window's letterbox (smoothed when asked); the window's own viewport and 2D projection must be current.</summary>
+    /// <summary>
+    /// Copies the picture drawn the frame before (the one drawn now when there is none) into the
+    /// window's letterbox, smoothed when asked; the window's own viewport and 2D projection must be current.
+    /// </summary>
     public void Present(Letterbox box)
     {
-        var picture = _picture!;
+        var picture = _pictures[_turns.Read]!;
         Rlgl.DisableFramebuffer();
         if (_smooth)
         {
@@ -105,8 +123,14 @@ public sealed class PicturePass : IDisposable
 
     public void Dispose()
     {
-        _picture?.Dispose();
+        for (var i = 0; i < _pictures.Length; i++)
+        {
+            _pictures[i]?.Dispose();
+            _pictures[i] = null;
+        }
+
         _picture = null;
+        _turns.Forget();
         if (_shader.Id != 0)
         {
             UnloadShader(_shader);

@@ -242,6 +242,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Off screen when the edges are smoothed or the world is drawn at a lower resolution.
         var smooth = GraphicsSettings.AntiAliasing(engine.Prefs);
         var offscreen = (smooth || percent < GraphicsSettings.FullRenderScale) && _picture.Begin(box, percent, smooth);
+        if (!offscreen)
+        {
+            _picture.Skip();
+        }
+
         PictureViewport(box, offscreen);
         WorldProjection.Push(viewProjection);
         Rlgl.EnableDepthTest();

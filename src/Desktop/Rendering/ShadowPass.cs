@@ -9,7 +9,7 @@ namespace TinyMission.Desktop.Rendering;
 /// The sun's shadow map: the depth of the opaque world seen from the sun, over a square fitted to the
 /// near part of the camera's view and snapped to whole texels so that edges stand still as the view
 /// turns. The lit shader then compares each pixel against it. Two maps take turns (see
-/// <see cref="ShadowMapTurns"/>): a frame reads the one drawn before while it draws the other.
+/// <see cref="TargetTurns"/>): a frame reads the one drawn before while it draws the other.
 /// </summary>
 public sealed class ShadowPass : IDisposable
 {
@@ -22,7 +22,7 @@ public sealed class ShadowPass : IDisposable
     private readonly RenderTarget?[] _maps = new RenderTarget?[2];
     private readonly Matrix4x4[] _mapMatrix = new Matrix4x4[2];
     private readonly float[] _mapTexel = new float[2];
-    private readonly ShadowMapTurns _turns = new();
+    private readonly TargetTurns _turns = new();
     private Shader _shader;
     private int _mvp;
 

@@ -2,7 +2,7 @@ using TinyMission.Desktop.Rendering;
 
 namespace TinyMission.Desktop.Tests;
 
-public sealed class ShadowMapTurnsTests
+public sealed class TargetTurnsTests
 {
     /// <summary>
     /// Steps: D a frame that draws a map, F both maps made anew. Each frame
@@ -13,7 +13,7 @@ public sealed class ShadowMapTurnsTests
     [InlineData("DDFDD", "0:0 1:0 F 0:0 1:0")]
     public void A_frame_reads_the_map_drawn_before_the_one_it_draws(string steps, string expected)
     {
-        var turns = new ShadowMapTurns();
+        var turns = new TargetTurns();
         var seen = new List<string>();
         foreach (var step in steps)
         {
