@@ -215,6 +215,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camera = FindCamera(engine);
         if (camera is null)
         {
+            // The next picture drawn is shown at once: the one held is of a view gone by.
+            _picture.Skip();
             return false;
         }
 
