@@ -505,10 +505,7 @@ internal sealed class CharacterMover
                 continue;
             }
 
-            ref var box = ref bounds[id];
-            var bmin = box.Center - box.Extents;
-            var bmax = box.Center + box.Extents;
-            if (bmin.X > max.X || bmax.X < min.X || bmin.Y > max.Y || bmax.Y < min.Y || bmin.Z > max.Z || bmax.Z < min.Z)
+            if (!Reaches(in bounds[id], min, max, out var bmin, out var bmax))
             {
                 continue;
             }
@@ -522,6 +519,14 @@ internal sealed class CharacterMover
 
         _nearCount = count;
         _capsuleCount = capsules;
+    }
+
+    // A collider's box corners, and whether the box reaches into the one from lo to hi.
+    private static bool Reaches(in Bounds box, Vector3 lo, Vector3 hi, out Vector3 min, out Vector3 max)
+    {
+        min = box.Center - box.Extents;
+        max = box.Center + box.Extents;
+        return !(min.X > hi.X || max.X < lo.X || min.Y > hi.Y || max.Y < lo.Y || min.Z > hi.Z || max.Z < lo.Z);
     }
 
     private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
@@ -550,10 +555,7 @@ internal sealed class CharacterMover
                 continue;
             }
 
-            ref var box = ref bounds[id];
-            var bmin = box.Center - box.Extents;
-            var bmax = box.Center + box.Extents;
-            if (bmin.X > hi.X || bmax.X < lo.X || bmin.Y > hi.Y || bmax.Y < lo.Y || bmin.Z > hi.Z || bmax.Z < lo.Z)
+            if (!Reaches(in bounds[id], lo, hi, out _, out _))
             {
                 continue;
             }
