@@ -78,7 +78,6 @@ internal static class CrowdTiming
             rounds[k] = [];
         }
 
-        var ratios = new List<double>();
         for (var r = 0; r < roundCount; r++)
         {
             for (var k = 0; k < counts.Length; k++)
@@ -87,8 +86,6 @@ internal static class CrowdTiming
                 Step(engines[k], framesPerRound[k]);
                 rounds[k].Add(sw.Elapsed.TotalNanoseconds / framesPerRound[k] / counts[k]);
             }
-
-            ratios.Add(rounds[^1][r] / rounds[0][r]);
         }
 
         var result = new double[counts.Length];
@@ -97,6 +94,6 @@ internal static class CrowdTiming
             result[k] = Statistics.Median(rounds[k]);
         }
 
-        return (result, Statistics.Median(ratios));
+        return (result, Statistics.MedianRatio(rounds[^1], rounds[0]));
     }
 }

@@ -26,21 +26,10 @@ internal sealed class DispatchSamples
     public double Ideal(int crowd) => Statistics.Median(IdealNs[crowd]);
 
     /// <summary>Engine over ideal for one crowd.</summary>
-    public double Ratio(int crowd) => MedianRatio(EngineNs[crowd], IdealNs[crowd]);
+    public double Ratio(int crowd) => Statistics.MedianRatio(EngineNs[crowd], IdealNs[crowd]);
 
     /// <summary>The engine's cost per component in one crowd over that in another.</summary>
-    public double EngineScaling(int crowd, int baseCrowd) => MedianRatio(EngineNs[crowd], EngineNs[baseCrowd]);
+    public double EngineScaling(int crowd, int baseCrowd) => Statistics.MedianRatio(EngineNs[crowd], EngineNs[baseCrowd]);
 
-    public double IdealScaling(int crowd, int baseCrowd) => MedianRatio(IdealNs[crowd], IdealNs[baseCrowd]);
-
-    private static double MedianRatio(double[] over, double[] under)
-    {
-        var ratios = new double[over.Length];
-        for (var r = 0; r < ratios.Length; r++)
-        {
-            ratios[r] = over[r] / under[r];
-        }
-
-        return Statistics.Median(ratios);
-    }
+    public double IdealScaling(int crowd, int baseCrowd) => Statistics.MedianRatio(IdealNs[crowd], IdealNs[baseCrowd]);
 }
