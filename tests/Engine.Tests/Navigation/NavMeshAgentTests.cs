@@ -9,12 +9,7 @@ public sealed class NavMeshAgentTests : EngineTest
     /// <summary>A floor 20 × 20 with a wall across the middle from z = -5 to 5, and an agent west of it.</summary>
     private NavMeshAgent Build(float stoppingDistance = 0f, int surveyCellsPerFrame = 0)
     {
-        var floor = Engine.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
-        var wall = Engine.CreateObject("Wall");
-        wall.Transform.Position = new Vector3(0, 1.5f, 0);
-        wall.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 10) });
+        WalledYard.Lay(Engine);
         var nav = Engine.CreateObject("Navigation");
         nav.AddComponent(new NavMeshSurface { Size = new Vector3(20, 10, 20), AgentRadius = 0.5f, SurveyCellsPerFrame = surveyCellsPerFrame });
         var agent = Engine.CreateObject("Agent");

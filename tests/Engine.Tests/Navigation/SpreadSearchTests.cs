@@ -12,12 +12,7 @@ public sealed class SpreadSearchTests : EngineTest
     /// <summary>A floor 20 × 20 with a wall across the middle from z = -5 to 5; searches try 16 cells a frame.</summary>
     private NavMeshAgent[] Yard(int agents, int budget = 16)
     {
-        var floor = Engine.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
-        var wall = Engine.CreateObject("Wall");
-        wall.Transform.Position = new Vector3(0, 1.5f, 0);
-        wall.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 10) });
+        WalledYard.Lay(Engine);
         _surface = Engine.CreateObject("Navigation").AddComponent(new NavMeshSurface { Size = new Vector3(20, 10, 20), AgentRadius = 0.5f, SearchNodesPerFrame = budget });
         var result = new NavMeshAgent[agents];
         for (var i = 0; i < agents; i++)
